@@ -1,0 +1,20 @@
+namespace Rotorstrike.Platform.Storage;
+
+/// <summary>
+/// Persistent map from case-sensitive text keys to 32-bit integers or texts. A key holds one type at a time;
+/// reading it as the other type yields the fallback. Every set is committed at once.
+/// </summary>
+public interface ISettingsStore
+{
+    int GetInt(string key, int fallback = 0);
+
+    void SetInt(string key, int value);
+
+    string GetString(string key, string fallback = "");
+
+    void SetString(string key, string value);
+
+    bool HasKey(string key);
+
+    void DeleteAll();
+}

@@ -1,0 +1,32 @@
+namespace Rotorstrike.Platform.Storage;
+
+/// <summary>Settings held in memory only: for tests, and the last resort when no file can be used.</summary>
+public sealed class MemorySettingsStore : ISettingsStore
+{
+    private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
+
+    public int GetInt(string key, int fallback = 0) => ints.TryGetValue(key, out int value) ? value : fallback;
+
+    public void SetInt(string key, int value)
+    {
+        texts.Remove(key);
+        ints[key] = value;
+    }
+
+    public string GetString(string key, string fallback = "") => texts.TryGetValue(key, out string? value) ? value : fallback;
+
+    public void SetString(string key, string value)
+    {
+        ints.Remove(key);
+        texts[key] = value;
+    }
+
+    public bool HasKey(string key) => ints.ContainsKey(key) || texts.ContainsKey(key);
+
+    public void DeleteAll()
+    {
+        ints.Clear();
+        texts.Clear();
+    }
+}
