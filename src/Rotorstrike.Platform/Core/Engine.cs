@@ -1,0 +1,83 @@
+using Rotorstrike.Platform.Scene;
+using Rotorstrike.Platform.Scenes;
+
+namespace Rotorstrike.Platform.Core;
+
+/// <summary>Runs frames in a fixed order over the active scene. One engine exists per run (or per test).</summary>
+public sealed class Engine
+{
+    /// <summary>Most fixed steps one frame may run, so a long stall does not snowball.</summary>
+    public const int MaxFixedStepsPerFrame = 8;
+
+    private readonly List<IFrameModule> modules = new();
+    private double fixedAccumulator;
+
+    public Engine(SceneRegistry registry, int seed = 0)
+    {
+        Time.Reset();
+        GameRandom.Reseed(seed);
+        Scenes = new SceneManager(registry);
+        Current = this;
+    }
+
+    /// <summary>The engine of this run; gameplay reaches the loaded scene through it.</summary>
+    public static Engine Current { get; private set; } = null!;
+
+    public SceneManager Scenes { get; }
+
+    public GameScene? ActiveScene => Scenes.ActiveScene;
+
+    public bool InFrame { get; private set; }
+
+    public void AddModule(IFrameModule module) => modules.Add(module);
+
+    /// <summary>Runs one whole frame of <paramref name="realDeltaSeconds"/> unscaled seconds.</summary>
+    public void RunFrame(float realDeltaSeconds)
+    {
+        InFrame = true;
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = realDeltaSeconds;
+        Time.UnscaledTime += realDeltaSeconds;
+        float scaled = realDeltaSeconds * Time.TimeScale;
+        Time.DeltaTime = scaled;
+        Time.GameTimeExact += scaled;
+
+        foreach (IFrameModule module in modules) module.BeginFrame(realDeltaSeconds);
+
+        GameScene? scene = Scenes.ActiveScene;
+        if (scene is not null) RunScene(scene, scaled);
+
+        Scenes.FinishFrame();
+        InFrame = false;
+    }
+
+    private void RunScene(GameScene scene, float scaled)
+    {
+        scene.RunSystems(SystemStage.PointerEvents);
+        scene.RunStarts();
+        RunFixedSteps(scene, scaled);
+        scene.RunSystems(SystemStage.AfterPhysics);
+        scene.RunUpdates();
+        scene.Scheduler.RunDue();
+        scene.RunLateUpdates();
+        scene.RunSystems(SystemStage.EndOfFrame);
+        scene.FinishFrame();
+    }
+
+    private void RunFixedSteps(GameScene scene, float scaled)
+    {
+        fixedAccumulator += scaled;
+        int steps = 0;
+        float frameDelta = Time.DeltaTime;
+        Time.DeltaTime = Time.FixedDeltaTime;
+        while (fixedAccumulator >= Time.FixedDeltaTime - 1e-6 && steps < MaxFixedStepsPerFrame)
+        {
+            scene.RunFixedUpdates();
+            scene.RunSystems(SystemStage.PhysicsStep, Time.FixedDeltaTime);
+            fixedAccumulator -= Time.FixedDeltaTime;
+            steps++;
+        }
+        if (steps == MaxFixedStepsPerFrame) fixedAccumulator = 0;
+        Time.DeltaTime = frameDelta;
+    }
+}

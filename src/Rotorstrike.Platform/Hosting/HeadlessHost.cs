@@ -1,0 +1,40 @@
+using Rotorstrike.Platform.Core;
+using Rotorstrike.Platform.Scene;
+using Rotorstrike.Platform.Scenes;
+
+namespace Rotorstrike.Platform.Hosting;
+
+/// <summary>Runs the engine without a window on a fixed 1/30 s frame clock, as fast as it can.</summary>
+public sealed class HeadlessHost
+{
+    public const float FrameSeconds = 1f / 30f;
+
+    public HeadlessHost(SceneRegistry registry, int seed = 0) => Engine = new Engine(registry, seed);
+
+    public Engine Engine { get; }
+
+    public GameScene Scene => Engine.ActiveScene ?? throw new InvalidOperationException("No scene is loaded.");
+
+    public void Load(string sceneName)
+    {
+        if (!Engine.Scenes.LoadScene(sceneName)) throw new ArgumentException($"No scene named '{sceneName}'.", nameof(sceneName));
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Engine.RunFrame(FrameSeconds);
+    }
+
+    /// <summary>Steps until <paramref name="done"/> holds or the frame budget runs out; returns whether it held.</summary>
+    public bool StepUntil(Func<bool> done, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (done()) return true;
+            Engine.RunFrame(FrameSeconds);
+        }
+        return done();
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f));
+}

@@ -1,0 +1,21 @@
+namespace Rotorstrike.Platform.Scene;
+
+/// <summary>A per-scene facility (physics, widgets, particles) that the frame loop drives at fixed points.</summary>
+public abstract class SceneSystem : IDisposable
+{
+    private GameScene? scene;
+
+    public GameScene Scene => scene ?? throw new InvalidOperationException("System not attached to a scene.");
+
+    internal void Attach(GameScene owner)
+    {
+        scene = owner;
+        OnAttached();
+    }
+
+    protected virtual void OnAttached() { }
+
+    protected internal virtual void Run(SystemStage stage, float stepSeconds) { }
+
+    public virtual void Dispose() { }
+}

@@ -1,0 +1,25 @@
+using Rotorstrike.Platform.Core;
+using Rotorstrike.Platform.Scene;
+
+namespace Rotorstrike.Platform.Scenes;
+
+/// <summary>Gameplay's view of scene loading and of the active scene.</summary>
+public static class SceneLoader
+{
+    public static GameScene ActiveScene =>
+        Engine.Current.ActiveScene ?? throw new InvalidOperationException("No scene is loaded.");
+
+    public static string ActiveSceneName => Engine.Current.ActiveScene?.Name ?? "";
+
+    public static int ActiveBuildIndex => Engine.Current.ActiveScene?.BuildIndex ?? -1;
+
+    public static int SceneCount => Engine.Current.Scenes.Registry.Count;
+
+    public static bool LoadScene(string name) => Engine.Current.Scenes.LoadScene(name);
+
+    public static bool LoadScene(int buildIndex) => Engine.Current.Scenes.LoadScene(buildIndex);
+
+    public static SceneLoadOperation? LoadSceneAsync(string name) => Engine.Current.Scenes.LoadSceneAsync(name);
+
+    public static SceneLoadOperation? LoadSceneAsync(int buildIndex) => Engine.Current.Scenes.LoadSceneAsync(buildIndex);
+}
