@@ -1,0 +1,44 @@
+namespace Rotorstrike.Platform.Rendering;
+
+/// <summary>An RGBA image with 8 bits a channel, row 0 at the top.</summary>
+public sealed class TextureData
+{
+    public const int MaxSize = 4096;
+
+    /// <exception cref="ArgumentException">A side outside 1..<see cref="MaxSize"/>.</exception>
+    public TextureData(int width, int height)
+    {
+        if (width < 1 || height < 1 || width > MaxSize || height > MaxSize)
+            throw new ArgumentException($"Texture sides must be 1..{MaxSize}, got {width} × {height}.");
+        Width = width;
+        Height = height;
+        Rgba = new byte[width * height * 4];
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Four bytes a pixel, rows from the top.</summary>
+    public byte[] Rgba { get; }
+
+    /// <summary>Starts at 1 and grows with each <see cref="MarkChanged"/>, so a renderer knows when to upload again.</summary>
+    public int Version { get; private set; } = 1;
+
+    public Color4 GetPixel(int x, int y)
+    {
+        int i = PixelOffset(x, y);
+        return Color4.FromBytes(Rgba[i], Rgba[i + 1], Rgba[i + 2], Rgba[i + 3]);
+    }
+
+    public void SetPixel(int x, int y, Color4 colour)
+    {
+        int i = PixelOffset(x, y);
+        (Rgba[i], Rgba[i + 1], Rgba[i + 2], Rgba[i + 3]) = colour.ToBytes();
+    }
+
+    /// <summary>Call after editing pixels of a texture that is already in use.</summary>
+    public void MarkChanged() => Version++;
+
+    private int PixelOffset(int x, int y) => (y * Width + x) * 4;
+}
