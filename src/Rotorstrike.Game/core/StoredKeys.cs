@@ -1,0 +1,86 @@
+using System.Globalization;
+
+namespace Rotorstrike.Game.Core;
+
+/// <summary>
+/// Every key text of the stored settings. Integer keys read as 0 and text keys as the empty text when absent, unless a
+/// default is listed here.
+/// </summary>
+public static class StoredKeys
+{
+    public const int HelicopterCount = 10;
+
+    /// <summary>Integer: the coin balance.</summary>
+    public const string TotalCurrency = "TotalCurrency";
+
+    /// <summary>Integer: coins collected in the level just played.</summary>
+    public const string CollectedCoins = "CollectedCoins";
+
+    /// <summary>Integer: score of the level just played.</summary>
+    public const string InGameScore = "InGameScore";
+
+    /// <summary>Integer: the highest level score ever reached.</summary>
+    public const string BestScore = "BestScore";
+
+    /// <summary>Integer: index of the helicopter to fly.</summary>
+    public const string PlayerIndex = "PlayerIndex";
+
+    /// <summary>Text: the scene the loading screen loads, a scene name or a short build index.</summary>
+    public const string LoadLevel = "LoadLevel";
+
+    public const string LoadLevelDefault = "Level01";
+
+    /// <summary>Integer: 1 once the player pressed the rating button.</summary>
+    public const string GameRating = "GameRating";
+
+    /// <summary>Integer: 1 once the player pressed the channel button.</summary>
+    public const string isYoutubeChannelSubscribed = "isYoutubeChannelSubscribed";
+
+    /// <summary>Integer: 1 between the first opening of the level-failed screen and its first advertisement turn.</summary>
+    public const string firstTime = "firstTime";
+
+    /// <summary>Integer: level starts on which the tutorial panel waited.</summary>
+    public const string Infocount = "Infocount";
+
+    /// <summary>Integer, read for presence only: the install counter has been notified.</summary>
+    public const string UniqueUser = "UniqueUser";
+
+    /// <summary>Integer: daily bonuses already given.</summary>
+    public const string AlreadyGivenDayCount = "AlreadyGivenDayCount";
+
+    /// <summary>Text stored under a day key once that day's bonus has been paid.</summary>
+    public const string DayAwarded = "Awarded";
+
+    private const string PurchaseStatusPrefix = "Player_Pucharse_status_of_";
+    private const string StarsSuffix = "_stars";
+
+    private static readonly string[] VideoCountKeys =
+    [
+        GameEnums.Train1_video_count, GameEnums.Train2_video_count, GameEnums.Train3_video_count,
+        GameEnums.Train4_video_count, GameEnums.Train5_video_count, GameEnums.Train6_video_count,
+        GameEnums.Train7_video_count, GameEnums.Train8_video_count, GameEnums.Train9_video_count,
+        GameEnums.Train10_video_count,
+    ];
+
+    /// <summary>Integer: 1 once the level with that scene name has been completed.</summary>
+    public static string LevelCompleted(string levelName) => levelName;
+
+    /// <summary>Integer: stars (1 to 3) earned in that level.</summary>
+    public static string LevelStars(string levelName) => levelName + StarsSuffix;
+
+    /// <summary>Integer: 1 once the helicopter with that 0-based index is owned.</summary>
+    public static string PurchaseStatus(int index) => PurchaseStatusPrefix + index.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Integer: rewarded videos still to watch to unlock the helicopter with that 0-based index.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The index is outside 0..9.</exception>
+    public static string VideoCount(int index) =>
+        index is >= 0 and < HelicopterCount
+            ? VideoCountKeys[index]
+            : throw new ArgumentOutOfRangeException(nameof(index), index, "Helicopter indices run from 0 to 9.");
+
+    /// <summary>Text: <see cref="DayAwarded"/> once the daily bonus of that day of the year (1 to 366) was paid.</summary>
+    public static string DayOfYear(int day) => day.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Integer: upgrade level bought for the store item on that scene object.</summary>
+    public static string StoreItem(string itemObjectName) => itemObjectName;
+}
