@@ -1,0 +1,21 @@
+namespace Rotorstrike.Game;
+
+/// <summary>Game-wide choices made on the command line, set once by the host before the first scene loads.</summary>
+public sealed class GameOptions
+{
+    public static GameOptions Current { get; set; } = new();
+
+    /// <summary>Development shortcuts that erase or grant progress are allowed.</summary>
+    public bool Dev;
+
+    /// <summary>The built-in pilot flies and fights the level.</summary>
+    public bool Autopilot;
+
+    /// <summary>The publisher's server for promotion content; null means no network.</summary>
+    public string? PromoServer;
+
+    public bool AdsEnabled = true;
+
+    /// <summary>The helicopter to fly instead of the stored choice.</summary>
+    public int? Helicopter;
+}
