@@ -1,0 +1,59 @@
+using Rotorstrike.Game;
+using Rotorstrike.Platform.Diagnostics;
+using Rotorstrike.Platform.Hosting;
+using Rotorstrike.Platform.Scene;
+using Rotorstrike.Platform.Scenes;
+using Rotorstrike.Platform.Storage;
+
+namespace Rotorstrike.Tests.Game;
+
+/// <summary>
+/// A headless host on a fresh in-memory store that records error lines. Disposing it deactivates the scene, so its
+/// components leave the class-wide event lists, and restores the store and the game options.
+/// </summary>
+internal sealed class GameSceneHost : IDisposable
+{
+    private readonly ISettingsStore previousStore = Settings.Store;
+    private readonly GameOptions previousOptions = GameOptions.Current;
+
+    public GameSceneHost(SceneRegistry registry, Action<MemorySettingsStore>? prepareStore = null)
+    {
+        var store = new MemorySettingsStore();
+        prepareStore?.Invoke(store);
+        Settings.Store = store;
+        Log.LineWritten += Record;
+        Host = new HeadlessHost(registry);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public GameScene Scene => Host.Scene;
+
+    public List<string> Errors { get; } = [];
+
+    public static GameSceneHost Single(string sceneName, Action<GameScene> build, Action<MemorySettingsStore>? prepareStore = null)
+    {
+        var host = new GameSceneHost(new SceneRegistry().Register(sceneName, build), prepareStore);
+        host.Load(sceneName);
+        return host;
+    }
+
+    public void Load(string sceneName) => Host.Load(sceneName);
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
+
+    public void Dispose()
+    {
+        Log.LineWritten -= Record;
+        foreach (SceneObject root in Scene.Roots.ToArray()) root.SetActive(false);
+        Settings.Store = previousStore;
+        GameOptions.Current = previousOptions;
+    }
+
+    private void Record(LogLevel level, string text)
+    {
+        if (level == LogLevel.Error) Errors.Add(text);
+    }
+}
