@@ -1,3 +1,5 @@
+using Rotorstrike.Game.Content;
+using Rotorstrike.Game.Enemies;
 using Rotorstrike.Platform.Scenes;
 
 namespace Rotorstrike.Game;
@@ -5,5 +7,11 @@ namespace Rotorstrike.Game;
 /// <summary>Every scene of the game in build order.</summary>
 public static class GameScenes
 {
-    public static SceneRegistry CreateRegistry() => new();
+    public static SceneRegistry CreateRegistry()
+    {
+        var registry = new SceneRegistry();
+        for (int level = 1; level <= MissionRules.LevelCount; level++)
+            registry.Register(MissionRules.LevelSceneName(level), LevelBuilder.Build);
+        return registry;
+    }
 }

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Rotorstrike.Game.Content.Models;
+using Rotorstrike.Game.Core;
+using Rotorstrike.Game.Enemies;
+using Rotorstrike.Platform.Maths;
+using Rotorstrike.Platform.Rendering;
+using Rotorstrike.Platform.Scene;
+
+namespace Rotorstrike.Game.Content;
+
+/// <summary>
+/// Builds a level scene from its layout: camera, sky and fog, the island and the sea, the spawn point, the enemies'
+/// parent (inactive until the game starts) and the mission controller with the ten helicopters.
+/// </summary>
+public static class LevelBuilder
+{
+    public const string TerrainTag = "Terrain";
+    public const string WaterTag = "Water";
+
+    /// <summary>The sea reaches this many island sizes across, so its edge stays in the fog.</summary>
+    private const float SeaSpan = 4f;
+
+    private static readonly Color4 SeaColour = new(0.10f, 0.34f, 0.52f, 0.82f);
+    private static readonly Color4 MarkerColour = new(0.55f, 0.20f, 0.18f);
+
+    /// <summary>Builds the scene named <paramref name="scene"/>.Name from content/levels/&lt;name&gt;.json.</summary>
+    public static void Build(GameScene scene) => Build(scene, LevelLoader.Load(scene.Name));
+
+    public static void Build(GameScene scene, LevelData level)
+    {
+        // The camera comes first so the mission controller finds it when it is enabled.
+        AddCamera(scene);
+        SetEnvironment(scene.GetOrAddSystem<SceneEnvironment>());
+        var island = new IslandTerrain(level.Terrain);
+        AddGround(scene, island);
+        AddSpawnPoint(scene, island, level.Spawn);
+        AddEnemies(scene, island, level.Enemies);
+        scene.CreateObject("GameController").Add(new GameController { players = HelicopterModels.CreateTemplates() });
+        scene.CreateObject("GameStartStandIn").AddComponent<GameStartStandIn>();
+    }
+
+    private static void AddCamera(GameScene scene)
+    {
+        SceneObject camera = scene.CreateObject("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.Add(new Camera { FieldOfView = 60f, Near = 0.5f, Far = 3000f });
+        camera.AddComponent<FollowBehind>();
+    }
+
+    private static void SetEnvironment(SceneEnvironment environment)
+    {
+        environment.SkyTop = new Color4(0.22f, 0.45f, 0.80f);
+        environment.SkyHorizon = new Color4(0.72f, 0.82f, 0.90f);
+        environment.FogColor = environment.SkyHorizon;
+        environment.FogDensity = 0.0012f;
+        environment.SunDirection = Vector3.Normalize(new Vector3(-0.4f, -0.75f, 0.5f));
+    }
+
+    private static void AddGround(GameScene scene, IslandTerrain island)
+    {
+        SceneObject terrain = scene.CreateObject("Terrain");
+        terrain.Tag = TerrainTag;
+        terrain.Layer = Layers.Terrain;
+        terrain.Add(new MeshRenderer { Mesh = island.Mesh });
+
+        float span = island.Size * SeaSpan;
+        SceneObject water = scene.CreateObject("Water");
+        water.Tag = WaterTag;
+        water.Layer = Layers.Water;
+        water.Add(new MeshRenderer { Mesh = MeshFactory.Plane(span, span, 16, 16), Color = SeaColour, Transparent = true });
+    }
+
+    /// <summary>Above the beach on the layout's bearing, facing the island's centre.</summary>
+    private static void AddSpawnPoint(GameScene scene, IslandTerrain island, LevelData.SpawnLayout spawn)
+    {
+        Vector3 beach = island.FindBeach(spawn.Bearing);
+        SceneObject point = scene.CreateObject(GameController.PlayerPositionName);
+        point.Transform.Position = beach + Vector3.UnitY * spawn.Altitude;
+        point.Transform.Rotation = Mathx.Euler(0f, spawn.Bearing + 180f, 0f);
+    }
+
+    /// <summary>Marks each enemy's place under "Enemies_Parent"; the enemies themselves arrive with their templates.</summary>
+    private static void AddEnemies(GameScene scene, IslandTerrain island, IReadOnlyList<LevelData.EnemyLayout> enemies)
+    {
+        SceneObject parent = scene.CreateObject(GameController.EnemiesParentName);
+        parent.SetActive(false);
+        Mesh marker = MeshFactory.Box(new Vector3(3f, 3f, 3f));
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            LevelData.EnemyLayout enemy = enemies[i];
+            SceneObject placed = scene.CreateObject($"{enemy.Kind}_{i + 1}", parent);
+            placed.Layer = Layers.Enemies;
+            placed.Transform.Position = new Vector3(enemy.X, island.GroundOrSea(enemy.X, enemy.Z) + 1.5f, enemy.Z);
+            placed.Transform.Rotation = Mathx.Euler(0f, enemy.Yaw, 0f);
+            placed.Add(new MeshRenderer { Mesh = marker, Color = MarkerColour });
+        }
+    }
+}

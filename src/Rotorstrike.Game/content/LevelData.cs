@@ -1,0 +1,60 @@
+namespace Rotorstrike.Game.Content;
+
+/// <summary>The layout of one level scene, read from content/levels/&lt;scene name&gt;.json.</summary>
+public sealed record LevelData
+{
+    public TerrainLayout Terrain { get; init; } = new();
+
+    public SpawnLayout Spawn { get; init; } = new();
+
+    public BoundsLayout MissionBounds { get; init; } = new();
+
+    public IReadOnlyList<EnemyLayout> Enemies { get; init; } = [];
+
+    /// <summary>An island of <see cref="Size"/> × <see cref="Size"/> units centred on the origin, sea level at y = 0.</summary>
+    public sealed record TerrainLayout
+    {
+        public int Seed { get; init; } = 1;
+
+        public float Size { get; init; } = 800f;
+
+        /// <summary>Height samples per side.</summary>
+        public int Resolution { get; init; } = 161;
+
+        /// <summary>Height of the highest possible hilltop.</summary>
+        public float Height { get; init; } = 70f;
+    }
+
+    /// <summary>The helicopter starts above the beach met when flying in from the sea on this compass bearing.</summary>
+    public sealed record SpawnLayout
+    {
+        /// <summary>Degrees from the island's centre, 0 = +Z, 90 = +X.</summary>
+        public float Bearing { get; init; } = 180f;
+
+        /// <summary>Height above the beach.</summary>
+        public float Altitude { get; init; } = 12f;
+    }
+
+    /// <summary>The circle the helicopter must stay inside.</summary>
+    public sealed record BoundsLayout
+    {
+        public float CenterX { get; init; }
+
+        public float CenterZ { get; init; }
+
+        public float Radius { get; init; } = 350f;
+    }
+
+    /// <summary>One enemy: its kind and its ground position (height follows the terrain, at least sea level).</summary>
+    public sealed record EnemyLayout
+    {
+        public string Kind { get; init; } = "";
+
+        public float X { get; init; }
+
+        public float Z { get; init; }
+
+        /// <summary>Facing in degrees about the vertical.</summary>
+        public float Yaw { get; init; }
+    }
+}

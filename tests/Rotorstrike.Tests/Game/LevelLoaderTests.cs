@@ -1,0 +1,51 @@
+using Rotorstrike.Game.Content;
+using Rotorstrike.Platform.Diagnostics;
+
+namespace Rotorstrike.Tests.Game;
+
+public sealed class LevelLoaderTests
+{
+    [Theory]
+    [InlineData("{ \"terrain\": { \"seed\": ")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{ \"terrain\": { \"size\": \"big\" } }")]
+    [InlineData("null")]
+    public void A_malformed_layout_is_logged_and_gives_the_default_layout(string json)
+    {
+        var errors = new List<string>();
+        void Record(LogLevel level, string text) { if (level == LogLevel.Error) errors.Add(text); }
+        Log.LineWritten += Record;
+        try
+        {
+            LevelData data = LevelLoader.Parse(json, "Broken.json");
+            Assert.Equal(new LevelData().Terrain, data.Terrain);
+            Assert.Empty(data.Enemies);
+        }
+        finally
+        {
+            Log.LineWritten -= Record;
+        }
+        Assert.Contains(errors, line => line.Contains("Broken.json") && line.Contains("malformed"));
+    }
+
+    [Fact]
+    public void Parts_left_out_or_null_keep_their_defaults()
+    {
+        LevelData data = LevelLoader.Parse(
+            "{ \"Terrain\": { \"seed\": 9 }, \"spawn\": null, \"enemies\": [ null, { \"kind\": \"Turret\", \"x\": 5 } ] }", "Partial.json");
+
+        Assert.Equal(new LevelData.TerrainLayout { Seed = 9 }, data.Terrain);
+        Assert.Equal(new LevelData.SpawnLayout(), data.Spawn);
+        Assert.Equal(new LevelData.BoundsLayout(), data.MissionBounds);
+        Assert.Equal([new LevelData.EnemyLayout { Kind = "Turret", X = 5f }], data.Enemies);
+    }
+
+    [Fact]
+    public void The_first_level_ships_a_layout_of_its_own()
+    {
+        string path = Path.Combine(LevelLoader.LevelsDirectory, "Level01.json");
+        LevelData data = LevelLoader.LoadFile(path);
+        Assert.NotEqual(new LevelData().Terrain, data.Terrain);
+        Assert.NotEmpty(data.Enemies);
+    }
+}
