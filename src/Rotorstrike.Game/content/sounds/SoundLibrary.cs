@@ -1,0 +1,64 @@
+using Rotorstrike.Platform.Audio;
+using Rotorstrike.Platform.Diagnostics;
+
+namespace Rotorstrike.Game.Content.Sounds;
+
+/// <summary>
+/// Every sound of the game, synthesised by code on first request and cached for the rest of the run.
+/// </summary>
+public static class SoundLibrary
+{
+    public const string Click = "Click";
+    public const string Slide = "Slide";
+    public const string HealthPickup = "HealthPickup";
+    public const string BackgroundMusic = "BG_MUSIC";
+    public const string GunLoop = "GunLoop";
+    public const string HeartBeat = "HeartBeat";
+    public const string Counting = "Counting";
+    public const string HelicopterEngine = "HelicopterEngine";
+    public const string GunShot = "GunShot";
+    public const string MissileLaunch = "MissileLaunch";
+    public const string Explosion = "Explosion";
+
+    private static readonly Dictionary<string, Func<float[]>> Generators = new(StringComparer.Ordinal)
+    {
+        [Click] = EffectSounds.Click,
+        [Slide] = EffectSounds.Slide,
+        [HealthPickup] = EffectSounds.HealthPickup,
+        [BackgroundMusic] = MusicLoop.Background,
+        [GunLoop] = WeaponSounds.GunLoop,
+        [HeartBeat] = EffectSounds.HeartBeat,
+        [Counting] = EffectSounds.Counting,
+        [HelicopterEngine] = EngineSound.HelicopterEngine,
+        [GunShot] = WeaponSounds.GunShot,
+        [MissileLaunch] = WeaponSounds.MissileLaunch,
+        [Explosion] = WeaponSounds.Explosion,
+    };
+
+    private static readonly Dictionary<string, AudioClip> Cache = new(StringComparer.Ordinal);
+
+    /// <summary>Names of the sounds meant to be played on looping sources.</summary>
+    public static IReadOnlyList<string> Loops { get; } = [BackgroundMusic, GunLoop, HeartBeat, Counting, HelicopterEngine];
+
+    public static IReadOnlyCollection<string> Names => Generators.Keys;
+
+    /// <summary>The clip of that name, made on first use; an unknown name is logged and gives null.</summary>
+    public static AudioClip? Get(string name)
+    {
+        if (Cache.TryGetValue(name, out AudioClip? clip)) return clip;
+        if (!Generators.TryGetValue(name, out Func<float[]>? generate))
+        {
+            Log.Error($"No sound named '{name}'.");
+            return null;
+        }
+        clip = new AudioClip(name, generate());
+        Cache[name] = clip;
+        return clip;
+    }
+
+    /// <summary>Makes every clip now, so the first play of each costs nothing.</summary>
+    public static void Preload()
+    {
+        foreach (string name in Generators.Keys) Get(name);
+    }
+}

@@ -1,0 +1,113 @@
+using Rotorstrike.Platform.Audio;
+using Rotorstrike.Tests.Engine;
+
+namespace Rotorstrike.Tests.Audio;
+
+public sealed class AudioMixerTests : IDisposable
+{
+    private const int SamplesPerFrame = 1470; // 44100 Hz at the headless 1/30 s frame
+
+    public AudioMixerTests()
+    {
+        AudioListener.Volume = 1f;
+        AudioMixer.Shared.StopAll();
+    }
+
+    public void Dispose() => AudioListener.Volume = 1f;
+
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0f, false)]
+    public void Frame_output_follows_the_listener_volume_while_playback_advances(float listenerVolume, bool audible)
+    {
+        (SceneFixture fixture, AudioSource source) = SourceWith(Tone(seconds: 1f), loop: true);
+        AudioListener.Volume = listenerVolume;
+        source.Play();
+
+        fixture.Step(3);
+
+        ReadOnlySpan<float> mix = AudioMixer.Shared.FrameOutput;
+        Assert.Equal(SamplesPerFrame * AudioMixer.Channels, mix.Length);
+        Assert.Equal(audible, Peak(mix) > 0.1f);
+        Assert.Equal(3 * SamplesPerFrame, source.TimeSamples);
+    }
+
+    [Theory]
+    [InlineData(1f, 15)]
+    [InlineData(2f, 8)]
+    [InlineData(0.5f, 30)]
+    public void Pitch_scales_how_long_a_clip_plays(float pitch, int expectedFrames)
+    {
+        (SceneFixture fixture, AudioSource source) = SourceWith(Tone(seconds: 0.5f), loop: false);
+        source.Pitch = pitch;
+        source.Play();
+
+        int frames = 0;
+        while (source.IsPlaying && frames < 100)
+        {
+            fixture.Step();
+            frames++;
+        }
+
+        Assert.Equal(expectedFrames, frames);
+        Assert.Equal(0, AudioMixer.Shared.ActiveVoiceCount);
+    }
+
+    [Fact]
+    public void A_loop_wraps_and_its_voice_ends_with_its_source_or_scene()
+    {
+        (SceneFixture fixture, AudioSource source) = SourceWith(Tone(seconds: 0.1f), loop: true);
+        source.Play();
+        source.PlayOneShot(Tone(seconds: 1f));
+
+        fixture.Step(4);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(4 * SamplesPerFrame % Tone(seconds: 0.1f).SampleCount, source.TimeSamples);
+
+        source.Enabled = false;
+        Assert.Equal(0, AudioMixer.Shared.ActiveVoiceCount);
+
+        source.Enabled = true;
+        source.Play();
+        fixture.Host.Load("Test");
+        Assert.Equal(0, AudioMixer.Shared.ActiveVoiceCount);
+    }
+
+    [Theory]
+    [InlineData(2f, 0.014f)]
+    [InlineData(0.5f, 0.0035f)]
+    public void Pitch_steps_through_the_clip_interpolating_between_samples(float pitch, float eighthSample)
+    {
+        float[] ramp = Enumerable.Range(0, 1000).Select(i => i / 1000f).ToArray();
+        (_, AudioSource source) = SourceWith(new AudioClip("ramp", ramp), loop: false);
+        source.Pitch = pitch;
+        source.Play();
+
+        var output = new float[8 * AudioMixer.Channels];
+        AudioMixer.Shared.Mix(output);
+
+        Assert.Equal(eighthSample, output[7 * AudioMixer.Channels], 5);
+        Assert.Equal(output[7 * AudioMixer.Channels], output[7 * AudioMixer.Channels + 1]);
+    }
+
+    internal static AudioClip Tone(float seconds)
+    {
+        var samples = new float[(int)(seconds * AudioMixer.SampleRate)];
+        for (int i = 0; i < samples.Length; i++) samples[i] = MathF.Sin(2f * MathF.PI * 440f * i / AudioMixer.SampleRate);
+        return new AudioClip("tone", samples);
+    }
+
+    internal static float Peak(ReadOnlySpan<float> samples)
+    {
+        float peak = 0f;
+        foreach (float s in samples) peak = MathF.Max(peak, MathF.Abs(s));
+        return peak;
+    }
+
+    private static (SceneFixture, AudioSource) SourceWith(AudioClip clip, bool loop)
+    {
+        AudioSource? source = null;
+        var fixture = new SceneFixture(scene => source = scene.CreateObject("Speaker").Add(new AudioSource { Clip = clip, Loop = loop }));
+        return (fixture, source!);
+    }
+}
