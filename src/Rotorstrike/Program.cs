@@ -1,1 +1,4 @@
-return 0;
+using Rotorstrike.Desktop.Hosting;
+using Rotorstrike.Game;
+
+return GameLauncher.Run(args, GameScenes.CreateRegistry(), Console.Out, Console.Error);

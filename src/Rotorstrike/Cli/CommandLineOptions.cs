@@ -1,0 +1,37 @@
+namespace Rotorstrike.Desktop.Cli;
+
+/// <summary>A validated command line.</summary>
+internal sealed record CommandLineOptions
+{
+    public const int DefaultSeed = 1;
+
+    /// <summary>The scene to start in; null means the game's usual first scene.</summary>
+    public string? Level { get; init; }
+
+    public int? Helicopter { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>The window size asked for; null means 1280x720 in a window, the monitor's size full screen.</summary>
+    public WindowSize? Size { get; init; }
+
+    public bool Dev { get; init; }
+
+    public string? PromoServer { get; init; }
+
+    public bool AdsEnabled { get; init; } = true;
+
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before the run ends; null means no limit of its own.</summary>
+    public int? Frames { get; init; }
+
+    public bool Autopilot { get; init; }
+
+    /// <summary>Full path of the PNG to write, or null.</summary>
+    public string? Screenshot { get; init; }
+
+    public int Seed { get; init; } = DefaultSeed;
+}

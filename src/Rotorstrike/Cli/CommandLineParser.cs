@@ -1,0 +1,185 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Rotorstrike.Platform.Scenes;
+
+namespace Rotorstrike.Desktop.Cli;
+
+/// <summary>Turns the arguments into <see cref="CommandLineOptions"/>, or into error messages that name the bad value.</summary>
+internal sealed class CommandLineParser
+{
+    public const int MaxFrames = 100_000_000;
+    public const int MaxHelicopter = 9;
+    private const int MinWindowSide = 160;
+    private const int MaxWindowSide = 16384;
+
+    private readonly Option<string?> level = TextOption("--level", "NAME", "Start in this scene, e.g. Level01.");
+    private readonly Option<int?> helicopter = IntOption("--helicopter", "N", $"Fly helicopter N (0 to {MaxHelicopter}).", 0, MaxHelicopter);
+    private readonly Option<string?> dataDir = TextOption("--data-dir", "DIR", "Keep the save store and the log in DIR.");
+    private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Open a full-screen window." };
+    private readonly Option<WindowSize?> size = new("--size")
+    {
+        HelpName = "WxH",
+        Description = "Window size in pixels, default 1280x720.",
+        CustomParser = ParseSize,
+    };
+    private readonly Option<bool> dev = new("--dev") { Description = "Allow the development shortcuts that erase or grant progress." };
+    private readonly Option<string?> promoServer = new("--promo-server")
+    {
+        HelpName = "URL",
+        Description = "The publisher's server for promotion content (unset: no network).",
+        CustomParser = ParseUrl,
+    };
+    private readonly Option<string?> ads = new("--ads")
+    {
+        HelpName = "on|off",
+        Description = "Switch the advertising stand-in on or off.",
+        CustomParser = ParseOnOff,
+    };
+    private readonly Option<bool> headless = new("--headless") { Description = "Run without a window on a fixed 1/30 s clock, as fast as possible." };
+    private readonly Option<int?> frames = IntOption("--frames", "N", "Stop after N frames and print a one-line summary.", 1, MaxFrames);
+    private readonly Option<bool> autopilot = new("--autopilot") { Description = "Let the built-in pilot fly and fight the level." };
+    private readonly Option<string?> screenshot = new("--screenshot")
+    {
+        HelpName = "FILE",
+        Description = "Save a PNG of the window after --frames frames (90 by default) and exit.",
+        CustomParser = ParsePngPath,
+    };
+    private readonly Option<int?> seed = IntOption("--seed", "N", "Seed of the game's random generator (default 1).", int.MinValue, int.MaxValue);
+    private readonly RootCommand root;
+    private readonly SceneRegistry scenes;
+
+    public CommandLineParser(SceneRegistry scenes)
+    {
+        this.scenes = scenes;
+        root = new RootCommand("Rotorstrike, a helicopter combat game.")
+        {
+            level, helicopter, dataDir, fullscreen, size, dev, promoServer, ads, headless, frames, autopilot, screenshot, seed,
+        };
+    }
+
+    public CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        ParseResult parsed = root.Parse(args);
+        var errors = new List<string>();
+        foreach (ParseError error in parsed.Errors) errors.Add(error.Message);
+        if (errors.Count > 0) return new CommandLineResult(parsed, null, errors);
+        if (parsed.Action is not null) return new CommandLineResult(parsed, null, errors);
+
+        CommandLineOptions options = Read(parsed);
+        Check(options, errors);
+        return new CommandLineResult(parsed, errors.Count == 0 ? options : null, errors);
+    }
+
+    private CommandLineOptions Read(ParseResult parsed) => new()
+    {
+        Level = parsed.GetValue(level),
+        Helicopter = parsed.GetValue(helicopter),
+        DataDir = parsed.GetValue(dataDir),
+        Fullscreen = parsed.GetValue(fullscreen),
+        Size = parsed.GetValue(size),
+        Dev = parsed.GetValue(dev),
+        PromoServer = parsed.GetValue(promoServer),
+        AdsEnabled = parsed.GetValue(ads) != "off",
+        Headless = parsed.GetValue(headless),
+        Frames = parsed.GetValue(frames),
+        Autopilot = parsed.GetValue(autopilot),
+        Screenshot = parsed.GetValue(screenshot),
+        Seed = parsed.GetValue(seed) ?? CommandLineOptions.DefaultSeed,
+    };
+
+    private void Check(CommandLineOptions options, List<string> errors)
+    {
+        if (options.Level is { } name && scenes.IndexOf(name) < 0)
+            errors.Add($"--level: no scene is named \"{name}\"; the scenes are {SceneList()}.");
+        if (options.Headless && options.Screenshot is not null)
+            errors.Add("--screenshot needs a window and cannot be used with --headless.");
+        if (options.Headless && options.Fullscreen)
+            errors.Add("--fullscreen needs a window and cannot be used with --headless.");
+    }
+
+    private string SceneList()
+    {
+        if (scenes.Count == 0) return "none (no scene is registered)";
+        var names = new string[scenes.Count];
+        for (int i = 0; i < names.Length; i++) names[i] = $"\"{scenes.NameAt(i)}\"";
+        return string.Join(", ", names);
+    }
+
+    private static Option<string?> TextOption(string name, string helpName, string description) => new(name)
+    {
+        HelpName = helpName,
+        Description = description,
+        CustomParser = result =>
+        {
+            string text = SingleToken(result);
+            if (string.IsNullOrWhiteSpace(text)) result.AddError($"{name} needs a value that is not empty.");
+            return text;
+        },
+    };
+
+    private static Option<int?> IntOption(string name, string helpName, string description, int min, int max) => new(name)
+    {
+        HelpName = helpName,
+        Description = description,
+        CustomParser = result =>
+        {
+            string text = SingleToken(result);
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= min && value <= max)
+                return value;
+            result.AddError($"{name} takes a whole number from {min} to {max}, got \"{text}\".");
+            return null;
+        },
+    };
+
+    private static WindowSize? ParseSize(ArgumentResult result)
+    {
+        string text = SingleToken(result);
+        string[] sides = text.Split('x', 'X');
+        if (sides.Length == 2 && TryParseSide(sides[0], out int width) && TryParseSide(sides[1], out int height))
+            return new WindowSize(width, height);
+        result.AddError($"--size takes WIDTHxHEIGHT in pixels, each side {MinWindowSide} to {MaxWindowSide}, such as 1280x720; got \"{text}\".");
+        return null;
+    }
+
+    private static bool TryParseSide(string text, out int side) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out side) && side >= MinWindowSide && side <= MaxWindowSide;
+
+    private static string? ParseUrl(ArgumentResult result)
+    {
+        string text = SingleToken(result);
+        if (Uri.TryCreate(text, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+            return text;
+        result.AddError($"--promo-server takes an http or https address, got \"{text}\".");
+        return null;
+    }
+
+    private static string? ParseOnOff(ArgumentResult result)
+    {
+        string text = SingleToken(result);
+        if (text is "on" or "off") return text;
+        result.AddError($"--ads takes on or off, got \"{text}\".");
+        return null;
+    }
+
+    private static string? ParsePngPath(ArgumentResult result)
+    {
+        string text = SingleToken(result);
+        if (!text.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            result.AddError($"--screenshot takes a file name ending in .png, got \"{text}\".");
+            return null;
+        }
+        try
+        {
+            return Path.GetFullPath(text);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            result.AddError($"--screenshot: \"{text}\" is not a usable file name ({e.Message}).");
+            return null;
+        }
+    }
+
+    private static string SingleToken(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+}

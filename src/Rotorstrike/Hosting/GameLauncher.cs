@@ -1,0 +1,67 @@
+using System.Numerics;
+using Rotorstrike.Desktop.Cli;
+using Rotorstrike.Game;
+using Rotorstrike.Platform.Core;
+using Rotorstrike.Platform.Diagnostics;
+using Rotorstrike.Platform.Scenes;
+using Camera = Rotorstrike.Platform.Rendering.Camera;
+
+namespace Rotorstrike.Desktop.Hosting;
+
+/// <summary>From the arguments to a finished run: validate everything, open the data directory, run headless or in a window.</summary>
+internal static class GameLauncher
+{
+    public const string SplashScene = "Splash Screen";
+    public const string FirstLevel = "Level01";
+
+    public static int Run(IReadOnlyList<string> args, SceneRegistry scenes, TextWriter output, TextWriter error)
+    {
+        CommandLineResult parsed = new CommandLineParser(scenes).Parse(args);
+        if (parsed.IsInformational) return parsed.ShowInformation(output);
+        if (parsed.Options is not { } options) return Usage(error, parsed.Errors);
+        string? startScene = options.Level ?? DefaultStartScene(scenes);
+        if (startScene is null) return Usage(error, [$"no scene to start in: neither \"{SplashScene}\" nor \"{FirstLevel}\" is registered."]);
+
+        Apply(options);
+        using StorageSession storage = StorageSession.Open(options.DataDir);
+        try
+        {
+            return options.Headless
+                ? HeadlessRun.Run(scenes, startScene, options, output)
+                : DesktopHost.Run(new Engine(scenes, options.Seed), startScene, options, output);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"the run stopped on an unexpected fault: {e}");
+            return ExitCodes.Failure;
+        }
+    }
+
+    /// <summary>The splash screen once the game has one, the first level until then.</summary>
+    public static string? DefaultStartScene(SceneRegistry scenes)
+    {
+        if (scenes.IndexOf(SplashScene) >= 0) return SplashScene;
+        return scenes.IndexOf(FirstLevel) >= 0 ? FirstLevel : null;
+    }
+
+    private static void Apply(CommandLineOptions options)
+    {
+        GameOptions.Current = new GameOptions
+        {
+            Dev = options.Dev,
+            Autopilot = options.Autopilot,
+            PromoServer = options.PromoServer,
+            AdsEnabled = options.AdsEnabled,
+            Helicopter = options.Helicopter,
+        };
+        RunSummary.LevelEnded = false;
+        if (options.Size is { } size) Camera.ScreenSize = new Vector2(size.Width, size.Height);
+    }
+
+    private static int Usage(TextWriter error, IReadOnlyList<string> errors)
+    {
+        foreach (string message in errors) error.WriteLine($"rotorstrike: {message}");
+        error.WriteLine("Run with --help to see the options.");
+        return ExitCodes.Usage;
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Raylib_cs;
+using Rotorstrike.Platform.Diagnostics;
+using Rotorstrike.Platform.Rendering;
+
+namespace Rotorstrike.Desktop.Rendering;
+
+/// <summary>
+/// Vertex colour × tint × texture, lit by a directional sun and ambient light, fading into exponential-squared fog.
+/// Works in GL space: the sun and the eye are handed over mirrored like the geometry.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
+            fragColor = vertexColor;
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 viewPosition;
+        uniform float unlit;
+        uniform float fogAmount;
+        uniform float transparent;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            if (transparent < 0.5 && albedo.a < 0.5) discard;
+            vec3 normal = normalize(fragNormal);
+            float sun = max(dot(normal, -sunDirection), 0.0);
+            float skyLight = 0.8 + 0.2 * normal.y;
+            vec3 light = mix(ambientColor * skyLight + sunColor * sun, vec3(1.0), unlit);
+            float distance = length(fragPosition - viewPosition);
+            float fog = (1.0 - exp(-pow(fogDensity * distance, 2.0))) * fogAmount;
+            vec3 colour = mix(albedo.rgb * light, fogColor, fog);
+            finalColor = vec4(colour, transparent > 0.5 ? albedo.a : 1.0);
+        }
+        """;
+
+    private readonly int sunDirection, sunColor, ambientColor, fogColor, fogDensity, viewPosition;
+    private readonly int uvTransform, unlit, fogAmount, transparent;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (Shader.Id == Rlgl.GetShaderIdDefault())
+            Log.Error("renderer: the lit shader did not compile; drawing without light and fog");
+        sunDirection = Location("sunDirection");
+        sunColor = Location("sunColor");
+        ambientColor = Location("ambientColor");
+        fogColor = Location("fogColor");
+        fogDensity = Location("fogDensity");
+        viewPosition = Location("viewPosition");
+        uvTransform = Location("uvTransform");
+        unlit = Location("unlit");
+        fogAmount = Location("fogAmount");
+        transparent = Location("transparent");
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>Light, fog and eye for the whole frame.</summary>
+    public void SetFrame(SceneEnvironment environment, Vector3 gameEyePosition)
+    {
+        Vector3 sun = Vector3.Normalize(environment.SunDirection.LengthSquared() > 0f ? environment.SunDirection : -Vector3.UnitY);
+        Set(sunDirection, GlSpace.Mirror(sun));
+        Set(sunColor, GlSpace.Rgb(environment.SunColor));
+        Set(ambientColor, GlSpace.Rgb(environment.Ambient));
+        Set(fogColor, GlSpace.Rgb(environment.FogColor));
+        Set(fogDensity, Math.Max(environment.FogDensity, 0f));
+        Set(viewPosition, GlSpace.Mirror(gameEyePosition));
+    }
+
+    /// <summary>The per-renderer switches; the tint and texture travel in the material.</summary>
+    public void SetSurface(MeshRenderer renderer)
+    {
+        Set(uvTransform, new Vector4(renderer.TextureOffset, renderer.TextureScale.X, renderer.TextureScale.Y));
+        Set(unlit, renderer.Unlit ? 1f : 0f);
+        Set(fogAmount, renderer.ReceivesFog ? 1f : 0f);
+        Set(transparent, renderer.Transparent ? 1f : 0f);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+
+    private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    private void Set(int location, float value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
+
+    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+
+    private void Set(int location, Vector4 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec4);
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Raylib_cs;
+using Rotorstrike.Platform.Maths;
+using Rotorstrike.Platform.Rendering;
+using Rotorstrike.Platform.Scene;
+using Camera = Rotorstrike.Platform.Rendering.Camera;
+using RlMesh = Raylib_cs.Mesh;
+using Transform = Rotorstrike.Platform.Scene.Transform;
+
+namespace Rotorstrike.Desktop.Rendering;
+
+/// <summary>
+/// Draws the active scene from the main camera: the sky, then every opaque renderer in view, then the transparent
+/// ones from back to front. Nothing is allocated per frame once the scene's meshes and textures are uploaded.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    /// <summary>Meshes and textures not drawn for this many frames are freed (checked as often).</summary>
+    private const int FreeUnusedAfterFrames = 600;
+
+    private readonly LitShader lit = new();
+    private readonly SkyPainter sky = new();
+    private readonly GpuMeshCache meshes = new();
+    private readonly GpuTextureCache textures = new();
+    private Material material;
+    private float[] transparentKeys = new float[64];
+    private MeshRenderer[] transparentRenderers = new MeshRenderer[64];
+    private int transparentCount;
+    private long frame;
+
+    public SceneRenderer()
+    {
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = lit.Shader;
+    }
+
+    /// <summary>Clears the screen and draws <paramref name="scene"/>; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(GameScene? scene)
+    {
+        frame++;
+        SceneEnvironment environment = SceneEnvironment.Of(scene);
+        Raylib.ClearBackground(GlSpace.ToColor(environment.FogColor));
+        Camera? camera = Camera.Main;
+        RendererRegistry? registry = scene?.GetSystem<RendererRegistry>();
+        if (camera is not null && registry is not null)
+        {
+            sky.Draw(camera, environment, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            BeginView(camera);
+            lit.SetFrame(environment, camera.Transform.Position);
+            DrawOpaque(registry.Renderers, camera);
+            DrawTransparent();
+            EndView();
+        }
+        if (frame % FreeUnusedAfterFrames == 0)
+        {
+            meshes.FreeUnusedSince(frame - FreeUnusedAfterFrames);
+            textures.FreeUnusedSince(frame - FreeUnusedAfterFrames);
+        }
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        lit.Dispose();
+        sky.Dispose();
+        Raylib.MemFree(material.Maps);
+    }
+
+    private static void BeginView(Camera camera)
+    {
+        Transform view = camera.Transform;
+        Vector3 eye = view.Position;
+        var glCamera = new Camera3D(GlSpace.Mirror(eye), GlSpace.Mirror(eye + view.Forward), GlSpace.Mirror(view.Up),
+            camera.FieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(glCamera);
+        float near = Math.Max(camera.Near, 0.01f);
+        float far = Math.Max(camera.Far, near + 1f);
+        double fieldOfView = Math.Clamp(camera.FieldOfView, 1f, 179f) * Mathx.Deg2Rad;
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(fieldOfView, Camera.Aspect, near, far));
+        Rlgl.SetCullFace(GlSpace.CullFront);
+    }
+
+    private static void EndView()
+    {
+        Rlgl.SetCullFace(GlSpace.CullBack);
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>Draws the opaque renderers in view and queues the transparent ones by distance.</summary>
+    private void DrawOpaque(IReadOnlyList<MeshRenderer> renderers, Camera camera)
+    {
+        Frustum frustum = camera.CreateFrustum();
+        Vector3 eye = camera.Transform.Position;
+        transparentCount = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer renderer = renderers[i];
+            if (renderer.Mesh is null) continue;
+            Matrix4x4 world = renderer.Transform.LocalToWorld;
+            Bounds bounds = renderer.WorldBoundsFor(world);
+            if (!frustum.Intersects(bounds)) continue;
+            if (renderer.Transparent) Queue(renderer, Vector3.DistanceSquared(bounds.Center, eye));
+            else DrawOne(renderer, world);
+        }
+    }
+
+    private void Queue(MeshRenderer renderer, float distanceSquared)
+    {
+        if (transparentCount == transparentKeys.Length)
+        {
+            Array.Resize(ref transparentKeys, transparentCount * 2);
+            Array.Resize(ref transparentRenderers, transparentCount * 2);
+        }
+        transparentKeys[transparentCount] = -distanceSquared;
+        transparentRenderers[transparentCount] = renderer;
+        transparentCount++;
+    }
+
+    private void DrawTransparent()
+    {
+        if (transparentCount == 0) return;
+        Array.Sort(transparentKeys, transparentRenderers, 0, transparentCount);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < transparentCount; i++)
+        {
+            MeshRenderer renderer = transparentRenderers[i];
+            DrawOne(renderer, renderer.Transform.LocalToWorld);
+        }
+        Rlgl.EnableDepthMask();
+        Array.Clear(transparentRenderers, 0, transparentCount);
+    }
+
+    private void DrawOne(MeshRenderer renderer, in Matrix4x4 world)
+    {
+        if (!meshes.TryGet(renderer.Mesh!, frame, out RlMesh gpu)) return;
+        MaterialMap* albedo = &material.Maps[(int)MaterialMapIndex.Albedo];
+        albedo->Texture = renderer.Texture is null ? GpuTextureCache.White : textures.Get(renderer.Texture, frame);
+        albedo->Color = GlSpace.ToColor(renderer.Color);
+        lit.SetSurface(renderer);
+        // A mirroring transform turns the winding once more.
+        bool mirrored = world.GetDeterminant() < 0f;
+        if (renderer.DoubleSided) Rlgl.DisableBackfaceCulling();
+        else if (mirrored) Rlgl.SetCullFace(GlSpace.CullBack);
+        Raylib.DrawMesh(gpu, material, GlSpace.ModelMatrix(world));
+        if (renderer.DoubleSided) Rlgl.EnableBackfaceCulling();
+        else if (mirrored) Rlgl.SetCullFace(GlSpace.CullFront);
+    }
+}

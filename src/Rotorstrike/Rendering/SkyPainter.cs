@@ -1,0 +1,83 @@
+using System.Numerics;
+using Raylib_cs;
+using Rotorstrike.Platform.Diagnostics;
+using Rotorstrike.Platform.Rendering;
+
+namespace Rotorstrike.Desktop.Rendering;
+
+/// <summary>
+/// Fills the screen with the sky: each pixel's view direction picks a colour between the horizon and the zenith;
+/// below the horizon the sky turns to the fog colour so the far sea and land meet it.
+/// </summary>
+internal sealed class SkyPainter : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        uniform vec2 screenSize;
+        uniform vec3 viewRight;
+        uniform vec3 viewUp;
+        uniform vec3 viewForward;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 ndc = gl_FragCoord.xy / screenSize * 2.0 - 1.0;
+            vec3 direction = normalize(viewForward + viewRight * ndc.x + viewUp * ndc.y);
+            float height = direction.y;
+            vec3 sky = mix(skyHorizon, skyTop, pow(clamp(height, 0.0, 1.0), 0.6));
+            vec3 colour = mix(sky, fogColor, smoothstep(0.0, 0.04, -height));
+            finalColor = vec4(colour, 1.0);
+        }
+        """;
+
+    private readonly Shader shader;
+    private readonly int screenSize, viewRight, viewUp, viewForward, skyTop, skyHorizon, fogColor;
+
+    public SkyPainter()
+    {
+        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (shader.Id == Rlgl.GetShaderIdDefault())
+            Log.Error("renderer: the sky shader did not compile; the sky is drawn in one colour");
+        screenSize = Raylib.GetShaderLocation(shader, "screenSize");
+        viewRight = Raylib.GetShaderLocation(shader, "viewRight");
+        viewUp = Raylib.GetShaderLocation(shader, "viewUp");
+        viewForward = Raylib.GetShaderLocation(shader, "viewForward");
+        skyTop = Raylib.GetShaderLocation(shader, "skyTop");
+        skyHorizon = Raylib.GetShaderLocation(shader, "skyHorizon");
+        fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+    }
+
+    /// <summary>Paints the whole render target; call before the 3D pass.</summary>
+    public void Draw(Camera camera, SceneEnvironment environment, int renderWidth, int renderHeight)
+    {
+        Platform.Scene.Transform view = camera.Transform;
+        Set(screenSize, new Vector2(renderWidth, renderHeight));
+        Set(viewRight, view.Right * camera.TanHalfWidth);
+        Set(viewUp, view.Up * camera.TanHalfHeight);
+        Set(viewForward, view.Forward);
+        Set(skyTop, GlSpace.Rgb(environment.SkyTop));
+        Set(skyHorizon, GlSpace.Rgb(environment.SkyHorizon));
+        Set(fogColor, GlSpace.Rgb(environment.FogColor));
+        Raylib.BeginShaderMode(shader);
+        Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    public void Dispose() => Raylib.UnloadShader(shader);
+
+    private void Set(int location, Vector2 value) => Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec2);
+
+    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
+}
