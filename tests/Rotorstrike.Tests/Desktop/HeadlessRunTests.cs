@@ -1,0 +1,123 @@
+using Rotorstrike.Desktop.Hosting;
+using Rotorstrike.Game;
+using Rotorstrike.Platform.Diagnostics;
+using Rotorstrike.Platform.Scene;
+using Rotorstrike.Platform.Scenes;
+using Rotorstrike.Platform.Storage;
+
+namespace Rotorstrike.Tests.Desktop;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    private const string CoinKey = "TestRunCoins";
+
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "rotorstrike-run-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> errors = [];
+    private readonly SceneRegistry scenes = new SceneRegistry()
+        .Register("Tiny", scene => scene.CreateObject("Counter").AddComponent<CoinCounter>())
+        .Register("Short", scene => scene.CreateObject("Ender").AddComponent<LevelEnder>());
+
+    public HeadlessRunTests() => Log.LineWritten += CaptureErrors;
+
+    public void Dispose()
+    {
+        Log.LineWritten -= CaptureErrors;
+        RunSummary.LevelEnded = false;
+        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+    }
+
+    [Fact]
+    public void AHeadlessRunPrintsOneSummaryLineAfterItsFrames()
+    {
+        (int exitCode, string output) = Run("--headless", "--level", "Tiny", "--frames", "12");
+
+        Assert.Equal(ExitCodes.Ok, exitCode);
+        Assert.Equal("level=Tiny frames=12 result=running" + Environment.NewLine, output);
+        Assert.True(File.Exists(Path.Combine(dataDir, Log.FileName)));
+    }
+
+    [Theory]
+    [InlineData(new string[0], 7)]
+    [InlineData(new[] { "--frames", "100" }, 7)]
+    [InlineData(new[] { "--frames", "4" }, 4)]
+    public void TheRunEndsWithTheLevelOrTheFrameBudgetWhicheverComesFirst(string[] budget, int frames)
+    {
+        (int exitCode, string output) = Run(["--headless", "--level", "Short", .. budget]);
+
+        Assert.Equal(ExitCodes.Ok, exitCode);
+        Assert.StartsWith($"level=Short frames={frames} ", output);
+    }
+
+    [Fact]
+    public void ProgressIsKeptInTheDataDirectoryBetweenRuns()
+    {
+        Run("--headless", "--level", "Tiny", "--frames", "2");
+        Run("--headless", "--level", "Tiny", "--frames", "2");
+
+        Assert.Equal(2, ReadStoredCoins());
+        Assert.IsType<MemorySettingsStore>(Settings.Store);
+    }
+
+    [Fact]
+    public void ADamagedStoreIsMovedAsideAndTheRunStartsFresh()
+    {
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(Path.Combine(dataDir, StorageSession.StoreFileName), "this is not a database, just some damaged bytes");
+
+        (int exitCode, _) = Run("--headless", "--level", "Tiny", "--frames", "2");
+
+        Assert.Equal(ExitCodes.Ok, exitCode);
+        Assert.Contains(errors, e => e.Contains("damaged", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(dataDir, StorageSession.StoreFileName + ".damaged-*"));
+        Assert.Equal(1, ReadStoredCoins());
+    }
+
+    [SceneFact("Level01")]
+    public void TheSameSeedGivesTheSameSummaryOnTheFirstLevel()
+    {
+        SceneRegistry game = GameScenes.CreateRegistry();
+
+        string first = RunWith(game, "--headless", "--level", "Level01", "--frames", "300", "--seed", "7").Output;
+        string second = RunWith(game, "--headless", "--level", "Level01", "--frames", "300", "--seed", "7").Output;
+
+        Assert.StartsWith("level=Level01 frames=", first);
+        Assert.Equal(first, second);
+    }
+
+    private (int ExitCode, string Output) Run(params string[] args) => RunWith(scenes, args);
+
+    private (int ExitCode, string Output) RunWith(SceneRegistry registry, params string[] args)
+    {
+        var output = new StringWriter();
+        int exitCode = GameLauncher.Run([.. args, "--data-dir", dataDir], registry, output, new StringWriter());
+        return (exitCode, output.ToString());
+    }
+
+    private int ReadStoredCoins()
+    {
+        using var store = (SqliteSettingsStore)SqliteSettingsStore.Open(Path.Combine(dataDir, StorageSession.StoreFileName));
+        return store.GetInt(CoinKey);
+    }
+
+    private void CaptureErrors(LogLevel level, string text)
+    {
+        if (level == LogLevel.Error) errors.Add(text);
+    }
+
+    /// <summary>Adds one coin to the store when the scene starts.</summary>
+    public sealed class CoinCounter : Component
+    {
+        protected internal override void Start() => Settings.SetInt(CoinKey, Settings.GetInt(CoinKey) + 1);
+    }
+
+    /// <summary>Ends the level in its seventh frame.</summary>
+    public sealed class LevelEnder : Component
+    {
+        private int frames;
+
+        protected internal override void Update()
+        {
+            if (++frames == 7) RunSummary.LevelEnded = true;
+        }
+    }
+}
