@@ -1,4 +1,7 @@
+using Raylib_cs;
 using Rotorstrike.Platform.Core;
+using Rotorstrike.Platform.Diagnostics;
+using PlayerInput = Rotorstrike.Platform.Input.Input;
 
 namespace Rotorstrike.Desktop.Input;
 
@@ -7,5 +10,9 @@ internal static class DesktopInput
 {
     public static void Install(Engine engine)
     {
+        // Escape pauses and goes back in the game; it must not close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        PlayerInput.Install(engine, new RaylibInputSource());
+        Log.Info(Raylib.IsGamepadAvailable(0) ? $"Gamepad 0: {Raylib.GetGamepadName_(0)}" : "No gamepad connected; keyboard and mouse only.");
     }
 }

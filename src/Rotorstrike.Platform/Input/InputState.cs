@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Rotorstrike.Platform.Input;
+
+/// <summary>
+/// Raw device state at one moment: keys, mouse, gamepad 0 and the window size. Sticks are −1..1 with +y up;
+/// triggers are 0 (released) to 1; the mouse position is in window pixels from the top-left corner.
+/// </summary>
+public class InputState
+{
+    public const int DefaultScreenWidth = 1280;
+    public const int DefaultScreenHeight = 720;
+    public const int MouseButtonCount = 3;
+
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int GamepadButtonCount = Enum.GetValues<GamepadButton>().Length;
+
+    private readonly bool[] keys = new bool[KeyCount];
+    private readonly bool[] mouseButtons = new bool[MouseButtonCount];
+    private readonly bool[] gamepadButtons = new bool[GamepadButtonCount];
+
+    public Vector2 MousePosition { get; set; }
+
+    public bool GamepadConnected { get; set; }
+
+    public Vector2 LeftStick { get; set; }
+
+    public Vector2 RightStick { get; set; }
+
+    public float LeftTrigger { get; set; }
+
+    public float RightTrigger { get; set; }
+
+    public int ScreenWidth { get; set; } = DefaultScreenWidth;
+
+    public int ScreenHeight { get; set; } = DefaultScreenHeight;
+
+    public bool IsKeyDown(Key key) => (uint)key < (uint)keys.Length && keys[(int)key];
+
+    public void SetKey(Key key, bool down)
+    {
+        if ((uint)key < (uint)keys.Length) keys[(int)key] = down;
+    }
+
+    /// <summary>Button 0 is the left (primary) button, 1 the right, 2 the middle; others read as up.</summary>
+    public bool IsMouseButtonDown(int button) => (uint)button < MouseButtonCount && mouseButtons[button];
+
+    public void SetMouseButton(int button, bool down)
+    {
+        if ((uint)button < MouseButtonCount) mouseButtons[button] = down;
+    }
+
+    public bool IsGamepadButtonDown(GamepadButton button) =>
+        (uint)button < (uint)gamepadButtons.Length && gamepadButtons[(int)button];
+
+    public void SetGamepadButton(GamepadButton button, bool down)
+    {
+        if ((uint)button < (uint)gamepadButtons.Length) gamepadButtons[(int)button] = down;
+    }
+
+    /// <summary>Nothing pressed, sticks centred, the mouse kept where it was, the default window size.</summary>
+    public void Clear()
+    {
+        Array.Clear(keys);
+        Array.Clear(mouseButtons);
+        Array.Clear(gamepadButtons);
+        GamepadConnected = false;
+        LeftStick = RightStick = Vector2.Zero;
+        LeftTrigger = RightTrigger = 0f;
+        ScreenWidth = DefaultScreenWidth;
+        ScreenHeight = DefaultScreenHeight;
+    }
+
+    public void CopyFrom(InputState other)
+    {
+        Array.Copy(other.keys, keys, keys.Length);
+        Array.Copy(other.mouseButtons, mouseButtons, mouseButtons.Length);
+        Array.Copy(other.gamepadButtons, gamepadButtons, gamepadButtons.Length);
+        MousePosition = other.MousePosition;
+        GamepadConnected = other.GamepadConnected;
+        LeftStick = other.LeftStick;
+        RightStick = other.RightStick;
+        LeftTrigger = other.LeftTrigger;
+        RightTrigger = other.RightTrigger;
+        ScreenWidth = other.ScreenWidth;
+        ScreenHeight = other.ScreenHeight;
+    }
+}

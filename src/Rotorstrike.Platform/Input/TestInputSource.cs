@@ -1,0 +1,16 @@
+namespace Rotorstrike.Platform.Input;
+
+/// <summary>
+/// Input set by hand, for tests and scripted runs: whatever is set stays set until changed, and each frame's
+/// sample copies it.
+/// </summary>
+public sealed class TestInputSource : InputState, IInputSource
+{
+    public void Read(InputState state) => state.CopyFrom(this);
+
+    public void Press(Key key) => SetKey(key, true);
+
+    public void Release(Key key) => SetKey(key, false);
+
+    public void ReleaseAll() => Clear();
+}

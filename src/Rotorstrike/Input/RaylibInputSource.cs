@@ -1,0 +1,118 @@
+using System.Numerics;
+using Raylib_cs;
+using Rotorstrike.Platform.Input;
+using PadButton = Rotorstrike.Platform.Input.GamepadButton;
+using RaylibPadButton = Raylib_cs.GamepadButton;
+
+namespace Rotorstrike.Desktop.Input;
+
+/// <summary>Reads the keyboard, the mouse and gamepad 0 from the Raylib window.</summary>
+internal sealed class RaylibInputSource : IInputSource
+{
+    private const int Gamepad = 0;
+
+    /// <summary>Stick deflection below this reads as centred; the rest of the travel is stretched to 0..1.</summary>
+    public const float StickDeadZone = 0.2f;
+
+    public const float TriggerDeadZone = 0.05f;
+
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
+    private static readonly KeyboardKey[] KeyCodes = Array.ConvertAll(Keys, ToRaylib);
+    private static readonly PadButton[] PadButtons = Enum.GetValues<PadButton>();
+    private static readonly RaylibPadButton[] PadCodes = Array.ConvertAll(PadButtons, ToRaylib);
+
+    public void Read(InputState state)
+    {
+        for (int i = 0; i < Keys.Length; i++) state.SetKey(Keys[i], Raylib.IsKeyDown(KeyCodes[i]));
+        state.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
+        state.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
+        state.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        state.MousePosition = Raylib.GetMousePosition();
+        state.ScreenWidth = Raylib.GetScreenWidth();
+        state.ScreenHeight = Raylib.GetScreenHeight();
+        if (Raylib.IsGamepadAvailable(Gamepad)) ReadGamepad(state);
+    }
+
+    /// <summary>Radial dead zone: inside it the stick is centred, beyond it the deflection rises from 0 to 1.</summary>
+    public static Vector2 ApplyDeadZone(Vector2 stick, float deadZone)
+    {
+        float length = stick.Length();
+        if (length <= deadZone || !float.IsFinite(length)) return Vector2.Zero;
+        return stick / length * MathF.Min((length - deadZone) / (1f - deadZone), 1f);
+    }
+
+    private static void ReadGamepad(InputState state)
+    {
+        state.GamepadConnected = true;
+        for (int i = 0; i < PadButtons.Length; i++) state.SetGamepadButton(PadButtons[i], Raylib.IsGamepadButtonDown(Gamepad, PadCodes[i]));
+        state.LeftStick = ReadStick(GamepadAxis.LeftX, GamepadAxis.LeftY);
+        state.RightStick = ReadStick(GamepadAxis.RightX, GamepadAxis.RightY);
+        state.LeftTrigger = ReadTrigger(GamepadAxis.LeftTrigger);
+        state.RightTrigger = ReadTrigger(GamepadAxis.RightTrigger);
+    }
+
+    /// <summary>Raylib's stick y grows downward; ours grows upward.</summary>
+    private static Vector2 ReadStick(GamepadAxis x, GamepadAxis y) =>
+        ApplyDeadZone(new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, x), -Raylib.GetGamepadAxisMovement(Gamepad, y)), StickDeadZone);
+
+    /// <summary>Raylib reports a trigger from −1 (released) to 1 (pulled).</summary>
+    private static float ReadTrigger(GamepadAxis axis)
+    {
+        float pulled = (Raylib.GetGamepadAxisMovement(Gamepad, axis) + 1f) * 0.5f;
+        return pulled < TriggerDeadZone ? 0f : Math.Clamp(pulled, 0f, 1f);
+    }
+
+    private static RaylibPadButton ToRaylib(PadButton button) => button switch
+    {
+        PadButton.A => RaylibPadButton.RightFaceDown,
+        PadButton.B => RaylibPadButton.RightFaceRight,
+        PadButton.X => RaylibPadButton.RightFaceLeft,
+        PadButton.Y => RaylibPadButton.RightFaceUp,
+        PadButton.LeftBumper => RaylibPadButton.LeftTrigger1,
+        PadButton.RightBumper => RaylibPadButton.RightTrigger1,
+        PadButton.Back => RaylibPadButton.MiddleLeft,
+        PadButton.Start => RaylibPadButton.MiddleRight,
+        PadButton.DPadUp => RaylibPadButton.LeftFaceUp,
+        PadButton.DPadDown => RaylibPadButton.LeftFaceDown,
+        PadButton.DPadLeft => RaylibPadButton.LeftFaceLeft,
+        PadButton.DPadRight => RaylibPadButton.LeftFaceRight,
+        PadButton.LeftStick => RaylibPadButton.LeftThumb,
+        PadButton.RightStick => RaylibPadButton.RightThumb,
+        _ => RaylibPadButton.Unknown,
+    };
+
+    private static KeyboardKey ToRaylib(Key key) => key switch
+    {
+        >= Key.A and <= Key.Z => KeyboardKey.A + (key - Key.A),
+        >= Key.Digit0 and <= Key.Digit9 => KeyboardKey.Zero + (key - Key.Digit0),
+        >= Key.F1 and <= Key.F12 => KeyboardKey.F1 + (key - Key.F1),
+        Key.Space => KeyboardKey.Space,
+        Key.Enter => KeyboardKey.Enter,
+        Key.Escape => KeyboardKey.Escape,
+        Key.Backspace => KeyboardKey.Backspace,
+        Key.Tab => KeyboardKey.Tab,
+        Key.Up => KeyboardKey.Up,
+        Key.Down => KeyboardKey.Down,
+        Key.Left => KeyboardKey.Left,
+        Key.Right => KeyboardKey.Right,
+        Key.LeftShift => KeyboardKey.LeftShift,
+        Key.RightShift => KeyboardKey.RightShift,
+        Key.LeftControl => KeyboardKey.LeftControl,
+        Key.RightControl => KeyboardKey.RightControl,
+        Key.LeftAlt => KeyboardKey.LeftAlt,
+        Key.RightAlt => KeyboardKey.RightAlt,
+        Key.Minus => KeyboardKey.Minus,
+        Key.Equals => KeyboardKey.Equal,
+        Key.Comma => KeyboardKey.Comma,
+        Key.Period => KeyboardKey.Period,
+        Key.Slash => KeyboardKey.Slash,
+        Key.Insert => KeyboardKey.Insert,
+        Key.Delete => KeyboardKey.Delete,
+        Key.Home => KeyboardKey.Home,
+        Key.End => KeyboardKey.End,
+        Key.PageUp => KeyboardKey.PageUp,
+        Key.PageDown => KeyboardKey.PageDown,
+        Key.KeypadEnter => KeyboardKey.KpEnter,
+        _ => KeyboardKey.Null,
+    };
+}
