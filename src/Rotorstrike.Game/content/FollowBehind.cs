@@ -16,9 +16,12 @@ public sealed class FollowBehind : Component
     /// <summary>The point to follow; the helicopter's "camTarget" when left empty.</summary>
     public Transform? Target;
 
-    public float Distance = 16f;
+    public float Distance = 13f;
 
-    public float Height = 6f;
+    public float Height = 5f;
+
+    /// <summary>How far above the target the camera looks, which puts the helicopter below the middle of the picture.</summary>
+    public float LookAbove = 2f;
 
     /// <summary>Seconds to close most of the gap to the wanted position.</summary>
     public float SmoothTime = 0.25f;
@@ -35,7 +38,7 @@ public sealed class FollowBehind : Component
             ? Mathx.SmoothDamp(Transform.Position, wanted, ref velocity, SmoothTime, Time.DeltaTime)
             : wanted;
         placed = true;
-        Transform.LookAt(Target.Position);
+        Transform.LookAt(Target.Position + Vector3.UnitY * LookAbove);
     }
 
     private Vector3 WantedPosition(Transform target)

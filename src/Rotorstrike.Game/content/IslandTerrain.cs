@@ -4,7 +4,10 @@ using Rotorstrike.Platform.Rendering;
 
 namespace Rotorstrike.Game.Content;
 
-/// <summary>A level's island: its height field and a mesh painted sand at the water, grass inland and rock up high and on steep slopes.</summary>
+/// <summary>
+/// A level's island: its height field, and a mesh painted sand at the water, grass inland and rock up high and on steep
+/// slopes, under a light grain texture.
+/// </summary>
 public sealed class IslandTerrain
 {
     private const float BeachTop = 2.5f;
@@ -15,6 +18,9 @@ public sealed class IslandTerrain
     private const float FlatNormalY = 0.86f;
     private const float InlandStep = 10f;
 
+    /// <summary>World units covered by one repeat of the ground grain.</summary>
+    private const float GrainTile = 40f;
+
     private static readonly Color4 WetSand = new(0.52f, 0.48f, 0.36f);
     private static readonly Color4 Sand = new(0.86f, 0.79f, 0.58f);
     private static readonly Color4 Grass = new(0.29f, 0.47f, 0.19f);
@@ -24,13 +30,17 @@ public sealed class IslandTerrain
     {
         MaxHeight = MathF.Max(1f, layout.Height);
         Field = IslandGenerator.Generate(layout.Size, layout.Resolution, MaxHeight, layout.Seed);
-        Mesh = MeshFactory.Terrain(Field);
+        Mesh = MeshFactory.Terrain(Field, GrainTile);
         Paint(Mesh);
+        Grain = TextureFactory.Noise(128, Color4.White, new Color4(0.78f, 0.78f, 0.74f), layout.Seed, 8f);
     }
 
     public HeightField Field { get; }
 
     public Mesh Mesh { get; }
+
+    /// <summary>Light grain that breaks up the painted colours, repeating every 40 units.</summary>
+    public TextureData Grain { get; }
 
     public float MaxHeight { get; }
 

@@ -61,7 +61,7 @@ public static class LevelBuilder
         SceneObject terrain = scene.CreateObject("Terrain");
         terrain.Tag = TerrainTag;
         terrain.Layer = Layers.Terrain;
-        terrain.Add(new MeshRenderer { Mesh = island.Mesh });
+        terrain.Add(new MeshRenderer { Mesh = island.Mesh, Texture = island.Grain });
 
         float span = island.Size * SeaSpan;
         SceneObject water = scene.CreateObject("Water");
