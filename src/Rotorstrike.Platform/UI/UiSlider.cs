@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rotorstrike.Platform.Scene;
 
 namespace Rotorstrike.Platform.UI;
 
