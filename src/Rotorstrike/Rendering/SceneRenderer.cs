@@ -22,6 +22,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SkyPainter sky = new();
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures = new();
+    private readonly BlurEffect blur = new();
     private Material material;
     private float[] transparentKeys = new float[64];
     private MeshRenderer[] transparentRenderers = new MeshRenderer[64];
@@ -39,17 +40,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         frame++;
         SceneEnvironment environment = SceneEnvironment.Of(scene);
-        Raylib.ClearBackground(GlSpace.ToColor(environment.FogColor));
         Camera? camera = Camera.Main;
         RendererRegistry? registry = scene?.GetSystem<RendererRegistry>();
-        if (camera is not null && registry is not null)
+        if (camera is null || registry is null)
         {
-            sky.Draw(camera, environment, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            BeginView(camera);
-            lit.SetFrame(environment, camera.Transform.Position);
-            DrawOpaque(registry.Renderers, camera);
-            DrawTransparent();
-            EndView();
+            Raylib.ClearBackground(GlSpace.ToColor(environment.FogColor));
+        }
+        else if (camera.Blur)
+        {
+            blur.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            DrawView(camera, registry, environment, blur.Width, blur.Height);
+            blur.EndAndDraw();
+        }
+        else
+        {
+            DrawView(camera, registry, environment, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         }
         if (frame % FreeUnusedAfterFrames == 0)
         {
@@ -60,11 +65,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        blur.Dispose();
         meshes.Dispose();
         textures.Dispose();
         lit.Dispose();
         sky.Dispose();
         Raylib.MemFree(material.Maps);
+    }
+
+    /// <summary>The sky and the renderers in view, into a target of the given pixel size.</summary>
+    private void DrawView(Camera camera, RendererRegistry registry, SceneEnvironment environment, int targetWidth, int targetHeight)
+    {
+        Raylib.ClearBackground(GlSpace.ToColor(environment.FogColor));
+        sky.Draw(camera, environment, targetWidth, targetHeight);
+        BeginView(camera);
+        lit.SetFrame(environment, camera.Transform.Position);
+        DrawOpaque(registry.Renderers, camera);
+        DrawTransparent();
+        EndView();
     }
 
     private static void BeginView(Camera camera)

@@ -59,11 +59,11 @@ internal sealed class SkyPainter : IDisposable
         fogColor = Raylib.GetShaderLocation(shader, "fogColor");
     }
 
-    /// <summary>Paints the whole render target; call before the 3D pass.</summary>
-    public void Draw(Camera camera, SceneEnvironment environment, int renderWidth, int renderHeight)
+    /// <summary>Paints the whole render target of the given pixel size; call before the 3D pass.</summary>
+    public void Draw(Camera camera, SceneEnvironment environment, int targetWidth, int targetHeight)
     {
         Platform.Scene.Transform view = camera.Transform;
-        Set(screenSize, new Vector2(renderWidth, renderHeight));
+        Set(screenSize, new Vector2(targetWidth, targetHeight));
         Set(viewRight, view.Right * camera.TanHalfWidth);
         Set(viewUp, view.Up * camera.TanHalfHeight);
         Set(viewForward, view.Forward);
