@@ -27,28 +27,36 @@ internal static class DesktopHost
     public static int Run(Engine engine, string startScene, CommandLineOptions options, TextWriter output)
     {
         if (!OpenWindow(options)) return ExitCodes.Failure;
-        int exitCode;
-        using (var renderer = new SceneRenderer())
+        try
         {
+            using var renderer = new SceneRenderer();
             DesktopInput.Install(engine);
             DesktopAudio.Start();
             try
             {
                 UpdateScreenSize();
                 engine.Scenes.LoadScene(startScene);
-                exitCode = Loop(engine, renderer, options, output);
+                return Loop(engine, renderer, options, output);
             }
             finally
             {
                 DesktopAudio.Stop();
             }
         }
-        Raylib.CloseWindow();
-        return exitCode;
+        finally
+        {
+            Raylib.CloseWindow();
+        }
     }
 
     private static bool OpenWindow(CommandLineOptions options)
     {
+        // Raylib crashes when it finds no display, so ask first.
+        if (OperatingSystem.IsLinux() && !HasDisplay())
+        {
+            Log.Error("cannot open a window: no display (DISPLAY is not set); use --headless, or run under xvfb-run");
+            return false;
+        }
         RaylibLog.Install();
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
@@ -102,6 +110,10 @@ internal static class DesktopHost
         Raylib.EndDrawing();
         return saved;
     }
+
+    private static bool HasDisplay() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     private static void UpdateScreenSize() =>
         Camera.ScreenSize = new Vector2(Math.Max(Raylib.GetScreenWidth(), 1), Math.Max(Raylib.GetScreenHeight(), 1));
