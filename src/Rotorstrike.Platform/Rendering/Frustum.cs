@@ -30,8 +30,6 @@ public readonly struct Frustum
             Inside(bottomPlane, centre, extents) && Inside(topPlane, centre, extents);
     }
 
-    public bool Contains(Vector3 point) => Intersects(new Bounds(point, point));
-
     private static Plane Through(Vector3 point, Vector3 inwardNormal) =>
         new(inwardNormal, -Vector3.Dot(inwardNormal, point));
 

@@ -4,6 +4,4 @@ namespace Rotorstrike.Desktop.Cli;
 internal readonly record struct WindowSize(int Width, int Height)
 {
     public static WindowSize Default => new(1280, 720);
-
-    public override string ToString() => $"{Width}x{Height}";
 }

@@ -10,13 +10,7 @@ internal sealed class StorageSession : IDisposable
 
     private readonly ISettingsStore store;
 
-    private StorageSession(string directory, ISettingsStore store)
-    {
-        Directory = directory;
-        this.store = store;
-    }
-
-    public string Directory { get; }
+    private StorageSession(ISettingsStore store) => this.store = store;
 
     /// <summary>Opens the log and the store in the given folder or the default one; never throws for a bad folder.</summary>
     public static StorageSession Open(string? dataDirOverride)
@@ -26,7 +20,7 @@ internal sealed class StorageSession : IDisposable
         Log.Info($"data directory: {directory}");
         ISettingsStore store = SqliteSettingsStore.Open(Path.Combine(directory, StoreFileName));
         Settings.Store = store;
-        return new StorageSession(directory, store);
+        return new StorageSession(store);
     }
 
     public void Dispose()

@@ -9,8 +9,6 @@ internal abstract class GpuResourceCache<TSource, TGpu> : IDisposable where TSou
     private readonly Dictionary<TSource, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<TSource> stale = [];
 
-    public int Count => entries.Count;
-
     protected TGpu GetUploaded(TSource source, long frame)
     {
         if (!entries.TryGetValue(source, out Entry? entry))
