@@ -1,0 +1,263 @@
+using System.Numerics;
+using Rotorstrike.Game.Core;
+using Rotorstrike.Platform.Core;
+using Rotorstrike.Platform.Diagnostics;
+using Rotorstrike.Platform.Physics;
+using Rotorstrike.Platform.Scene;
+using Rotorstrike.Platform.UI;
+
+namespace Rotorstrike.Game.Enemies;
+
+/// <summary>
+/// Health of the helicopter and of everything that can be destroyed. Projectile contacts and player bullet hits take
+/// a fixed amount per kind; an enemy at 0 or below leaves its wreck, an explosion and maybe a health pick-up, and is
+/// counted into the mission when its component is disabled. The helicopter reports its health and ends the game.
+/// </summary>
+public sealed class HealthController : Component, ICollisionHandler, ITriggerHandler, IMoverHitHandler
+{
+    public const string EnemyBulletName = "EnemyBullet";
+    public const string EnemyMissileName = "EnemyMissile";
+    public const string PlayerMissileName = "PlayerMissile";
+    public const string TerrainName = "Terrain";
+    public const string HitCountCall = "HitCount";
+    public const string GunLoopSound = "GunLoop";
+
+    private const float EnemyBulletDamage = 0.2f;
+    private const float EnemyMissileDamagePerDigit = 0.02f;
+    private const float TerrainDamage = 0.001f;
+    private const float MinSecondsBetweenHits = 0.001f;
+    private const float DestroyDelay = 0.1f;
+    private const float WreckLifetime = 10f;
+    private const float PickUpGap = 60f;
+    private const float PickUpHeight = 45f;
+    private const float PickUpLifetime = 30f;
+    private const float PickUpResetWindow = 10f;
+
+    private static readonly object DamageFlash = 0.5f;
+
+    /// <summary>Raised with the world position (boxed <see cref="Vector3"/>) of a destruction or of the helicopter's death.</summary>
+    public static readonly AceEvent OnDestructableExplosion = new(nameof(OnDestructableExplosion));
+
+    /// <summary>Level time at which any enemy last left a health pick-up.</summary>
+    public static float lastHealthPickUpTime;
+
+    /// <summary>Health one pick-up gives the helicopter.</summary>
+    public float HealthCountIncrement;
+
+    public float health = 1f;
+
+    /// <summary>Template of the pick-up this enemy may leave.</summary>
+    public SceneObject? pickUp;
+
+    /// <summary>Template of the wreck that replaces this enemy; cleared once used.</summary>
+    public SceneObject? DestroyedObj;
+
+    public UiImage? healthBar;
+
+    public HealthStates presentState;
+
+    public bool isPlayer;
+
+    /// <summary>The last pick-up this component created.</summary>
+    public SceneObject? PickUpobject;
+
+    /// <summary>Level time of the last accepted contact.</summary>
+    public float lastHitTime;
+
+    /// <summary>Name fragment by which the helicopter recognises health pick-ups.</summary>
+    public string HealthPickUps = "HealthPickUp";
+
+    [NotCopied] private AceEventHandler? refillHandler;
+
+    protected override void OnEnable()
+    {
+        AceEvents.HealthFullFillForPlayer.Subscribe(refillHandler ??= HealthIncrementForPlayer);
+        if (Time.LevelTime < PickUpResetWindow) lastHealthPickUpTime = 0f;
+    }
+
+    protected override void OnDisable()
+    {
+        if (refillHandler is not null) AceEvents.HealthFullFillForPlayer.Unsubscribe(refillHandler);
+        if (isPlayer || GameController.Static is not { IsAlive: true } controller) return;
+        CountInto(controller, presentState);
+        if (presentState != HealthStates.DestroyedObjects) AceEvents.OnEnemyDestroyed.Raise();
+    }
+
+    public void OnCollisionEnter(Collision collision) => OnProjectileContact(collision.Collider.Name);
+
+    public void OnCollisionExit(Collision collision) { }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (isPlayer) TakePickUp(other.SceneObject);
+    }
+
+    public void OnTriggerExit(Collider other) { }
+
+    /// <summary>The helicopter's own movement touched something: terrain scrapes it.</summary>
+    public void OnMoverHit(MoverHit hit)
+    {
+        if (!isPlayer || !hit.Collider.Name.Contains(TerrainName, StringComparison.Ordinal)) return;
+        health -= TerrainDamage;
+        CaliculateHealthForPlayer();
+    }
+
+    /// <summary>
+    /// A body touched this object; <paramref name="otherName"/> is the other collider's name. At most one contact per
+    /// frame counts, and none once health has run out.
+    /// </summary>
+    public void OnProjectileContact(string otherName)
+    {
+        if (health <= 0f) return;
+        float now = Time.LevelTime;
+        if (now - lastHitTime < MinSecondsBetweenHits) return;
+        lastHitTime = now;
+        if (isPlayer && Contains(otherName, EnemyBulletName))
+        {
+            health -= EnemyBulletDamage;
+            AceEvents.ShakeCameraSmall.Raise();
+        }
+        else if (isPlayer && Contains(otherName, EnemyMissileName) && !TakeEnemyMissile(otherName))
+        {
+            return;
+        }
+        if (!isPlayer && Contains(otherName, PlayerMissileName))
+        {
+            health -= MissileDamage(presentState);
+            SendHitCount();
+        }
+        CaliculateHealthForPlayer();
+        CaliculateHealthForEnimes();
+    }
+
+    /// <summary>Called by the player's bullet on the object it hit; no health or contact-time check.</summary>
+    public void DecreaseHealthForPlayerBullet()
+    {
+        health -= BulletDamage(presentState);
+        CaliculateHealthForEnimes();
+    }
+
+    public void CaliculateHealthForPlayer()
+    {
+        if (!isPlayer) return;
+        if (health <= 0f)
+        {
+            lateGameEnd();
+            AceEvents.stoploopsounds.Raise(GunLoopSound);
+        }
+        GameController.PlayerRemainingHealth = health;
+        AceEvents.OnDamageForPlayer.Raise(DamageFlash);
+    }
+
+    public void CaliculateHealthForEnimes()
+    {
+        if (isPlayer) return;
+        if (health <= 0f)
+        {
+            SceneObject.Destroy(DestroyDelay);
+            LeaveWreck();
+            LeavePickUp();
+        }
+        if (healthBar is not null) healthBar.FillAmount = health;
+    }
+
+    public void lateGameEnd()
+    {
+        RaiseExplosion(Transform.Position);
+        AceEvents.OnGameEnd.Raise();
+    }
+
+    public void HealthIncrementForPlayer(object? sender, EventArgs? arguments)
+    {
+        if (!isPlayer) return;
+        health = 1f;
+        if (healthBar is not null) healthBar.FillAmount = 1f;
+    }
+
+    /// <summary>Reports a missile hit to the scripted actions.</summary>
+    public void SendHitCount()
+    {
+        if (AceEvents.AceActionCall.HasSubscribers) AceEvents.AceActionCall.Raise(HitCountCall);
+        else Log.Info("NO SUBSCRIBER FOUND FOR HITCOUNT");
+    }
+
+    /// <summary>Health a player missile takes from an object of <paramref name="kind"/>.</summary>
+    public static float MissileDamage(HealthStates kind) => kind switch
+    {
+        HealthStates.Turret or HealthStates.Ships or HealthStates.Tanker => 0.21f,
+        HealthStates.WatchTowers or HealthStates.terrorist => 0.41f,
+        HealthStates.Boss => 0.035f,
+        HealthStates.DestroyedObjects => 0.63f,
+        _ => 0.43f,
+    };
+
+    /// <summary>Health a player bullet takes from an object of <paramref name="kind"/>.</summary>
+    public static float BulletDamage(HealthStates kind) => kind switch
+    {
+        HealthStates.Turret or HealthStates.Ships or HealthStates.Tanker => 0.05f,
+        HealthStates.Boss => 0.01f,
+        _ => 0.1f,
+    };
+
+    /// <summary>Takes 0.02 per unit of the digit ending the missile's name; false drops a name without one.</summary>
+    private bool TakeEnemyMissile(string missileName)
+    {
+        char last = missileName[^1];
+        if (!char.IsAsciiDigit(last))
+        {
+            Log.Error($"Enemy missile '{missileName}' has no damage digit at the end of its name; contact ignored.");
+            return false;
+        }
+        int digit = last - '0';
+        if (digit != 0) health -= EnemyMissileDamagePerDigit * digit;
+        AceEvents.ShakeCameraBig.Raise();
+        return true;
+    }
+
+    private void LeaveWreck()
+    {
+        if (DestroyedObj is null || Scene is null) return;
+        SceneObject wreck = Scene.Instantiate(DestroyedObj, Transform.Position, Transform.Rotation);
+        DestroyedObj = null;
+        RaiseExplosion(Transform.Position);
+        wreck.Destroy(WreckLifetime);
+    }
+
+    private void LeavePickUp()
+    {
+        if (pickUp is null || Scene is null) return;
+        float now = Time.LevelTime;
+        if (now - lastHealthPickUpTime <= PickUpGap) return;
+        PickUpobject = Scene.Instantiate(pickUp, Transform.Position + Vector3.UnitY * PickUpHeight, Quaternion.Identity);
+        PickUpobject.Destroy(PickUpLifetime);
+        lastHealthPickUpTime = now;
+    }
+
+    private void TakePickUp(SceneObject other)
+    {
+        if (string.IsNullOrEmpty(HealthPickUps) || other.IsDestroying || !Contains(other.Name, HealthPickUps)) return;
+        other.Destroy();
+        health = MathF.Min(health + HealthCountIncrement, 1f);
+        GameController.PlayerRemainingHealth = health;
+        AceEvents.OnPlayerHealthPickup.Raise();
+    }
+
+    private static void CountInto(GameController controller, HealthStates kind)
+    {
+        switch (kind)
+        {
+            case HealthStates.Turret: controller.DestroyedTurretCount++; break;
+            case HealthStates.WatchTowers: controller.DestroyedTowerCount++; break;
+            case HealthStates.Ships: controller.DestroyedShipCount++; break;
+            case HealthStates.Tanker: controller.DestroyedTankerCount++; break;
+            case HealthStates.Boss: controller.DestroyedBossCount++; break;
+        }
+    }
+
+    private static void RaiseExplosion(Vector3 position)
+    {
+        if (OnDestructableExplosion.HasSubscribers) OnDestructableExplosion.Raise(position);
+    }
+
+    private static bool Contains(string text, string fragment) => text.Contains(fragment, StringComparison.Ordinal);
+}
