@@ -1,0 +1,56 @@
+using Rotorstrike.Platform.Diagnostics;
+
+namespace Rotorstrike.Platform.Device;
+
+/// <summary>
+/// The device services of this run. Without a host's services, addresses and quitting are only logged, which is
+/// what headless runs and tests get.
+/// </summary>
+public static class Device
+{
+    private static IDeviceServices services = LoggingDevice.Instance;
+
+    public static IDeviceServices Services
+    {
+        get => services;
+        set => services = value ?? LoggingDevice.Instance;
+    }
+
+    public static DateOnly Today => services.Today;
+
+    /// <summary>Opens an absolute http, https or store ("market") address; anything else is logged and refused.</summary>
+    public static bool OpenUrl(string? url)
+    {
+        if (!TryParse(url, out Uri? address))
+        {
+            Log.Error($"refusing to open '{url}': only http, https and store addresses are opened");
+            return false;
+        }
+        services.OpenUrl(address);
+        return true;
+    }
+
+    public static void Quit() => services.Quit();
+
+    private static bool TryParse(string? url, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Uri? address)
+    {
+        address = null;
+        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url, UriKind.Absolute, out Uri? parsed)) return false;
+        bool web = (parsed.Scheme == Uri.UriSchemeHttp || parsed.Scheme == Uri.UriSchemeHttps) && parsed.Host.Length > 0;
+        bool store = parsed.Scheme == "market" && parsed.OriginalString.Length > "market://".Length;
+        if (!web && !store) return false;
+        address = parsed;
+        return true;
+    }
+
+    private sealed class LoggingDevice : IDeviceServices
+    {
+        public static readonly LoggingDevice Instance = new();
+
+        public DateOnly Today => DateOnly.FromDateTime(DateTime.Now);
+
+        public void OpenUrl(Uri address) => Log.Info($"no browser in this run; would open {address.OriginalString}");
+
+        public void Quit() => Log.Info("no application to quit in this run");
+    }
+}
