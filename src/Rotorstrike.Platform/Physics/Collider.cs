@@ -1,0 +1,106 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Rotorstrike.Platform.Scene;
+
+namespace Rotorstrike.Platform.Physics;
+
+/// <summary>
+/// A shape that takes part in physics on its object's layer. It joins the nearest enabled <see cref="Rigidbody"/> on
+/// its object or an ancestor; without one it stands alone, still following its object's transform when gameplay code
+/// moves the object. It leaves the world while its object is inactive or the component is disabled, and its contacts
+/// end then. A trigger reports overlaps instead of pushing back; queries and movers do not see triggers.
+/// The shape is built from the object's world scale when the collider joins the world or its shape settings change.
+/// </summary>
+public abstract class Collider : Component
+{
+    private Vector3 center;
+
+    [NotCopied] internal PhysicsWorld? World;
+    [NotCopied] internal int Id;
+    [NotCopied] internal Rigidbody? Owner;
+    [NotCopied] internal RigidBody? OwnBody;
+    [NotCopied] internal Component? MotionRoot;
+    [NotCopied] internal Vector3 SyncedPosition;
+    [NotCopied] internal Quaternion SyncedRotation;
+    internal readonly List<RigidBodyShape> Shapes = new();
+
+    /// <summary>Reports overlaps through <see cref="ITriggerHandler"/> instead of colliding.</summary>
+    public bool IsTrigger { get; set; }
+
+    /// <summary>Offset of the shape from the object's origin, in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set { center = value; ShapeChanged(); }
+    }
+
+    /// <summary>The rigid body this collider moves with, or null for a collider that stands alone.</summary>
+    public Rigidbody? AttachedBody => Owner ?? (IsActiveAndEnabled && OwnBody is null ? FindBody() : null);
+
+    internal bool InWorld => OwnBody is not null || Shapes.Count > 0;
+
+    /// <summary>False for colliders that always keep a body of their own.</summary>
+    internal virtual bool CanJoinBody => true;
+
+    /// <summary>The pose a body of this collider's own takes: the object's position and rotation.</summary>
+    internal virtual void ReadBodyPose(out Vector3 position, out Quaternion rotation)
+    {
+        position = Transform.Position;
+        rotation = Transform.Rotation;
+    }
+
+    /// <summary>
+    /// Creates the Jitter2 shapes for this collider. The object's node sits at <paramref name="translation"/> with
+    /// <paramref name="rotation"/> in the body's frame and has world scale <paramref name="scale"/>.
+    /// </summary>
+    internal abstract void BuildShapes(Vector3 translation, Quaternion rotation, Vector3 scale, List<RigidBodyShape> shapes);
+
+    internal Rigidbody? FindBody()
+    {
+        if (!CanJoinBody) return null;
+        for (SceneObject? node = SceneObject; node is not null; node = node.Parent)
+        {
+            Rigidbody? body = node.GetComponent<Rigidbody>();
+            if (body is { IsActiveAndEnabled: true }) return body;
+        }
+        return null;
+    }
+
+    internal void PushOwnBodyPose(DynamicTree tree)
+    {
+        if (OwnBody is null) return;
+        ReadBodyPose(out Vector3 position, out Quaternion rotation);
+        if (position == SyncedPosition && rotation == SyncedRotation) return;
+        SyncedPosition = position;
+        SyncedRotation = rotation;
+        OwnBody.Position = position.ToJitter();
+        OwnBody.Orientation = rotation.ToJitter();
+        if (OwnBody.MotionType != MotionType.Static) return;
+        foreach (RigidBodyShape shape in Shapes) tree.Update(shape);
+    }
+
+    /// <summary>A primitive shape at <see cref="Center"/> of the object's node, turned and scaled with it.</summary>
+    internal ColliderShape Place(RigidBodyShape shape, Vector3 translation, Quaternion rotation, Vector3 scale) =>
+        new(shape, (translation + Vector3.Transform(center * scale, rotation)).ToJitter(), JitterConvert.RotationScale(rotation, scale), this);
+
+    /// <summary>Rebuilds the shape in the world after a change of its settings.</summary>
+    protected void ShapeChanged() => World?.RebuildCollider(this);
+
+    /// <summary>A positive, finite size, or <paramref name="fallback"/> with a log line.</summary>
+    protected float Positive(float value, float fallback, string what)
+    {
+        if (float.IsFinite(value) && value > 0f) return value;
+        Diagnostics.Log.Error($"{GetType().Name} on '{SceneObject.Name}': {what} {value} must be positive; using {fallback}.");
+        return fallback;
+    }
+
+    protected internal sealed override void OnEnable()
+    {
+        World = Scene!.GetOrAddSystem<PhysicsWorld>();
+        World.AddCollider(this);
+    }
+
+    protected internal sealed override void OnDisable() => World?.RemoveCollider(this);
+}

@@ -1,0 +1,309 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Rotorstrike.Platform.Core;
+using Rotorstrike.Platform.Diagnostics;
+using Rotorstrike.Platform.Maths;
+using Rotorstrike.Platform.Scene;
+
+namespace Rotorstrike.Platform.Physics;
+
+/// <summary>
+/// The physics of one scene, over a single-threaded, deterministic Jitter2 world stepped once per fixed step.
+/// Each step: colliders and bodies enabled since the last step join the world; objects that gameplay code moved
+/// push their pose in; the world steps; dynamic bodies write their pose back; then contact events go out.
+/// <para>Contact rules. Solid contacts (<see cref="ICollisionHandler"/>) need a dynamic rigid body on at least one
+/// side. Trigger contacts (<see cref="ITriggerHandler"/>) need a rigid body (kinematic is fine) or a
+/// <see cref="CharacterMover"/> on at least one side, and are tracked per pair of colliders. Both sides hear about
+/// every contact: the handlers on each collider's object and on the object of its rigid body. A contact also ends
+/// when either collider is disabled, deactivated or destroyed; that exit goes out after the next step or at the
+/// frame's end. Layers switched off against each other neither collide nor trigger.</para>
+/// <para>Queries see solid colliders only. Transform changes made by gameplay code are picked up before each step
+/// and before the first query of each frame.</para>
+/// </summary>
+public sealed class PhysicsWorld : SceneSystem
+{
+    private const float AngularDampingPerStep = 0.001f;
+
+    private readonly World world;
+    private readonly LayerCollisionMatrix layers = new();
+    private readonly ContactTracker contacts;
+    private readonly PhysicsQueries queries;
+    private readonly List<Collider> colliders = new();
+    private readonly List<Collider> unbuilt = new();
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<RigidBodyShape> newShapes = new();
+    private readonly List<Collider> subtree = new();
+    private int nextColliderId = 1;
+    private long syncedFrame = -1;
+    private bool disposed;
+
+    public PhysicsWorld()
+    {
+        contacts = new ContactTracker(layers);
+        world = new World
+        {
+            AllowDeactivation = false,
+            SolveMode = SolveMode.Deterministic,
+            SubstepCount = 2,
+            BroadPhaseFilter = contacts,
+        };
+        queries = new PhysicsQueries(world, layers);
+    }
+
+    public Vector3 Gravity
+    {
+        get => world.Gravity.ToNumerics();
+        set => world.Gravity = value.ToJitter();
+    }
+
+    /// <summary>Switches collisions and trigger contacts between two layers off (or back on) for this scene.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if (CheckLayers(layerA, layerB)) layers.Set(layerA, layerB, ignore);
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => CheckLayers(layerA, layerB) && layers.Ignores(layerA, layerB);
+
+    /// <summary>The nearest solid collider on <paramref name="layerMask"/> along the ray, within <paramref name="maxDistance"/>.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Physics.DefaultRaycastLayers)
+    {
+        hit = default;
+        if (!TryDirection(ray.Direction, "Raycast", out Vector3 direction) || !(maxDistance > 0f)) return false;
+        PrepareQueries();
+        return queries.Raycast(ray.Origin, direction, maxDistance, new QueryFilter(layerMask), out hit);
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> with every solid collider a sphere touches on its way, nearest first; those
+    /// already touching it at <paramref name="origin"/> come first, at distance 0. Returns the count.
+    /// </summary>
+    public int SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, List<RaycastHit> results)
+    {
+        results.Clear();
+        if (!TryRadius(radius, "SphereCastAll") || !TryDirection(direction, "SphereCastAll", out Vector3 unit) || maxDistance < 0f) return 0;
+        PrepareQueries();
+        queries.SphereCastAll(origin, radius, unit, maxDistance, new QueryFilter(layerMask), results);
+        return results.Count;
+    }
+
+    /// <summary>Fills <paramref name="results"/> with every solid collider overlapping the sphere, in creation order. Returns the count.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Physics.DefaultRaycastLayers)
+    {
+        results.Clear();
+        if (!TryRadius(radius, "OverlapSphere")) return 0;
+        PrepareQueries();
+        queries.OverlapSphere(center, radius, new QueryFilter(layerMask), results);
+        return results.Count;
+    }
+
+    public override void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        world.Dispose();
+    }
+
+    internal PhysicsQueries Queries => queries;
+
+    /// <summary>Moves a collider's own body to its object at once, for queries later in the same frame.</summary>
+    internal void SyncOwnBody(Collider collider)
+    {
+        if (!disposed) collider.PushOwnBodyPose(world.DynamicTree);
+    }
+
+    protected internal override void Run(SystemStage stage, float stepSeconds)
+    {
+        if (disposed) return;
+        if (stage == SystemStage.PhysicsStep) Step(stepSeconds);
+        else if (stage == SystemStage.EndOfFrame) contacts.Deliver();
+    }
+
+    internal void Step(float seconds)
+    {
+        Flush();
+        PushPoses();
+        foreach (Rigidbody body in bodies) body.BeginStep();
+        contacts.BeginStep();
+        world.Step(seconds, multiThread: false);
+        foreach (Rigidbody body in bodies) body.PullPose();
+        syncedFrame = Time.FrameCount;
+        contacts.EndStep(bodies);
+    }
+
+    /// <summary>Brings the world up to date for a query: new colliders join, moved objects push their pose once per frame.</summary>
+    internal void PrepareQueries()
+    {
+        Flush();
+        if (syncedFrame == Time.FrameCount) return;
+        PushPoses();
+        syncedFrame = Time.FrameCount;
+    }
+
+    /// <summary>Builds the colliders and bodies that joined since the last step or query.</summary>
+    internal void Flush()
+    {
+        if (disposed) return;
+        for (int i = 0; i < unbuilt.Count; i++) Build(unbuilt[i]);
+        unbuilt.Clear();
+    }
+
+    internal void AddCollider(Collider collider)
+    {
+        if (disposed) return;
+        if (collider.Id == 0) collider.Id = nextColliderId++;
+        colliders.Add(collider);
+        unbuilt.Add(collider);
+        if (collider is CharacterMover) RebuildSubtree(collider);
+    }
+
+    internal void RemoveCollider(Collider collider)
+    {
+        if (disposed) return;
+        contacts.EndPairsOf(collider);
+        Detach(collider);
+        colliders.Remove(collider);
+        unbuilt.Remove(collider);
+        if (collider is CharacterMover) RebuildSubtree(collider);
+    }
+
+    internal void RebuildCollider(Collider collider)
+    {
+        if (disposed || !collider.IsActiveAndEnabled || !collider.InWorld) return;
+        Detach(collider);
+        unbuilt.Add(collider);
+    }
+
+    internal void AddBody(Rigidbody owner)
+    {
+        if (disposed) return;
+        RigidBody body = world.CreateRigidBody();
+        body.Tag = owner;
+        body.Damping = (0f, AngularDampingPerStep);
+        owner.Body = body;
+        owner.SyncedPosition = owner.Transform.Position;
+        owner.SyncedRotation = owner.Transform.Rotation;
+        body.Position = owner.SyncedPosition.ToJitter();
+        body.Orientation = owner.SyncedRotation.ToJitter();
+        owner.ApplySettings();
+        body.SetMassInertia(owner.Mass);
+        bodies.Add(owner);
+        RebuildSubtree(owner);
+    }
+
+    internal void RemoveBody(Rigidbody owner)
+    {
+        if (disposed || owner.Body is null) return;
+        for (int i = owner.Colliders.Count - 1; i >= 0; i--)
+        {
+            Collider collider = owner.Colliders[i];
+            Detach(collider);
+            unbuilt.Add(collider);
+        }
+        world.Remove(owner.Body);
+        owner.Body = null;
+        bodies.Remove(owner);
+    }
+
+    /// <summary>Colliders under a body or mover that came or went are rebuilt at the next flush, to move with it or not.</summary>
+    private void RebuildSubtree(Component root)
+    {
+        root.SceneObject.GetComponentsInChildren(subtree);
+        foreach (Collider collider in subtree) RebuildCollider(collider);
+        subtree.Clear();
+    }
+
+    private void PushPoses()
+    {
+        foreach (Rigidbody body in bodies) body.PushTeleport();
+        foreach (Collider collider in colliders) collider.PushOwnBodyPose(world.DynamicTree);
+    }
+
+    private void Build(Collider collider)
+    {
+        if (collider.InWorld || !collider.IsActiveAndEnabled) return;
+        Rigidbody? owner = collider.FindBody();
+        if (owner?.Body is not null) JoinBody(collider, owner);
+        else StandAlone(collider);
+        newShapes.Clear();
+    }
+
+    private void JoinBody(Collider collider, Rigidbody owner)
+    {
+        Transform node = owner.Transform;
+        Quaternion toBody = Quaternion.Inverse(node.Rotation);
+        Vector3 translation = Vector3.Transform(collider.Transform.Position - node.Position, toBody);
+        collider.BuildShapes(translation, toBody * collider.Transform.Rotation, collider.Transform.LossyScale, newShapes);
+        RigidBody body = owner.Body!;
+        foreach (RigidBodyShape shape in newShapes)
+        {
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            collider.Shapes.Add(shape);
+        }
+        body.SetMassInertia(owner.Mass);
+        owner.Colliders.Add(collider);
+        collider.Owner = owner;
+        collider.MotionRoot = owner;
+    }
+
+    /// <summary>A collider without a rigid body gets a body of its own: kinematic when it moves with a mover, else static.</summary>
+    private void StandAlone(Collider collider)
+    {
+        CharacterMover? mover = collider as CharacterMover ?? collider.SceneObject.GetComponentInParent<CharacterMover>();
+        if (mover is { IsActiveAndEnabled: false }) mover = null;
+        RigidBody body = world.CreateRigidBody();
+        body.Tag = collider;
+        body.MotionType = mover is null ? MotionType.Static : MotionType.Kinematic;
+        collider.ReadBodyPose(out collider.SyncedPosition, out collider.SyncedRotation);
+        body.Position = collider.SyncedPosition.ToJitter();
+        body.Orientation = collider.SyncedRotation.ToJitter();
+        collider.BuildShapes(Vector3.Zero, Quaternion.Identity, collider.Transform.LossyScale, newShapes);
+        foreach (RigidBodyShape shape in newShapes)
+        {
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            collider.Shapes.Add(shape);
+            if (mover is null) world.DynamicTree.DeactivateProxy(shape);
+        }
+        collider.OwnBody = body;
+        collider.MotionRoot = mover;
+    }
+
+    private void Detach(Collider collider)
+    {
+        if (collider.OwnBody is { } own) world.Remove(own);
+        else if (collider.Owner is { Body: { } body } owner)
+        {
+            foreach (RigidBodyShape shape in collider.Shapes) body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            body.SetMassInertia(owner.Mass);
+        }
+        collider.Owner?.Colliders.Remove(collider);
+        collider.OwnBody = null;
+        collider.Owner = null;
+        collider.MotionRoot = null;
+        collider.Shapes.Clear();
+    }
+
+    private static bool CheckLayers(int layerA, int layerB)
+    {
+        if (LayerCollisionMatrix.IsLayer(layerA) && LayerCollisionMatrix.IsLayer(layerB)) return true;
+        Log.Error($"Layers run from 0 to 31; {layerA} and {layerB} were given.");
+        return false;
+    }
+
+    private static bool TryRadius(float radius, string query)
+    {
+        if (float.IsFinite(radius) && radius > 0f) return true;
+        Log.Error($"{query}: radius {radius} must be a positive number.");
+        return false;
+    }
+
+    private static bool TryDirection(Vector3 direction, string query, out Vector3 unit)
+    {
+        float length = direction.Length();
+        unit = length > 1e-6f && float.IsFinite(length) ? direction / length : Vector3.Zero;
+        if (unit != Vector3.Zero) return true;
+        Log.Error($"{query}: direction {direction} has no length.");
+        return false;
+    }
+}

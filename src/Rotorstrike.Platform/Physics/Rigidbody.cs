@@ -1,0 +1,221 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Rotorstrike.Platform.Core;
+using Rotorstrike.Platform.Scene;
+
+namespace Rotorstrike.Platform.Physics;
+
+/// <summary>
+/// Lets the physics world move its object: dynamic bodies fall, take forces and bounce; kinematic bodies move only
+/// where gameplay code puts them and push dynamic ones aside. The colliders on the object and on its descendants
+/// (down to the next rigid body) form the body's shape. Moving the object's transform from gameplay code teleports the
+/// body before the next step; after each step a dynamic body writes its pose back to the transform.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    private float mass = 1f;
+    private bool isKinematic;
+    private bool useGravity = true;
+    private bool continuousDetection;
+    private RigidbodyConstraints constraints;
+
+    [NotCopied] internal PhysicsWorld? World;
+    [NotCopied] internal RigidBody? Body;
+    [NotCopied] internal Vector3 SyncedPosition;
+    [NotCopied] internal Quaternion SyncedRotation;
+    [NotCopied] internal Vector3 VelocityBeforeStep;
+    [NotCopied] private Vector3? pendingPosition;
+    [NotCopied] private Quaternion? pendingRotation;
+    [NotCopied] private bool movedThisStep;
+    internal readonly List<Collider> Colliders = new();
+
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            if (float.IsFinite(value) && value > 0f) mass = value;
+            else Diagnostics.Log.Error($"Rigidbody on '{(IsAttached ? SceneObject.Name : "a template")}': mass {value} must be positive; keeping {mass}.");
+            ResetInertiaTensor();
+        }
+    }
+
+    /// <summary>Moved only by gameplay code: gravity, forces and contacts leave it alone.</summary>
+    public bool IsKinematic
+    {
+        get => isKinematic;
+        set { isKinematic = value; ApplySettings(); }
+    }
+
+    public bool UseGravity
+    {
+        get => useGravity;
+        set { useGravity = value; ApplySettings(); }
+    }
+
+    /// <summary>Sweeps the body along its motion each step so fast bodies do not pass through thin colliders.</summary>
+    public bool ContinuousDetection
+    {
+        get => continuousDetection;
+        set { continuousDetection = value; ApplySettings(); }
+    }
+
+    /// <summary>World axes the body may not move along or turn about.</summary>
+    public RigidbodyConstraints Constraints
+    {
+        get => constraints;
+        set { constraints = value; ApplySettings(); }
+    }
+
+    /// <summary>Linear velocity in units per second; always zero for a kinematic body.</summary>
+    public Vector3 Velocity
+    {
+        get => Body?.Velocity.ToNumerics() ?? Vector3.Zero;
+        set { if (IsSimulated) Body!.Velocity = value.ToJitter(); }
+    }
+
+    /// <summary>Angular velocity in radians per second about the world axes; always zero for a kinematic body.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Body?.AngularVelocity.ToNumerics() ?? Vector3.Zero;
+        set { if (IsSimulated) Body!.AngularVelocity = value.ToJitter(); }
+    }
+
+    /// <summary>The body's world position; setting it teleports body and object at once.</summary>
+    public Vector3 Position
+    {
+        get => Body?.Position.ToNumerics() ?? Transform.Position;
+        set
+        {
+            Transform.Position = value;
+            if (Body is null) return;
+            Body.Position = value.ToJitter();
+            SyncedPosition = Transform.Position;
+        }
+    }
+
+    /// <summary>The body's world rotation; setting it turns body and object at once.</summary>
+    public Quaternion Rotation
+    {
+        get => Body?.Orientation.ToNumerics() ?? Transform.Rotation;
+        set
+        {
+            Transform.Rotation = value;
+            if (Body is null) return;
+            Body.Orientation = Transform.Rotation.ToJitter();
+            SyncedRotation = Transform.Rotation;
+        }
+    }
+
+    private bool IsSimulated => Body is not null && !isKinematic;
+
+    /// <summary>
+    /// Changes the velocity of a dynamic body. Force and acceleration act over one fixed step; impulse and velocity
+    /// change act at once. Kinematic and disabled bodies ignore it; frozen axes drop their share.
+    /// </summary>
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (!IsSimulated) return;
+        Vector3 change = mode switch
+        {
+            ForceMode.Force => force / mass * Time.FixedDeltaTime,
+            ForceMode.Acceleration => force * Time.FixedDeltaTime,
+            ForceMode.Impulse => force / mass,
+            _ => force,
+        };
+        Body!.Velocity = (Velocity + change).ToJitter();
+    }
+
+    /// <summary>Puts the body at <paramref name="position"/> in the next physics step.</summary>
+    public void MovePosition(Vector3 position) => pendingPosition = position;
+
+    /// <summary>Turns the body to <paramref name="rotation"/> in the next physics step.</summary>
+    public void MoveRotation(Quaternion rotation) => pendingRotation = Quaternion.Normalize(rotation);
+
+    /// <summary>Recomputes the inertia from the current colliders for the current mass.</summary>
+    public void ResetInertiaTensor()
+    {
+        World?.Flush();
+        Body?.SetMassInertia(mass);
+    }
+
+    internal Collider? FindCollider(ulong shapeId)
+    {
+        foreach (Collider collider in Colliders)
+            foreach (var shape in collider.Shapes)
+                if (shape.ShapeId == shapeId) return collider;
+        return null;
+    }
+
+    /// <summary>Copies the settings onto the Jitter2 body.</summary>
+    internal void ApplySettings()
+    {
+        if (Body is null) return;
+        MotionType motion = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (Body.MotionType != motion) Body.MotionType = motion;
+        if (Body.AffectedByGravity != useGravity) Body.AffectedByGravity = useGravity;
+        if (Body.EnableCcd != continuousDetection) Body.EnableCcd = continuousDetection;
+        MotionAxes allowed = AllowedMotion(constraints);
+        if (Body.AllowedMotion != allowed) Body.AllowedMotion = allowed;
+        if (!isKinematic) return;
+        Body.Velocity = default;
+        Body.AngularVelocity = default;
+    }
+
+    /// <summary>Teleports the body to where gameplay code put the object since the last sync.</summary>
+    internal void PushTeleport()
+    {
+        if (Body is null) return;
+        Vector3 position = Transform.Position;
+        Quaternion rotation = Transform.Rotation;
+        if (position != SyncedPosition) Body.Position = position.ToJitter();
+        if (rotation != SyncedRotation) Body.Orientation = rotation.ToJitter();
+        SyncedPosition = position;
+        SyncedRotation = rotation;
+    }
+
+    /// <summary>Just before a step: applies the pending moves and notes the velocity the step starts from.</summary>
+    internal void BeginStep()
+    {
+        if (Body is null) return;
+        movedThisStep = pendingPosition.HasValue || pendingRotation.HasValue;
+        if (pendingPosition is { } target) Body.Position = target.ToJitter();
+        if (pendingRotation is { } turn) Body.Orientation = turn.ToJitter();
+        pendingPosition = null;
+        pendingRotation = null;
+        VelocityBeforeStep = Velocity;
+    }
+
+    /// <summary>After a step: a dynamic or moved body writes its pose to the object.</summary>
+    internal void PullPose()
+    {
+        if (Body is null) return;
+        if (!isKinematic || movedThisStep)
+        {
+            Transform.Position = Body.Position.ToNumerics();
+            Transform.Rotation = Body.Orientation.ToNumerics();
+        }
+        SyncedPosition = Transform.Position;
+        SyncedRotation = Transform.Rotation;
+    }
+
+    protected internal override void OnEnable()
+    {
+        World = Scene!.GetOrAddSystem<PhysicsWorld>();
+        World.AddBody(this);
+    }
+
+    protected internal override void OnDisable() => World?.RemoveBody(this);
+
+    private static MotionAxes AllowedMotion(RigidbodyConstraints frozen)
+    {
+        MotionAxes allowed = MotionAxes.All;
+        if ((frozen & RigidbodyConstraints.FreezePositionX) != 0) allowed &= ~MotionAxes.LinearX;
+        if ((frozen & RigidbodyConstraints.FreezePositionY) != 0) allowed &= ~MotionAxes.LinearY;
+        if ((frozen & RigidbodyConstraints.FreezePositionZ) != 0) allowed &= ~MotionAxes.LinearZ;
+        if ((frozen & RigidbodyConstraints.FreezeRotationX) != 0) allowed &= ~MotionAxes.AngularX;
+        if ((frozen & RigidbodyConstraints.FreezeRotationY) != 0) allowed &= ~MotionAxes.AngularY;
+        if ((frozen & RigidbodyConstraints.FreezeRotationZ) != 0) allowed &= ~MotionAxes.AngularZ;
+        return allowed;
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Rotorstrike.Platform.Core;
+using Rotorstrike.Platform.Physics;
+using Rotorstrike.Platform.Scene;
+using Rotorstrike.Tests.Engine;
+
+namespace Rotorstrike.Tests.Physics;
+
+public class PhysicsContactTests
+{
+    [Theory]
+    [InlineData("deactivate")]
+    [InlineData("destroy")]
+    [InlineData("disable collider")]
+    public void A_trigger_reports_one_enter_and_one_exit_per_visit_and_an_exit_when_the_visitor_goes_even_while_paused(string leave)
+    {
+        ContactRecorder zone = null!, visitor = null!;
+        var fixture = new SceneFixture(scene =>
+        {
+            zone = PhysicsScene.Box(scene, "Zone", Vector3.Zero, new Vector3(4f), trigger: true).AddComponent<ContactRecorder>();
+            SceneObject body = PhysicsScene.Ball(scene, "Visitor", new Vector3(-10, 0, 0));
+            body.Add(new Rigidbody { IsKinematic = true });
+            visitor = body.AddComponent<ContactRecorder>();
+        });
+        Transform visiting = visitor.Transform;
+
+        fixture.Step(2);
+        visiting.Position = Vector3.Zero;
+        fixture.Step(3);
+        Assert.Equal(new[] { "trigger-enter:Visitor" }, zone.Calls);
+        Assert.Equal(new[] { "trigger-enter:Zone" }, visitor.Calls);
+
+        visiting.Position = new Vector3(10, 0, 0);
+        fixture.Step(3);
+        Assert.Equal(new[] { "trigger-enter:Visitor", "trigger-exit:Visitor" }, zone.Calls);
+        Assert.Equal(new[] { "trigger-enter:Zone", "trigger-exit:Zone" }, visitor.Calls);
+
+        visiting.Position = new Vector3(1, 0, 0);
+        fixture.Step(3);
+        Time.TimeScale = 0f;
+        Leave(visitor.SceneObject, leave);
+        fixture.Step();
+        Time.TimeScale = 1f;
+        Assert.Equal(new[] { "trigger-enter:Visitor", "trigger-exit:Visitor", "trigger-enter:Visitor", "trigger-exit:Visitor" }, zone.Calls);
+    }
+
+    [Fact]
+    public void A_falling_ball_reports_its_landing_to_both_sides_with_contact_points_and_its_lift_off()
+    {
+        ContactRecorder floor = null!, ball = null!;
+        var fixture = new SceneFixture(scene =>
+        {
+            floor = PhysicsScene.Box(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10)).AddComponent<ContactRecorder>();
+            ball = PhysicsScene.Body(scene, "Ball", new Vector3(0, 1, 0), new Rigidbody()).SceneObject.AddComponent<ContactRecorder>();
+        });
+
+        fixture.Step(30);
+        Assert.Equal(new[] { "collision-enter:Floor" }, ball.Calls);
+        Assert.Equal(new[] { "collision-enter:Ball" }, floor.Calls);
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 0.05f);
+        Assert.All(ball.EnterContacts, c => Assert.True(c.Normal.Y > 0.99f && MathF.Abs(c.Point.Y) < 0.05f));
+        Assert.All(floor.EnterContacts, c => Assert.True(c.Normal.Y < -0.99f));
+        Assert.NotEmpty(ball.EnterContacts);
+
+        ball.GetComponent<Rigidbody>()!.Position = new Vector3(0, 5, 0);
+        fixture.Step(2);
+        Assert.Equal(new[] { "collision-enter:Floor", "collision-exit:Floor" }, ball.Calls);
+        Assert.Equal(new[] { "collision-enter:Ball", "collision-exit:Ball" }, floor.Calls);
+    }
+
+    [Fact]
+    public void A_child_collider_moves_with_the_parent_body_and_the_parent_hears_its_contacts()
+    {
+        ContactRecorder heard = null!;
+        SceneObject crate = null!;
+        var fixture = new SceneFixture(scene =>
+        {
+            PhysicsScene.Box(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+            crate = scene.CreateObject("Crate");
+            crate.Transform.Position = new Vector3(0, 3, 0);
+            crate.Add(new Rigidbody());
+            heard = crate.AddComponent<ContactRecorder>();
+            PhysicsScene.Box(scene, "Bottom", Vector3.Zero, Vector3.One).Transform.SetParent(crate.Transform, keepWorld: false);
+            crate.Transform.Find("Bottom")!.LocalPosition = new Vector3(0, -1, 0);
+        });
+
+        fixture.Step(45);
+
+        Assert.Equal(1.5f, crate.Transform.Position.Y, 0.05f);
+        Assert.Equal(new[] { "collision-enter:Floor" }, heard.Calls);
+    }
+
+    [Fact]
+    public void A_trigger_moved_by_gameplay_finds_a_resting_body()
+    {
+        ContactRecorder zone = null!;
+        var fixture = new SceneFixture(scene =>
+        {
+            zone = PhysicsScene.Box(scene, "Zone", new Vector3(20, 0, 0), new Vector3(2f), trigger: true).AddComponent<ContactRecorder>();
+            PhysicsScene.Body(scene, "Resting", Vector3.Zero, new Rigidbody { IsKinematic = true });
+        });
+        fixture.Step(2);
+        Assert.Empty(zone.Calls);
+
+        zone.Transform.Position = new Vector3(0.5f, 0, 0);
+        fixture.Step(2);
+
+        Assert.Equal(new[] { "trigger-enter:Resting" }, zone.Calls);
+    }
+
+    [Theory]
+    [InlineData(9, true)]
+    [InlineData(10, false)]
+    public void Bodies_on_layers_switched_off_against_each_other_pass_through_while_others_collide(int otherLayer, bool passes)
+    {
+        var fixture = new SceneFixture(scene => scene.GetOrAddSystem<PhysicsWorld>().IgnoreLayerCollision(8, 9));
+        Rigidbody left = PhysicsScene.Body(fixture.Scene, "Left", new Vector3(-2, 0, 0), new Rigidbody { UseGravity = false }, layer: 8);
+        Rigidbody right = PhysicsScene.Body(fixture.Scene, "Right", new Vector3(2, 0, 0), new Rigidbody { UseGravity = false }, layer: otherLayer);
+        ContactRecorder heard = left.SceneObject.AddComponent<ContactRecorder>();
+        left.Velocity = new Vector3(5, 0, 0);
+        right.Velocity = new Vector3(-5, 0, 0);
+
+        fixture.Step(30);
+
+        Assert.Equal(passes, left.Position.X > right.Position.X);
+        Assert.Equal(passes, heard.Calls.Count == 0);
+        Assert.True(Platform.Physics.Physics.GetIgnoreLayerCollision(9, 8));
+    }
+
+    private static void Leave(SceneObject visitor, string how)
+    {
+        switch (how)
+        {
+            case "deactivate": visitor.SetActive(false); break;
+            case "destroy": visitor.Destroy(); break;
+            default: visitor.GetComponent<Collider>()!.Enabled = false; break;
+        }
+    }
+}

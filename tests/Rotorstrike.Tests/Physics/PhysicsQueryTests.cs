@@ -1,0 +1,112 @@
+using System.Numerics;
+using Rotorstrike.Platform.Maths;
+using Rotorstrike.Platform.Physics;
+using Rotorstrike.Platform.Scene;
+using Rotorstrike.Tests.Engine;
+
+namespace Rotorstrike.Tests.Physics;
+
+using Physics = Rotorstrike.Platform.Physics.Physics;
+
+public class PhysicsQueryTests
+{
+    [Fact]
+    public void A_sphere_sweep_reports_what_touches_its_start_then_what_it_meets_nearest_first()
+    {
+        var fixture = new SceneFixture(scene =>
+        {
+            PhysicsScene.Box(scene, "Beyond", new Vector3(0, 0, 12), Vector3.One);
+            PhysicsScene.Box(scene, "Ahead", new Vector3(0, 0, 6), Vector3.One);
+            PhysicsScene.Box(scene, "Around", Vector3.Zero, new Vector3(2f));
+            PhysicsScene.Box(scene, "Trigger", new Vector3(0, 0, 3), Vector3.One, trigger: true);
+            PhysicsScene.Box(scene, "Beside", new Vector3(3, 0, 6), Vector3.One);
+            PhysicsScene.Box(scene, "Masked", new Vector3(0, 0, 4), Vector3.One, layer: 5);
+        });
+        fixture.Step();
+
+        var hits = new List<RaycastHit>();
+        int count = Physics.SphereCastAll(Vector3.Zero, 0.5f, Vector3.UnitZ, 8f, ~(1 << 5), hits);
+
+        Assert.Equal(2, count);
+        Assert.Equal(new[] { "Around", "Ahead" }, hits.Select(h => h.SceneObject.Name));
+        Assert.Equal(0f, hits[0].Distance);
+        Assert.Equal(Vector3.Zero, hits[0].Point);
+        Assert.Equal(5f, hits[1].Distance, 0.02f);
+        Assert.Equal(5.5f, hits[1].Point.Z, 0.02f);
+        Assert.True(hits[1].Normal.Z < -0.99f);
+    }
+
+    [Theory]
+    [InlineData(Physics.DefaultRaycastLayers, "Far", 4.5f)]
+    [InlineData(Physics.AllLayers, "Near", 2.5f)]
+    public void A_ray_hits_the_nearest_solid_collider_on_its_layers(int layerMask, string expected, float distance)
+    {
+        var fixture = new SceneFixture(scene =>
+        {
+            PhysicsScene.Box(scene, "Farther", new Vector3(0, 0, 8), Vector3.One);
+            PhysicsScene.Box(scene, "Far", new Vector3(0, 0, 5), Vector3.One);
+            PhysicsScene.Box(scene, "Near", new Vector3(0, 0, 3), Vector3.One, layer: Physics.IgnoreRaycastLayer);
+            PhysicsScene.Box(scene, "Trigger", new Vector3(0, 0, 2), Vector3.One, trigger: true);
+        });
+        fixture.Step();
+        var ray = new Ray(Vector3.Zero, Vector3.UnitZ);
+
+        Assert.True(Physics.Raycast(ray, out RaycastHit hit, layerMask: layerMask));
+        Assert.Equal(expected, hit.SceneObject.Name);
+        Assert.Equal(distance, hit.Distance, 0.001f);
+        Assert.Equal(new Vector3(0, 0, distance), hit.Point);
+        Assert.Equal(-Vector3.UnitZ, hit.Normal);
+        Assert.False(Physics.Raycast(ray, out _, distance - 0.1f, layerMask));
+    }
+
+    [Fact]
+    public void An_overlap_sphere_lists_the_solid_colliders_it_touches_in_creation_order()
+    {
+        var fixture = new SceneFixture(scene =>
+        {
+            PhysicsScene.Box(scene, "Second", new Vector3(1.2f, 0, 0), Vector3.One);
+            PhysicsScene.Ball(scene, "Third", new Vector3(0, 0, -1.2f));
+            PhysicsScene.Box(scene, "Trigger", Vector3.Zero, Vector3.One, trigger: true);
+            PhysicsScene.Box(scene, "Away", new Vector3(3, 0, 0), Vector3.One);
+        });
+        var first = PhysicsScene.Box(fixture.Scene, "Late", new Vector3(0, 1.2f, 0), Vector3.One);
+        fixture.Step();
+
+        var found = new List<Collider>();
+        Physics.OverlapSphere(Vector3.Zero, 1f, found);
+
+        Assert.Equal(new[] { "Second", "Third", "Late" }, found.Select(c => c.SceneObject.Name));
+        Assert.Same(first.GetComponent<Collider>(), found[2]);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_turned_and_scaled_collider_follows_its_object_alone_or_on_a_body(bool onBody)
+    {
+        SceneObject moved = null!;
+        var fixture = new SceneFixture(scene =>
+        {
+            SceneObject box = PhysicsScene.Box(scene, "Box", new Vector3(0, 0, 5), Vector3.One);
+            box.Transform.LocalScale = new Vector3(3, 1, 1);
+            box.Transform.EulerAngles = new Vector3(0, 90, 0);
+            moved = box;
+            if (!onBody) return;
+            moved = scene.CreateObject("Carrier");
+            moved.Transform.Position = new Vector3(0, 0, 5);
+            moved.Add(new Rigidbody { IsKinematic = true });
+            box.Transform.SetParent(moved.Transform);
+        });
+        fixture.Step();
+        var ray = new Ray(Vector3.Zero, Vector3.UnitZ);
+        Assert.True(Physics.Raycast(ray, out RaycastHit before));
+        Assert.Equal(3.5f, before.Distance, 0.001f);
+
+        moved.Transform.Position = new Vector3(0, 0, 8);
+        fixture.Step();
+
+        Assert.True(Physics.Raycast(ray, out RaycastHit after));
+        Assert.Equal(6.5f, after.Distance, 0.001f);
+        Assert.Same(moved.Transform, after.Transform);
+    }
+}
