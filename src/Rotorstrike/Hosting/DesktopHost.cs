@@ -30,13 +30,14 @@ internal static class DesktopHost
         try
         {
             using var renderer = new SceneRenderer();
+            DesktopDevice device = DesktopDevice.Install();
             DesktopInput.Install(engine);
             DesktopAudio.Start();
             try
             {
                 UpdateScreenSize();
                 engine.Scenes.LoadScene(startScene);
-                return Loop(engine, renderer, options, output);
+                return Loop(engine, renderer, device, options, output);
             }
             finally
             {
@@ -73,12 +74,13 @@ internal static class DesktopHost
         return true;
     }
 
-    private static int Loop(Engine engine, SceneRenderer renderer, CommandLineOptions options, TextWriter output)
+    /// <summary>Runs frames until the window is closed, the game quits or the frame limit is reached.</summary>
+    private static int Loop(Engine engine, SceneRenderer renderer, DesktopDevice device, CommandLineOptions options, TextWriter output)
     {
         int? frameLimit = options.Frames ?? (options.Screenshot is null ? null : DefaultScreenshotFrames);
         int frames = 0;
         int appliedFrameRate = -1;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !device.QuitRequested)
         {
             if (Time.TargetFrameRate != appliedFrameRate)
             {
