@@ -1,5 +1,6 @@
 using Rotorstrike.Game.Core;
 using Rotorstrike.Platform.Diagnostics;
+using Rotorstrike.Platform.Physics;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.Storage;
@@ -119,13 +120,10 @@ public sealed class GameController : Component
         DestroyedBossCount = 0;
     }
 
-    /// <summary>Records the pairs that never collide; the physics facade applies them to the scene.</summary>
     private static void IgnoreLayerCollisions()
     {
-        foreach ((int a, int b) in IgnoredLayerPairs) IgnoreLayerCollision(a, b);
+        foreach ((int a, int b) in IgnoredLayerPairs) Physics.IgnoreLayerCollision(a, b, true);
     }
-
-    private static void IgnoreLayerCollision(int a, int b) { }
 
     private static void SwitchOffOcclusionCulling()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Enemies;
 using Rotorstrike.Platform.Maths;
+using PhysicsFacade = Rotorstrike.Platform.Physics.Physics;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.Storage;
 
@@ -67,6 +68,19 @@ public sealed class GameControllerTests : IDisposable
     [InlineData(Missions.Ended, "Enemies=99 Towers=99 Turrets=99 Bosses=99 Ships=99 Tankers=99 Detect=99", false)]
     public void Each_mission_is_met_when_every_count_it_names_reaches_its_minimum(Missions mission, string counts, bool met) =>
         Assert.Equal(met, MissionRules.IsMissionMet(mission, ParseCounts(counts)));
+
+    [Fact]
+    public void Six_layer_pairs_stop_colliding_in_the_level()
+    {
+        Open("Level01");
+        foreach ((int a, int b) in new[] { (8, 13), (8, 8), (9, 11), (9, 9), (13, 14), (11, 0) })
+        {
+            Assert.True(PhysicsFacade.GetIgnoreLayerCollision(a, b), $"{a} with {b}");
+            Assert.True(PhysicsFacade.GetIgnoreLayerCollision(b, a), $"{b} with {a}");
+        }
+        Assert.False(PhysicsFacade.GetIgnoreLayerCollision(8, 9));
+        Assert.False(PhysicsFacade.GetIgnoreLayerCollision(13, 10));
+    }
 
     [Fact]
     public void Two_destructions_within_half_a_second_complete_the_mission_once()
