@@ -67,14 +67,14 @@ public sealed class Rigidbody : Component
         set { constraints = value; ApplySettings(); }
     }
 
-    /// <summary>Linear velocity in units per second; always zero for a kinematic body.</summary>
+    /// <summary>Linear velocity in units per second; zero for a kinematic body, and setting it is ignored while the body is kinematic or out of play.</summary>
     public Vector3 Velocity
     {
         get => Body?.Velocity.ToNumerics() ?? Vector3.Zero;
         set { if (IsSimulated) Body!.Velocity = value.ToJitter(); }
     }
 
-    /// <summary>Angular velocity in radians per second about the world axes; always zero for a kinematic body.</summary>
+    /// <summary>Angular velocity in radians per second about the world axes; like <see cref="Velocity"/> for kinematic bodies.</summary>
     public Vector3 AngularVelocity
     {
         get => Body?.AngularVelocity.ToNumerics() ?? Vector3.Zero;
