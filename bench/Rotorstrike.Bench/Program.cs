@@ -1,1 +1,4 @@
+using Rotorstrike.Bench;
+
+LevelBenchmark.Run("Level01", warmupFrames: 300, measuredFrames: 1800, autopilot: false);
 return 0;
