@@ -12,9 +12,10 @@ namespace Rotorstrike.Desktop.Rendering;
 /// <summary>
 /// Draws the live particles of a scene as textured quads facing the camera: alpha-blended systems first, farthest
 /// first and each one's particles back to front, then the additive ones. Depth is tested but not written; distance
-/// fog fades them like the rest of the scene. Call inside the renderer's 3D view, after the geometry.
+/// fog fades them like the rest of the scene. Call inside the renderer's 3D view, after the geometry; textures come
+/// from the renderer's cache.
 /// </summary>
-internal sealed class ParticlePainter(GpuTextureCache textures)
+internal sealed class ParticlePainter
 {
     private float[] systemKeys = new float[32];
     private ParticleSystem[] systemOrder = new ParticleSystem[32];
@@ -22,7 +23,7 @@ internal sealed class ParticlePainter(GpuTextureCache textures)
     private int[] particleOrder = new int[256];
     private View view;
 
-    public void Draw(GameScene? scene, Camera camera, SceneEnvironment environment, long frame)
+    public void Draw(GameScene? scene, Camera camera, SceneEnvironment environment, GpuTextureCache textures, long frame)
     {
         IReadOnlyList<ParticleSystem>? systems = scene?.GetSystem<ParticleRegistry>()?.Systems;
         if (systems is null || systems.Count == 0) return;
@@ -31,18 +32,18 @@ internal sealed class ParticlePainter(GpuTextureCache textures)
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        DrawAlphaSystems(systems, frame);
+        DrawAlphaSystems(systems, textures, frame);
         Raylib.BeginBlendMode(BlendMode.Additive);
         for (int i = 0; i < systems.Count; i++)
         {
-            if (systems[i].Blend == ParticleBlend.Additive) DrawSystem(systems[i], frame, sorted: false);
+            if (systems[i].Blend == ParticleBlend.Additive) DrawSystem(systems[i], textures, frame, sorted: false);
         }
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawAlphaSystems(IReadOnlyList<ParticleSystem> systems, long frame)
+    private void DrawAlphaSystems(IReadOnlyList<ParticleSystem> systems, GpuTextureCache textures, long frame)
     {
         int queued = 0;
         for (int i = 0; i < systems.Count; i++)
@@ -54,12 +55,12 @@ internal sealed class ParticlePainter(GpuTextureCache textures)
             systemOrder[queued++] = system;
         }
         Array.Sort(systemKeys, systemOrder, 0, queued);
-        for (int i = 0; i < queued; i++) DrawSystem(systemOrder[i], frame, sorted: true);
+        for (int i = 0; i < queued; i++) DrawSystem(systemOrder[i], textures, frame, sorted: true);
         Array.Clear(systemOrder, 0, queued);
         Rlgl.DrawRenderBatchActive();
     }
 
-    private void DrawSystem(ParticleSystem system, long frame, bool sorted)
+    private void DrawSystem(ParticleSystem system, GpuTextureCache textures, long frame, bool sorted)
     {
         ReadOnlySpan<Particle> particles = system.Particles;
         if (particles.Length == 0) return;

@@ -23,6 +23,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures = new();
     private readonly BlurEffect blur = new();
+    private readonly ParticlePainter particles = new();
     private Material material;
     private float[] transparentKeys = new float[64];
     private MeshRenderer[] transparentRenderers = new MeshRenderer[64];
@@ -82,6 +83,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lit.SetFrame(environment, camera.Transform.Position);
         DrawOpaque(registry.Renderers, camera);
         DrawTransparent();
+        particles.Draw(registry.Scene, camera, environment, textures, frame);
         EndView();
     }
 
