@@ -5,32 +5,13 @@ namespace Rotorstrike.Platform.Particles;
 /// <summary>The particle systems of one scene that are active and enabled, for drawing. Unordered.</summary>
 public sealed class ParticleRegistry : SceneSystem
 {
-    private readonly List<ParticleSystem> systems = [];
+    private readonly SlotList<ParticleSystem> systems = new();
 
-    public IReadOnlyList<ParticleSystem> Systems => systems;
+    public IReadOnlyList<ParticleSystem> Systems => systems.Items;
 
-    internal void Add(ParticleSystem system)
-    {
-        if (system.RegistrySlot >= 0) return;
-        system.RegistrySlot = systems.Count;
-        systems.Add(system);
-    }
+    internal void Add(ParticleSystem system) => systems.Add(system);
 
-    /// <summary>Swaps the last system into the removed one's slot.</summary>
-    internal void Remove(ParticleSystem system)
-    {
-        int slot = system.RegistrySlot;
-        if (slot < 0 || slot >= systems.Count || systems[slot] != system) return;
-        ParticleSystem last = systems[^1];
-        systems[slot] = last;
-        last.RegistrySlot = slot;
-        systems.RemoveAt(systems.Count - 1);
-        system.RegistrySlot = -1;
-    }
+    internal void Remove(ParticleSystem system) => systems.Remove(system);
 
-    public override void Dispose()
-    {
-        foreach (ParticleSystem system in systems) system.RegistrySlot = -1;
-        systems.Clear();
-    }
+    public override void Dispose() => systems.Clear();
 }

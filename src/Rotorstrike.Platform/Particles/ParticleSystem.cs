@@ -11,7 +11,7 @@ namespace Rotorstrike.Platform.Particles;
 /// Emission runs in cycles of <see cref="Duration"/> seconds: a steady <see cref="EmissionRate"/> plus
 /// <see cref="Bursts"/>; live particles keep moving after emission stops. The desktop host draws the particles.
 /// </summary>
-public sealed class ParticleSystem : Component
+public sealed class ParticleSystem : Component, SlotList<ParticleSystem>.IMember
 {
     /// <summary>The soft round dot drawn when <see cref="Texture"/> is not set.</summary>
     public static readonly TextureData DefaultTexture = TextureFactory.SoftDot(32);
@@ -76,7 +76,9 @@ public sealed class ParticleSystem : Component
     /// <summary>Drawn on each particle, tinted by its colour; <see cref="DefaultTexture"/> when null.</summary>
     public TextureData? Texture;
 
-    [NotCopied] internal int RegistrySlot = -1;
+    [NotCopied] private int registrySlot = -1;
+
+    int SlotList<ParticleSystem>.IMember.Slot { get => registrySlot; set => registrySlot = value; }
     [NotCopied] private ParticleRegistry? registry;
     [NotCopied] private Particle[] pool = [];
     [NotCopied] private int count;

@@ -4,7 +4,7 @@ using Rotorstrike.Platform.Scene;
 namespace Rotorstrike.Platform.Rendering;
 
 /// <summary>Draws a mesh at its object's transform, tinted by a colour and optionally textured.</summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, SlotList<MeshRenderer>.IMember
 {
     public Mesh? Mesh;
 
@@ -30,7 +30,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Both sides of each triangle are drawn (flat planes seen from below, billboards).</summary>
     public bool DoubleSided;
 
-    [NotCopied] internal int RegistrySlot = -1;
+    [NotCopied] private int registrySlot = -1;
+
+    int SlotList<MeshRenderer>.IMember.Slot { get => registrySlot; set => registrySlot = value; }
 
     [NotCopied] private RendererRegistry? registry;
 

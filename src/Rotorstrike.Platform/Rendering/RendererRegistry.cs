@@ -9,11 +9,11 @@ namespace Rotorstrike.Platform.Rendering;
 public sealed class RendererRegistry : SceneSystem
 {
     private readonly List<Camera> cameras = [];
-    private readonly List<MeshRenderer> renderers = [];
+    private readonly SlotList<MeshRenderer> renderers = new();
 
     public IReadOnlyList<Camera> Cameras => cameras;
 
-    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+    public IReadOnlyList<MeshRenderer> Renderers => renderers.Items;
 
     internal void Add(Camera camera)
     {
@@ -22,28 +22,12 @@ public sealed class RendererRegistry : SceneSystem
 
     internal void Remove(Camera camera) => cameras.Remove(camera);
 
-    internal void Add(MeshRenderer renderer)
-    {
-        if (renderer.RegistrySlot >= 0) return;
-        renderer.RegistrySlot = renderers.Count;
-        renderers.Add(renderer);
-    }
+    internal void Add(MeshRenderer renderer) => renderers.Add(renderer);
 
-    /// <summary>Swaps the last renderer into the removed one's slot.</summary>
-    internal void Remove(MeshRenderer renderer)
-    {
-        int slot = renderer.RegistrySlot;
-        if (slot < 0 || slot >= renderers.Count || renderers[slot] != renderer) return;
-        MeshRenderer last = renderers[^1];
-        renderers[slot] = last;
-        last.RegistrySlot = slot;
-        renderers.RemoveAt(renderers.Count - 1);
-        renderer.RegistrySlot = -1;
-    }
+    internal void Remove(MeshRenderer renderer) => renderers.Remove(renderer);
 
     public override void Dispose()
     {
-        foreach (MeshRenderer renderer in renderers) renderer.RegistrySlot = -1;
         renderers.Clear();
         cameras.Clear();
     }
