@@ -1,0 +1,110 @@
+using System.Numerics;
+using Rotorstrike.Game.Core;
+using Rotorstrike.Platform.Core;
+using Rotorstrike.Platform.Physics;
+using Rotorstrike.Platform.Scene;
+
+namespace Rotorstrike.Game.Weapons;
+
+/// <summary>
+/// An enemy bullet: a physics object that flies along its forward direction and stops at the helicopter, at terrain
+/// (also found by a short look-ahead sweep) or at water. It does no damage itself; the helicopter's health takes it on
+/// the same contact, by the bullet's name. Every launch schedules a reset 2 s later that nothing cancels.
+/// </summary>
+public sealed class BulletController : Component, ICollisionHandler
+{
+    public const string PlayerTag = "Player";
+    public const string TerrainName = "Terrain";
+    public const string WaterTag = "Water";
+
+    /// <summary>Seconds after each launch at which the bullet is reset, whatever it is doing then.</summary>
+    public const float ResetSeconds = 2f;
+
+    /// <summary>Where a resting bullet waits.</summary>
+    public static readonly Vector3 RestPosition = new(0f, 0f, -500f);
+
+    /// <summary>Raised with the bullet's position (boxed <see cref="Vector3"/>, see <see cref="PositionBox"/>) when it stops at something.</summary>
+    public static readonly AceEvent OnCollisionBullet = new(nameof(OnCollisionBullet));
+
+    /// <summary>A water splash event of the bullet's shape; bullets that meet water raise <see cref="OnCollisionBullet"/> instead.</summary>
+    public static readonly AceEvent OnCollisionWater = new(nameof(OnCollisionWater));
+
+    private const float LookAheadRadius = 1f;
+
+    private static readonly PositionBox StopPosition = new();
+
+    public Transform? thisTransform;
+
+    /// <summary>Units per second of the current flight.</summary>
+    public float Speed = 90f;
+
+    /// <summary><see cref="Speed"/> when the bullet was last enabled; restored at each reset.</summary>
+    public float startingSpeed;
+
+    public BulletStates currentBulletState;
+
+    /// <summary>Layers of the terrain look-ahead.</summary>
+    public int mask;
+
+    [NotCopied] private readonly List<RaycastHit> ahead = new();
+
+    private Transform Node => thisTransform ?? Transform;
+
+    protected override void OnEnable() => startingSpeed = Speed;
+
+    /// <summary>Launches from a placement; enemy guns pass <see cref="BulletStates.movement"/> and their bullet speed.</summary>
+    public void goBullet(Vector3 position, Quaternion rotation, BulletStates state, float speed)
+    {
+        Transform node = Node;
+        node.Position = position;
+        node.Rotation = rotation;
+        currentBulletState = state;
+        Speed = speed;
+        SceneObject.SetActive(true);
+        Invoke(nameof(ResetBullet), ResetSeconds);
+    }
+
+    protected override void Update()
+    {
+        if (currentBulletState == BulletStates.Reset) ResetBullet();
+        else if (currentBulletState == BulletStates.movement) Fly();
+    }
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        string tag = collision.Collider.SceneObject.Tag;
+        if (tag.Contains(PlayerTag, StringComparison.Ordinal)) Stop();
+        if (tag.Contains(TerrainName, StringComparison.Ordinal) || tag.Contains(WaterTag, StringComparison.Ordinal)) Stop();
+    }
+
+    public void OnCollisionExit(Collision collision) { }
+
+    /// <summary>Back to rest: starting speed, parked at <see cref="RestPosition"/>, <see cref="BulletStates.Ready"/>, switched off.</summary>
+    public void ResetBullet()
+    {
+        Speed = startingSpeed;
+        Node.Position = RestPosition;
+        currentBulletState = BulletStates.Ready;
+        SceneObject.SetActive(false);
+    }
+
+    private void Fly()
+    {
+        Transform node = Node;
+        Vector3 forward = node.Forward;
+        node.Position += forward * (Speed * Time.DeltaTime);
+        Physics.SphereCastAll(node.Position + forward * LookAheadRadius, LookAheadRadius, forward, LookAheadRadius, mask, ahead);
+        for (int i = 0; i < ahead.Count; i++)
+        {
+            if (ahead[i].SceneObject.Name.Contains(TerrainName, StringComparison.Ordinal)) Stop();
+        }
+        ahead.Clear();
+    }
+
+    /// <summary>Reports the stop and leaves the reset to the next frame.</summary>
+    private void Stop()
+    {
+        if (OnCollisionBullet.HasSubscribers) OnCollisionBullet.Raise(StopPosition.Hold(Node.Position));
+        currentBulletState = BulletStates.Reset;
+    }
+}
