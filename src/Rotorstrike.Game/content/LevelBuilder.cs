@@ -35,6 +35,7 @@ public static class LevelBuilder
         AddGround(scene, island);
         AddSpawnPoint(scene, island, level.Spawn);
         AddEnemies(scene, island, level.Enemies);
+        LevelPools.Add(scene);
         scene.CreateObject("GameController").Add(new GameController { players = HelicopterModels.CreateTemplates() });
         scene.CreateObject("GameStartStandIn").AddComponent<GameStartStandIn>();
     }

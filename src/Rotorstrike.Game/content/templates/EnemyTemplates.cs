@@ -2,6 +2,7 @@ using System.Numerics;
 using Rotorstrike.Game.Content.Models;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Enemies;
+using Rotorstrike.Game.Weapons;
 using Rotorstrike.Platform.Physics;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
@@ -14,7 +15,10 @@ namespace Rotorstrike.Game.Content.Templates;
 /// carries its model, solid colliders on the enemies' layer, a <see cref="HealthController"/> of its kind with the
 /// wreck template in <c>DestroyedObj</c>, and a health bar floating over it. Shooters have a turning part named
 /// <see cref="HeadName"/> (the terrorist turns as a whole, <see cref="BodyName"/>) with muzzle nodes under it.
-/// Levels copy a template, then add the behaviour the enemy needs there (guns, turret logic, movement).
+/// Shooters come armed: a <see cref="GunController"/> over their muzzles and a <see cref="TurretController"/> turning the
+/// part. Gun turrets and terrorists fire bullets from the start; missile launchers wake when the helicopter enters
+/// their <see cref="AttackTriggerName"/> volume. Levels copy a template, then add what else the enemy needs there
+/// (movement).
 /// </summary>
 public static class EnemyTemplates
 {
@@ -27,6 +31,10 @@ public static class EnemyTemplates
     public const string Muzzle2Name = "Muzzle2";
     public const string HealthBarName = "HealthBar";
     public const string WreckSuffix = "_Wreck";
+    public const string AttackTriggerName = "AttackTrigger";
+
+    /// <summary>Radius of a missile launcher's detection volume.</summary>
+    public const float LauncherRange = 160f;
 
     private static readonly Color4 BarBack = new(0.05f, 0.05f, 0.05f, 0.85f);
 
@@ -34,8 +42,10 @@ public static class EnemyTemplates
     public static SceneObject GunTurret(SceneObject? pickUp = null)
     {
         SceneObject turret = Enemy("GunTurret", HealthStates.Turret, EnemyModels.TurretBase(), EnemyModels.TurretWreck(), pickUp, barHeight: 6f);
-        Head(turret, EnemyModels.TurretHead(), EnemyModels.TurretPivotHeight, EnemyModels.TurretMuzzleLeft, EnemyModels.TurretMuzzleRight);
+        SceneObject head = Head(turret, EnemyModels.TurretHead(), EnemyModels.TurretPivotHeight, EnemyModels.TurretMuzzleLeft, EnemyModels.TurretMuzzleRight);
         SolidBox(turret, new Vector3(4f, 3.6f, 4f), new Vector3(0f, 1.8f, 0f));
+        Arm(turret, head, GunType.Dual, new GunController { timeBetweenEachFiring = 0.3f, bulletSpeed = 90f },
+            new TurretController { rotationSpeed = 2.5f, isbullet = true });
         return turret;
     }
 
@@ -43,8 +53,11 @@ public static class EnemyTemplates
     public static SceneObject MissileLauncher(SceneObject? pickUp = null)
     {
         SceneObject launcher = Enemy("MissileLauncher", HealthStates.Turret, EnemyModels.LauncherBase(), EnemyModels.LauncherWreck(), pickUp, barHeight: 6.5f);
-        Head(launcher, EnemyModels.LauncherRack(), EnemyModels.LauncherPivotHeight, EnemyModels.LauncherMuzzleLeft, EnemyModels.LauncherMuzzleRight);
+        SceneObject rack = Head(launcher, EnemyModels.LauncherRack(), EnemyModels.LauncherPivotHeight, EnemyModels.LauncherMuzzleLeft, EnemyModels.LauncherMuzzleRight);
         SolidBox(launcher, new Vector3(3.4f, 4.4f, 5.6f), new Vector3(0f, 2.2f, 0f));
+        TurretController turret = Arm(launcher, rack, GunType.Dual, new GunController { timeBetweenEachFiringMissile = 4f },
+            new TurretController { rotationSpeed = 1.5f });
+        turret.AttackTrigger = AttackTrigger(launcher, turret);
         return launcher;
     }
 
@@ -83,6 +96,8 @@ public static class EnemyTemplates
         SceneObject body = Part(terrorist, BodyName, EnemyModels.Terrorist(), Vector3.Zero);
         Node(body, Muzzle1Name, EnemyModels.TerroristMuzzle);
         terrorist.Add(new CapsuleCollider { Radius = 0.45f, Height = 1.9f, Center = new Vector3(0f, 0.95f, 0f) });
+        Arm(terrorist, body, GunType.single, new GunController { timeBetweenEachFiring = 0.6f, bulletSpeed = 70f },
+            new TurretController { rotationSpeed = 3f });
         return terrorist;
     }
 
@@ -148,11 +163,36 @@ public static class EnemyTemplates
     }
 
     /// <summary>The turning part at its pivot height, with a muzzle node at the end of each barrel.</summary>
-    private static void Head(SceneObject enemy, Mesh mesh, float pivotHeight, Vector3 muzzle1, Vector3 muzzle2)
+    private static SceneObject Head(SceneObject enemy, Mesh mesh, float pivotHeight, Vector3 muzzle1, Vector3 muzzle2)
     {
         SceneObject head = Part(enemy, HeadName, mesh, new Vector3(0f, pivotHeight, 0f));
         Node(head, Muzzle1Name, muzzle1);
         Node(head, Muzzle2Name, muzzle2);
+        return head;
+    }
+
+    /// <summary>Gives the enemy its gun over the turning part's muzzles and the turret logic that turns that part.</summary>
+    private static TurretController Arm(SceneObject enemy, SceneObject turning, GunType type, GunController gun, TurretController turret)
+    {
+        Transform first = turning.Transform.Find(Muzzle1Name)!;
+        Transform? second = turning.Transform.Find(Muzzle2Name);
+        gun.currentGunType = type;
+        gun.singleGunlocation = [first];
+        gun.DoubleGunlocation = second is null ? [first] : [first, second];
+        enemy.Add(gun);
+        turret.RotateObject = turning.Transform;
+        turret.gunScript = gun;
+        return enemy.Add(turret);
+    }
+
+    /// <summary>A trigger sphere around a launcher that wakes it when the helicopter flies in.</summary>
+    private static SceneObject AttackTrigger(SceneObject launcher, TurretController turret)
+    {
+        SceneObject volume = Node(launcher, AttackTriggerName, Vector3.Zero);
+        volume.Layer = Layers.Triggers;
+        volume.Add(new SphereCollider { IsTrigger = true, Radius = LauncherRange });
+        volume.Add(new AttackTriggerRelay { Turret = turret });
+        return volume;
     }
 
     /// <summary>The health image and the camera-facing bar that shows it.</summary>

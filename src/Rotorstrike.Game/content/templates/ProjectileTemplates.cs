@@ -1,0 +1,99 @@
+using Rotorstrike.Game.Content.Models;
+using Rotorstrike.Game.Core;
+using Rotorstrike.Game.Weapons;
+using Rotorstrike.Platform.Physics;
+using Rotorstrike.Platform.Rendering;
+using Rotorstrike.Platform.Scene;
+
+namespace Rotorstrike.Game.Content.Templates;
+
+/// <summary>
+/// Templates of the level's projectiles, each a detached object tree for a pool to copy. Projectiles that meet things
+/// through physics carry a gravity-free dynamic body and their collider on the root, whose pooled name is what the
+/// struck object's health reads. Player projectiles sit on the player projectiles' layer, enemy ones on theirs.
+/// </summary>
+public static class ProjectileTemplates
+{
+    public const string TrailName = "Trail";
+
+    /// <summary>Player bullet speed; aim points farther than 1.5 s of flight end in mid-air.</summary>
+    public const float PlayerBulletSpeed = 400f;
+
+    private const int PlayerBulletMask = (1 << Layers.Enemies) | (1 << Layers.Terrain);
+    private const int TerrainMask = 1 << Layers.Terrain;
+    private const int BallisticAimMask = (1 << Layers.Enemies) | (1 << Layers.Terrain) | (1 << Layers.Water);
+
+    /// <summary>The player's bullet; its first child is the tracer that each launch switches on.</summary>
+    public static SceneObject PlayerBullet()
+    {
+        SceneObject bullet = Root("PlayerBullet", Layers.PlayerProjectiles, ProjectileModels.PlayerBullet());
+        Trail(bullet, ProjectileModels.Tracer());
+        bullet.Add(new playerBullet { BulletSpeed = PlayerBulletSpeed, radius = 1f, mask = PlayerBulletMask });
+        return bullet;
+    }
+
+    /// <summary>The player's guided missile with its smoke trail.</summary>
+    public static SceneObject PlayerMissile()
+    {
+        SceneObject missile = Root("PlayerMissile", Layers.PlayerProjectiles, ProjectileModels.PlayerMissile());
+        Trail(missile, ProjectileModels.SmokeTrail());
+        Rigidbody body = Body(missile, mass: 1f, radius: 0.4f, continuous: true);
+        missile.Add(new PlayerMissileController
+        {
+            homingMissile = body, fuseDelay = 0.15f, startForce = 1500f, missileVelocity = 120f, turn = 20f, lifeTime = 5f, radius = 45f,
+        });
+        return missile;
+    }
+
+    /// <summary>The enemies' bullet, a physics object stopped by the helicopter, terrain and water.</summary>
+    public static SceneObject EnemyBullet()
+    {
+        SceneObject bullet = Root("EnemyBullet", Layers.EnemyProjectiles, ProjectileModels.EnemyBullet());
+        Body(bullet, mass: 0.1f, radius: 0.5f, continuous: false);
+        bullet.Add(new BulletController { mask = TerrainMask });
+        return bullet;
+    }
+
+    /// <summary>The enemy launchers' guided missile with its smoke trail; its pool's name gives the damage digit.</summary>
+    public static SceneObject EnemyMissile()
+    {
+        SceneObject missile = Root("EnemyMissile", Layers.EnemyProjectiles, ProjectileModels.EnemyMissile());
+        Trail(missile, ProjectileModels.SmokeTrail());
+        Rigidbody body = Body(missile, mass: 2f, radius: 0.45f, continuous: true);
+        missile.Add(new EnemyMissileController
+        {
+            homingMissile = body, fuseDelay = 0.4f, startForce = 1000f, missileVelocity = 60f, turn = 2.5f, lifeTime = 6f,
+        });
+        return missile;
+    }
+
+    /// <summary>The ballistic missile, flying its arc toward the object tagged "EnemyShootTarget".</summary>
+    public static SceneObject BallisticMissile()
+    {
+        SceneObject missile = Root("BallisticMissile", Layers.EnemyProjectiles, ProjectileModels.BallisticMissile());
+        Trail(missile, ProjectileModels.SmokeTrail());
+        Body(missile, mass: 4f, radius: 0.7f, continuous: false);
+        missile.Add(new MissileController { mask = BallisticAimMask });
+        return missile;
+    }
+
+    private static SceneObject Root(string name, int layer, Mesh model)
+    {
+        var root = new SceneObject(name) { Layer = layer };
+        root.Add(new MeshRenderer { Mesh = model });
+        return root;
+    }
+
+    private static void Trail(SceneObject projectile, Mesh streak)
+    {
+        SceneObject trail = SceneObject.Create(TrailName, projectile);
+        trail.Layer = projectile.Layer;
+        trail.Add(new MeshRenderer { Mesh = streak, Unlit = true, Transparent = true, ReceivesFog = false });
+    }
+
+    private static Rigidbody Body(SceneObject projectile, float mass, float radius, bool continuous)
+    {
+        projectile.Add(new SphereCollider { Radius = radius });
+        return projectile.Add(new Rigidbody { Mass = mass, UseGravity = false, ContinuousDetection = continuous });
+    }
+}
