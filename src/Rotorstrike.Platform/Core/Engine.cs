@@ -14,6 +14,7 @@ public sealed class Engine
 
     public Engine(SceneRegistry registry, int seed = 0)
     {
+        (Current as Engine)?.Shutdown();
         Time.Reset();
         GameRandom.Reseed(seed);
         Scenes = new SceneManager(registry);
@@ -30,6 +31,13 @@ public sealed class Engine
     public bool InFrame { get; private set; }
 
     public void AddModule(IFrameModule module) => modules.Add(module);
+
+    /// <summary>Ends the run: the active scene is unloaded, so nothing of it lingers in class-wide state.</summary>
+    public void Shutdown()
+    {
+        Scenes.UnloadActive();
+        if (Current == this) Current = null!;
+    }
 
     /// <summary>Runs one whole frame of <paramref name="realDeltaSeconds"/> unscaled seconds.</summary>
     public void RunFrame(float realDeltaSeconds)

@@ -46,6 +46,15 @@ public sealed class SceneManager
         return pendingAsync;
     }
 
+    /// <summary>Unloads the active scene, so its components stop and leave the class-wide events.</summary>
+    internal void UnloadActive()
+    {
+        ActiveScene?.Unload();
+        ActiveScene = null;
+        pendingIndex = -1;
+        pendingAsync = null;
+    }
+
     internal void FinishFrame()
     {
         if (pendingAsync is { } op)
