@@ -37,7 +37,7 @@ public static class ProjectileTemplates
     {
         SceneObject missile = Root("PlayerMissile", Layers.PlayerProjectiles, ProjectileModels.PlayerMissile());
         Trail(missile, ProjectileModels.SmokeTrail());
-        Rigidbody body = Body(missile, mass: 1f, radius: 0.4f, continuous: true);
+        Rigidbody body = Body(missile, mass: 1f, radius: 0.9f);
         missile.Add(new PlayerMissileController
         {
             homingMissile = body, fuseDelay = 0.15f, startForce = 1500f, missileVelocity = 120f, turn = 20f, lifeTime = 5f, radius = 45f,
@@ -49,7 +49,7 @@ public static class ProjectileTemplates
     public static SceneObject EnemyBullet()
     {
         SceneObject bullet = Root("EnemyBullet", Layers.EnemyProjectiles, ProjectileModels.EnemyBullet());
-        Body(bullet, mass: 0.1f, radius: 0.5f, continuous: false);
+        Body(bullet, mass: 0.1f, radius: 0.5f);
         bullet.Add(new BulletController { mask = TerrainMask });
         return bullet;
     }
@@ -59,7 +59,7 @@ public static class ProjectileTemplates
     {
         SceneObject missile = Root("EnemyMissile", Layers.EnemyProjectiles, ProjectileModels.EnemyMissile());
         Trail(missile, ProjectileModels.SmokeTrail());
-        Rigidbody body = Body(missile, mass: 2f, radius: 0.45f, continuous: true);
+        Rigidbody body = Body(missile, mass: 2f, radius: 0.9f);
         missile.Add(new EnemyMissileController
         {
             homingMissile = body, fuseDelay = 0.4f, startForce = 1000f, missileVelocity = 60f, turn = 2.5f, lifeTime = 6f,
@@ -72,7 +72,7 @@ public static class ProjectileTemplates
     {
         SceneObject missile = Root("BallisticMissile", Layers.EnemyProjectiles, ProjectileModels.BallisticMissile());
         Trail(missile, ProjectileModels.SmokeTrail());
-        Body(missile, mass: 4f, radius: 0.7f, continuous: false);
+        Body(missile, mass: 4f, radius: 1f);
         missile.Add(new MissileController { mask = BallisticAimMask });
         return missile;
     }
@@ -91,9 +91,13 @@ public static class ProjectileTemplates
         trail.Add(new MeshRenderer { Mesh = streak, Unlit = true, Transparent = true, ReceivesFog = false });
     }
 
-    private static Rigidbody Body(SceneObject projectile, float mass, float radius, bool continuous)
+    /// <summary>
+    /// A sphere on a gravity-free dynamic body. The sphere is wide for its speed (a missile covers about its diameter
+    /// per physics step) because swept detection would swallow the contact events.
+    /// </summary>
+    private static Rigidbody Body(SceneObject projectile, float mass, float radius)
     {
         projectile.Add(new SphereCollider { Radius = radius });
-        return projectile.Add(new Rigidbody { Mass = mass, UseGravity = false, ContinuousDetection = continuous });
+        return projectile.Add(new Rigidbody { Mass = mass, UseGravity = false });
     }
 }
