@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorstrike.Game.Content.Models;
+using Rotorstrike.Game.Content.Ui;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Enemies;
 using Rotorstrike.Platform.Maths;
@@ -38,6 +39,8 @@ public static class LevelBuilder
         LevelPools.Add(scene);
         scene.CreateObject("GameController").Add(new GameController { players = HelicopterModels.CreateTemplates() });
         scene.CreateObject("GameStartStandIn").AddComponent<GameStartStandIn>();
+        // After the mission controller, so it has read the mission before the display's first frame.
+        HudBuilder.Build(scene);
     }
 
     private static void AddCamera(GameScene scene)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorstrike.Game.Core;
+using Rotorstrike.Game.Hud;
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Physics;
@@ -81,6 +82,7 @@ public sealed class HealthController : Component, ICollisionHandler, ITriggerHan
         if (isPlayer || GameController.Static is not { IsAlive: true } controller) return;
         CountInto(controller, presentState);
         if (presentState != HealthStates.DestroyedObjects) AceEvents.OnEnemyDestroyed.Raise();
+        Ace_InGameUiController.BulletHitCount = 0;
     }
 
     public void OnCollisionEnter(Collision collision) => OnProjectileContact(collision.Collider.Name);
