@@ -5,7 +5,7 @@ namespace Rotorstrike.Game.Content.Models;
 
 /// <summary>
 /// Vertex-coloured models of bullets, missiles and their trails. Projectiles fly along +Z with their origin at their
-/// centre; trails stream back along −Z from the origin.
+/// centre; tracers and exhausts point back along −Z from the origin.
 /// </summary>
 public static class ProjectileModels
 {
@@ -22,9 +22,6 @@ public static class ProjectileModels
     private static readonly Color4 BallisticGrey = new(0.52f, 0.54f, 0.56f);
     private static readonly Color4 Flame = new(1f, 0.55f, 0.15f);
 
-    /// <summary>Smoke colour of missile trails (alpha for a see-through plume).</summary>
-    public static readonly Color4 SmokeColour = new(0.82f, 0.82f, 0.8f, 0.45f);
-
     public static Mesh PlayerBullet() => new ModelKit().Box(new Vector3(0.14f, 0.14f, 0.8f), Vector3.Zero, BulletBrass).Build();
 
     /// <summary>A thin glowing streak behind the bullet.</summary>
@@ -39,11 +36,10 @@ public static class ProjectileModels
 
     public static Mesh BallisticMissile() => Missile(0.3f, 3.4f, BallisticGrey, NoseBlack);
 
-    /// <summary>A plume that widens behind the missile, with a flame at its root.</summary>
-    public static Mesh SmokeTrail() =>
+    /// <summary>The rocket motor's flame, pointing back from the origin.</summary>
+    public static Mesh Exhaust() =>
         new ModelKit()
-            .Cone(0.45f, 5f, new Vector3(0f, 0f, -3.2f), SmokeColour, new Vector3(-90f, 0f, 0f))
-            .Cone(0.16f, 0.6f, new Vector3(0f, 0f, -0.5f), Flame, new Vector3(-90f, 0f, 0f))
+            .Cone(0.2f, 0.9f, new Vector3(0f, 0f, -0.45f), Flame, new Vector3(-90f, 0f, 0f))
             .Build();
 
     /// <summary>Body tube, nose cone and four tail fins.</summary>

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Rotorstrike.Game.Content.Models;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Weapons;
+using Rotorstrike.Platform.Particles;
 using Rotorstrike.Platform.Physics;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
@@ -15,6 +17,7 @@ namespace Rotorstrike.Game.Content.Templates;
 public static class ProjectileTemplates
 {
     public const string TrailName = "Trail";
+    public const string SmokeName = "Smoke";
 
     /// <summary>Player bullet speed; aim points farther than 1.5 s of flight end in mid-air.</summary>
     public const float PlayerBulletSpeed = 400f;
@@ -22,6 +25,9 @@ public static class ProjectileTemplates
     private const int PlayerBulletMask = (1 << Layers.Enemies) | (1 << Layers.Terrain);
     private const int TerrainMask = 1 << Layers.Terrain;
     private const int BallisticAimMask = (1 << Layers.Enemies) | (1 << Layers.Terrain) | (1 << Layers.Water);
+
+    private static readonly Color4[] SmokeFade =
+        [new(1f, 0.85f, 0.55f, 0.9f), new(0.86f, 0.86f, 0.84f, 0.65f), new(0.72f, 0.72f, 0.72f, 0f)];
 
     /// <summary>The player's bullet; its first child is the tracer that each launch switches on.</summary>
     public static SceneObject PlayerBullet()
@@ -36,7 +42,7 @@ public static class ProjectileTemplates
     public static SceneObject PlayerMissile()
     {
         SceneObject missile = Root("PlayerMissile", Layers.PlayerProjectiles, ProjectileModels.PlayerMissile());
-        Trail(missile, ProjectileModels.SmokeTrail());
+        SmokeTrail(missile);
         Rigidbody body = Body(missile, mass: 1f, radius: 0.9f);
         missile.Add(new PlayerMissileController
         {
@@ -58,7 +64,7 @@ public static class ProjectileTemplates
     public static SceneObject EnemyMissile()
     {
         SceneObject missile = Root("EnemyMissile", Layers.EnemyProjectiles, ProjectileModels.EnemyMissile());
-        Trail(missile, ProjectileModels.SmokeTrail());
+        SmokeTrail(missile);
         Rigidbody body = Body(missile, mass: 2f, radius: 0.9f);
         missile.Add(new EnemyMissileController
         {
@@ -71,7 +77,7 @@ public static class ProjectileTemplates
     public static SceneObject BallisticMissile()
     {
         SceneObject missile = Root("BallisticMissile", Layers.EnemyProjectiles, ProjectileModels.BallisticMissile());
-        Trail(missile, ProjectileModels.SmokeTrail());
+        SmokeTrail(missile);
         Body(missile, mass: 4f, radius: 1f);
         missile.Add(new MissileController { mask = BallisticAimMask });
         return missile;
@@ -84,17 +90,40 @@ public static class ProjectileTemplates
         return root;
     }
 
-    private static void Trail(SceneObject projectile, Mesh streak)
+    private static SceneObject Trail(SceneObject projectile, Mesh streak)
     {
         SceneObject trail = SceneObject.Create(TrailName, projectile);
         trail.Layer = projectile.Layer;
         trail.Add(new MeshRenderer { Mesh = streak, Unlit = true, Transparent = true, ReceivesFog = false });
+        return trail;
     }
 
     /// <summary>
     /// A sphere on a gravity-free dynamic body. The sphere is wide for its speed (a missile covers about its diameter
     /// per physics step) because swept detection would swallow the contact events.
     /// </summary>
+    /// <summary>The exhaust flame and a smoke trail left hanging in the air behind the missile.</summary>
+    private static void SmokeTrail(SceneObject missile)
+    {
+        SceneObject trail = Trail(missile, ProjectileModels.Exhaust());
+        SceneObject smoke = SceneObject.Create(SmokeName, trail);
+        smoke.Layer = missile.Layer;
+        smoke.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        smoke.Add(new ParticleSystem
+        {
+            SimulationSpace = ParticleSimulationSpace.World,
+            EmissionRate = 40f,
+            StartLifetimeMin = 0.6f, StartLifetimeMax = 1f,
+            StartSpeedMin = 0.5f, StartSpeedMax = 1.5f,
+            StartSizeMin = 0.6f, StartSizeMax = 0.9f,
+            SizeOverLifetimeEnd = 3.5f,
+            ColorOverLifetime = SmokeFade,
+            Drag = 1.5f,
+            ConeAngle = 10f,
+            MaxParticles = 60,
+        });
+    }
+
     private static Rigidbody Body(SceneObject projectile, float mass, float radius)
     {
         projectile.Add(new SphereCollider { Radius = radius });
