@@ -7,10 +7,12 @@ using Rotorstrike.Platform.Scene;
 namespace Rotorstrike.Game.Content.Models;
 
 /// <summary>
-/// The player's helicopters: one airframe in ten paint schemes. A template stands on its skids at its origin, faces +Z,
-/// is tagged "Player" and holds the nodes the game looks for: "TopRotor" (spins about its own Z axis, which points
-/// up), "TailRotor" (spins about its own Y axis, which points sideways), "Cockpit" (glass), "camTarget" and
-/// "EnemyShootTarget".
+/// The player's helicopters: one airframe in ten paint schemes. A model stands on its skids at its origin, faces +Z,
+/// is tagged "Player" and holds the nodes the game looks for: "Body" (everything visible, so it can bank and bob on
+/// its own), under it "TopRotor" (spins about its own Z axis, which points up) with its faint "TopRotorBlur" disc,
+/// "TailRotor" (spins about its own Y axis, which points sideways) with its "TailRotorBlur" disc and "Cockpit"
+/// (glass); and beside the body "camTarget" (the chase camera's point, behind the tail) and "EnemyShootTarget"
+/// (tagged so too).
 /// </summary>
 public static class HelicopterModels
 {
@@ -19,10 +21,13 @@ public static class HelicopterModels
     public const string TailRotorName = "TailRotor";
     public const string CockpitName = "Cockpit";
     public const string CamTargetName = "camTarget";
+    public const string BodyName = "Body";
+    public const string TopRotorBlurName = "TopRotorBlur";
+    public const string TailRotorBlurName = "TailRotorBlur";
 
     public static readonly Vector3 TopRotorPosition = new(0f, 2.75f, 0f);
     public static readonly Vector3 TailRotorPosition = new(0.3f, 2.05f, -6.3f);
-    public static readonly Vector3 CamTargetPosition = new(0f, 1.5f, 0f);
+    public static readonly Vector3 CamTargetPosition = new(0f, 0f, -8.24f);
     public static readonly Vector3 ShootTargetPosition = new(0f, 1.3f, 0.2f);
 
     private const float RotorRadius = 5.6f;
@@ -31,6 +36,8 @@ public static class HelicopterModels
     private static readonly Color4 Glass = new(0.55f, 0.75f, 0.85f, 0.55f);
     private static readonly Color4 Rubber = new(0.12f, 0.12f, 0.13f);
     private static readonly Color4 Metal = new(0.35f, 0.36f, 0.38f);
+    private static readonly Color4 RotorBlur = new(0.08f, 0.08f, 0.09f, 0.16f);
+    private static readonly Color4 TailBlur = new(0.08f, 0.08f, 0.09f, 0.3f);
 
     /// <summary>Body and trim colours of each helicopter index.</summary>
     private static readonly (Color4 Body, Color4 Trim)[] Schemes =
@@ -50,6 +57,8 @@ public static class HelicopterModels
     private static readonly Lazy<Mesh> TopRotorMesh = new(BuildTopRotor);
     private static readonly Lazy<Mesh> TailRotorMesh = new(BuildTailRotor);
     private static readonly Lazy<Mesh> CockpitMesh = new(BuildCockpit);
+    private static readonly Lazy<Mesh> TopRotorBlurMesh = new(() => BuildDisc(RotorRadius, new Vector3(90f, 0f, 0f)));
+    private static readonly Lazy<Mesh> TailRotorBlurMesh = new(() => BuildDisc(TailRotorRadius, Vector3.Zero));
 
     /// <summary>The ten helicopter templates in index order.</summary>
     public static List<SceneObject> CreateTemplates()
@@ -64,19 +73,24 @@ public static class HelicopterModels
     {
         (Color4 body, Color4 trim) = Schemes[((variant % VariantCount) + VariantCount) % VariantCount];
         var root = new SceneObject($"Helicopter{variant + 1:00}") { Tag = GameController.PlayerTag, Layer = Layers.Player };
-        root.Add(new MeshRenderer { Mesh = BuildAirframe(body, trim) });
-        AddPart(root, CockpitName, Vector3.Zero, Vector3.Zero).Add(new MeshRenderer { Mesh = CockpitMesh.Value, Transparent = true });
-        AddPart(root, TopRotorName, TopRotorPosition, new Vector3(-90f, 0f, 0f)).Add(new MeshRenderer { Mesh = TopRotorMesh.Value });
-        AddPart(root, TailRotorName, TailRotorPosition, new Vector3(0f, 0f, 90f)).Add(new MeshRenderer { Mesh = TailRotorMesh.Value });
+        SceneObject frame = AddPart(root, BodyName, Vector3.Zero, Vector3.Zero);
+        frame.Add(new MeshRenderer { Mesh = BuildAirframe(body, trim) });
+        AddPart(frame, CockpitName, Vector3.Zero, Vector3.Zero).Add(new MeshRenderer { Mesh = CockpitMesh.Value, Transparent = true });
+        SceneObject top = AddPart(frame, TopRotorName, TopRotorPosition, new Vector3(-90f, 0f, 0f));
+        top.Add(new MeshRenderer { Mesh = TopRotorMesh.Value });
+        AddPart(top, TopRotorBlurName, Vector3.Zero, Vector3.Zero).Add(Blur(TopRotorBlurMesh.Value, RotorBlur));
+        SceneObject tail = AddPart(frame, TailRotorName, TailRotorPosition, new Vector3(0f, 0f, 90f));
+        tail.Add(new MeshRenderer { Mesh = TailRotorMesh.Value });
+        AddPart(tail, TailRotorBlurName, Vector3.Zero, Vector3.Zero).Add(Blur(TailRotorBlurMesh.Value, TailBlur));
         AddPart(root, CamTargetName, CamTargetPosition, Vector3.Zero);
-        AddPart(root, GameController.EnemyShootTargetName, ShootTargetPosition, Vector3.Zero);
+        AddPart(root, GameController.EnemyShootTargetName, ShootTargetPosition, Vector3.Zero).Tag = GameController.EnemyShootTargetName;
         return root;
     }
 
-    private static SceneObject AddPart(SceneObject root, string name, Vector3 position, Vector3 eulerDegrees)
+    private static SceneObject AddPart(SceneObject parent, string name, Vector3 position, Vector3 eulerDegrees)
     {
-        SceneObject part = SceneObject.Create(name, root);
-        part.Layer = root.Layer;
+        SceneObject part = SceneObject.Create(name, parent);
+        part.Layer = parent.Layer;
         part.Transform.LocalPosition = position;
         part.Transform.LocalEulerAngles = eulerDegrees;
         return part;
@@ -131,4 +145,11 @@ public static class HelicopterModels
             .Box(new Vector3(TailRotorRadius * 2f, 0.04f, 0.16f), Vector3.Zero, Rubber)
             .Box(new Vector3(0.16f, 0.04f, TailRotorRadius * 2f), Vector3.Zero, Rubber)
             .Build();
+
+    private static MeshRenderer Blur(Mesh disc, Color4 colour) =>
+        new() { Mesh = disc, Color = colour, Transparent = true, DoubleSided = true, Unlit = true };
+
+    /// <summary>A thin disc turned like the rotor it blurs.</summary>
+    private static Mesh BuildDisc(float radius, Vector3 eulerDegrees) =>
+        new ModelKit().Cylinder(radius, 0.02f, Vector3.Zero, Color4.White, eulerDegrees, 24).Build();
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorstrike.Game.Hud;
+using Rotorstrike.Game.Player;
 using Rotorstrike.Game.Toolkit;
 using Rotorstrike.Platform.Maths;
 using Rotorstrike.Platform.Rendering;
@@ -46,7 +47,7 @@ public static class HudBuilder
         BuildFireButtons(hud, display);
         BuildOutOfAreaWarning(hud, display);
         BuildHealthPickUpNotice(hud, display);
-        display.AceelMenu = BuildGameStartStandIn(root, hud);
+        display.AceelMenu = TiltPanelBuilder.Build(root, hud, hud.Transform.Find("MissionPanel")?.SceneObject);
         root.Add(display);
         return display;
     }
@@ -150,13 +151,15 @@ public static class HudBuilder
         display.heightUi = slider;
     }
 
-    /// <summary>Where the joystick goes: its ring and knob, drawn until the joystick itself takes the place.</summary>
+    /// <summary>The joystick: its disc catches the finger, its knob follows it.</summary>
     private static void BuildJoystickArea(SceneObject hud)
     {
         var place = new RectTransform { AnchorMin = new Vector2(0f, 1f), AnchorMax = new Vector2(0f, 1f), AnchoredPosition = new Vector2(180f, -170f), SizeDelta = new Vector2(230f) };
         UiImage area = Image(hud, "JoystickArea", place, HudPictures.Disc, HudPalette.Control.WithAlpha(0.1f));
+        area.RaycastTarget = true;
         Image(area.SceneObject, "JoystickRing", RectTransform.Stretch(), HudPictures.JoystickRing, HudPalette.ControlStrong);
-        Icon(area.SceneObject, "JoystickKnob", Vector2.Zero, 96f, HudPictures.JoystickKnob, HudPalette.Text.WithAlpha(0.55f));
+        UiImage knob = Icon(area.SceneObject, "JoystickKnob", Vector2.Zero, 96f, HudPictures.JoystickKnob, HudPalette.Text.WithAlpha(0.55f));
+        area.SceneObject.Add(new JoystickMobile { knob = knob.SceneObject.GetComponent<RectTransform>() });
     }
 
     private static void BuildFireButtons(SceneObject hud, Ace_InGameUiController display)
@@ -218,13 +221,5 @@ public static class HudBuilder
         Label(panel, "PickUpText", TopLeft(60f, 0f, 250f, 46f), "HEALTH RESTORED", 20f, TextAlignment.MiddleLeft, HudPalette.Text);
         display.HealthPickUpMenu = panel;
         panel.SetActive(false);
-    }
-
-    private static SceneObject BuildGameStartStandIn(SceneObject root, SceneObject hud)
-    {
-        SceneObject standIn = Node(root, "AceelMenu", RectTransform.Stretch());
-        standIn.Add(new HudShowOnGameStart { Hud = hud });
-        standIn.SetActive(false);
-        return standIn;
     }
 }

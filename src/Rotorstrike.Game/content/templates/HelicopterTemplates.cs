@@ -1,0 +1,120 @@
+using System.Numerics;
+using Rotorstrike.Game.Content.Models;
+using Rotorstrike.Game.Content.Sounds;
+using Rotorstrike.Game.Enemies;
+using Rotorstrike.Game.Player;
+using Rotorstrike.Platform.Audio;
+using Rotorstrike.Platform.Particles;
+using Rotorstrike.Platform.Physics;
+using Rotorstrike.Platform.Rendering;
+using Rotorstrike.Platform.Scene;
+
+namespace Rotorstrike.Game.Content.Templates;
+
+/// <summary>
+/// The flyable helicopters: each model of <see cref="HelicopterModels"/> with its flight controller, character mover,
+/// health, engine sound, engine smoke, speed effect and a spinning tail rotor.
+/// </summary>
+public static class HelicopterTemplates
+{
+    public const string EngineSoundName = "EngineSound";
+    public const string EngineSmokeName = "EngineSmoke";
+    public const string SpeedEffectName = "SpeedEffect";
+
+    /// <summary>Forward travel per frame at full joystick.</summary>
+    public const float ForwardSpeed = 1f;
+
+    public const float LowestFlight = 4f;
+    public const float HighestFlight = 150f;
+
+    private static readonly Color4 SmokeNormal = new(0.62f, 0.62f, 0.62f, 0.32f);
+    private static readonly Color4 SmokeActive = new(0.32f, 0.32f, 0.34f, 0.55f);
+    private static readonly Color4[] SmokeFade = [new(1f, 1f, 1f, 0f), Color4.White, new(1f, 1f, 1f, 0f)];
+    private static readonly Color4[] StreakFade = [new(1f, 1f, 1f, 0f), Color4.White, new(1f, 1f, 1f, 0f)];
+
+    /// <summary>Exhaust openings on either side of the engine deck.</summary>
+    private static readonly Vector3[] Exhausts = [new(-0.45f, 2.2f, -1.4f), new(0.45f, 2.2f, -1.4f)];
+
+    public static List<SceneObject> CreateTemplates()
+    {
+        var templates = new List<SceneObject>(HelicopterModels.VariantCount);
+        for (int i = 0; i < HelicopterModels.VariantCount; i++) templates.Add(Create(i));
+        return templates;
+    }
+
+    public static SceneObject Create(int variant)
+    {
+        SceneObject root = HelicopterModels.CreateTemplate(variant);
+        Transform body = root.Transform.Find(HelicopterModels.BodyName)!;
+        var mover = root.Add(new CharacterMover { Radius = 1.8f, Height = 3.6f, Center = new Vector3(0f, 1.6f, 0f) });
+        root.Add(new HealthController { isPlayer = true, presentState = HealthStates.player, HealthCountIncrement = 0.3f });
+        root.Add(new PlayerControl
+        {
+            VerticalSpeed = ForwardSpeed,
+            bodyTranfrom = body,
+            controller = mover,
+            heli_TopRotar = body.Find(HelicopterModels.TopRotorName),
+            Heli_fanRoatationValue = 1100f,
+            camTarget = root.Transform.Find(HelicopterModels.CamTargetName),
+            MinYlimit = LowestFlight,
+            MaxYlimit = HighestFlight,
+            SpeedParticle = SpeedEffect(root),
+            engineSmokeParticles = EngineSmoke(body.SceneObject),
+            engineSmokeNormalColor = SmokeNormal,
+            engineSmokActiveColor = SmokeActive,
+        });
+        AddTailRotorSpin(body);
+        SceneObject.Create(EngineSoundName, body.SceneObject).Add(new AudioSource
+        {
+            Clip = SoundLibrary.Get(SoundLibrary.HelicopterEngine), Loop = true, PlayOnEnable = true, Volume = 0.4f,
+        });
+        return root;
+    }
+
+    private static void AddTailRotorSpin(Transform body)
+    {
+        Transform tail = body.Find(HelicopterModels.TailRotorName)!;
+        tail.SceneObject.Add(new PropellerAnimator
+        {
+            m_PropellorModel = tail,
+            m_PropellorBlur = tail.Find(HelicopterModels.TailRotorBlurName),
+            m_PropellorBlurTextures = [TextureFactory.Circle(32), TextureFactory.SoftDot(32)],
+            Throttle = 0.3f,
+        });
+    }
+
+    /// <summary>Light grey puffs from the exhausts that drift up and stay behind in the world.</summary>
+    private static ParticleSystem[] EngineSmoke(SceneObject body)
+    {
+        var systems = new ParticleSystem[Exhausts.Length];
+        for (int i = 0; i < Exhausts.Length; i++)
+        {
+            SceneObject exhaust = SceneObject.Create($"{EngineSmokeName}{i + 1}", body);
+            exhaust.Transform.LocalPosition = Exhausts[i];
+            exhaust.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+            systems[i] = exhaust.Add(new ParticleSystem
+            {
+                EmissionRate = 14f, StartLifetimeMin = 0.9f, StartLifetimeMax = 1.4f, StartSpeedMin = 1.5f, StartSpeedMax = 3f,
+                StartSizeMin = 0.5f, StartSizeMax = 0.8f, SizeOverLifetimeEnd = 3f, ConeAngle = 12f, ShapeRadius = 0.1f,
+                SimulationSpace = ParticleSimulationSpace.World, ColorOverLifetime = SmokeFade, MaxParticles = 160,
+            });
+        }
+        return systems;
+    }
+
+    /// <summary>Air streaking past the cockpit, shown at high forward speed.</summary>
+    private static SceneObject SpeedEffect(SceneObject root)
+    {
+        SceneObject effect = SceneObject.Create(SpeedEffectName, root);
+        effect.Transform.LocalPosition = new Vector3(0f, 2f, 16f);
+        effect.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        effect.Add(new ParticleSystem
+        {
+            EmissionRate = 60f, StartLifetimeMin = 0.35f, StartLifetimeMax = 0.6f, StartSpeedMin = 45f, StartSpeedMax = 60f,
+            StartSizeMin = 0.12f, StartSizeMax = 0.22f, Shape = ParticleShape.Cone, ShapeRadius = 7f, ConeAngle = 4f,
+            StartColor = new Color4(1f, 1f, 1f, 0.7f), ColorOverLifetime = StreakFade, Blend = ParticleBlend.Additive, MaxParticles = 64,
+        });
+        effect.SetActive(false);
+        return effect;
+    }
+}
