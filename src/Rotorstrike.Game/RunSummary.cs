@@ -1,3 +1,6 @@
+using System.Globalization;
+using Rotorstrike.Game.Enemies;
+using Rotorstrike.Game.Hud;
 using Rotorstrike.Platform.Scenes;
 
 namespace Rotorstrike.Game;
@@ -5,8 +8,27 @@ namespace Rotorstrike.Game;
 /// <summary>The one-line account of a run that the host prints when the run ends by its frame budget or the level's end.</summary>
 public static class RunSummary
 {
+    public const string Running = "running";
+    public const string Complete = "complete";
+    public const string Failed = "failed";
+
     /// <summary>Set once the level has been completed or lost; a headless run without a frame budget stops then.</summary>
     public static bool LevelEnded { get; set; }
 
-    public static string Describe(int frames) => $"level={SceneLoader.ActiveSceneName} frames={frames} result=running";
+    /// <summary>How the level ended: <see cref="Complete"/>, <see cref="Failed"/>, or <see cref="Running"/> until then.</summary>
+    public static string Result { get; set; } = Running;
+
+    /// <summary>
+    /// "level=... frames=... result=...", then the helicopter's health when a level is loaded and the display's score
+    /// and coins when it has one.
+    /// </summary>
+    public static string Describe(int frames)
+    {
+        var line = string.Create(CultureInfo.InvariantCulture, $"level={SceneLoader.ActiveSceneName} frames={frames} result={Result}");
+        if (GameController.Static is { IsAlive: true })
+            line += string.Create(CultureInfo.InvariantCulture, $" health={GameController.PlayerRemainingHealth:F2}");
+        if (Ace_InGameUiController.Static is { IsAlive: true } display)
+            line += string.Create(CultureInfo.InvariantCulture, $" score={display.IngameScoreCount} coins={display.Coins}");
+        return line;
+    }
 }

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Rotorstrike.Game.Content.Models;
+using Rotorstrike.Game.Content.Templates;
 using Rotorstrike.Game.Content.Ui;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Enemies;
 using Rotorstrike.Platform.Maths;
+using Rotorstrike.Platform.Physics;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
 
@@ -30,25 +32,19 @@ public static class LevelBuilder
     public static void Build(GameScene scene, LevelData level)
     {
         // The camera comes first so the mission controller finds it when it is enabled.
-        AddCamera(scene);
+        SceneObject cameraRig = CameraRig.Build(scene);
         SetEnvironment(scene.GetOrAddSystem<SceneEnvironment>());
         var island = new IslandTerrain(level.Terrain);
         AddGround(scene, island);
-        AddSpawnPoint(scene, island, level.Spawn);
+        Transform spawn = AddSpawnPoint(scene, island, level.Spawn);
+        CameraRig.PlaceBehind(cameraRig, spawn.Position, spawn.Rotation);
+        MissionAreas.Build(scene, island, level);
         AddEnemies(scene, island, level.Enemies);
         LevelPools.Add(scene);
-        scene.CreateObject("GameController").Add(new GameController { players = HelicopterModels.CreateTemplates() });
-        scene.CreateObject("GameStartStandIn").AddComponent<GameStartStandIn>();
+        scene.CreateObject("GameController").Add(new GameController { players = HelicopterTemplates.CreateTemplates() });
+        LevelAids.Build(scene);
         // After the mission controller, so it has read the mission before the display's first frame.
         HudBuilder.Build(scene);
-    }
-
-    private static void AddCamera(GameScene scene)
-    {
-        SceneObject camera = scene.CreateObject("Main Camera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.Add(new Camera { FieldOfView = 60f, Near = 0.5f, Far = 3000f });
-        camera.AddComponent<FollowBehind>();
     }
 
     private static void SetEnvironment(SceneEnvironment environment)
@@ -66,6 +62,7 @@ public static class LevelBuilder
         terrain.Tag = TerrainTag;
         terrain.Layer = Layers.Terrain;
         terrain.Add(new MeshRenderer { Mesh = island.Mesh, Texture = island.Grain });
+        terrain.Add(new TerrainCollider { HeightField = island.Field, SampleStep = 2 });
 
         float span = island.Size * SeaSpan;
         SceneObject water = scene.CreateObject("Water");
@@ -75,12 +72,13 @@ public static class LevelBuilder
     }
 
     /// <summary>Above the beach on the layout's bearing, facing the island's centre.</summary>
-    private static void AddSpawnPoint(GameScene scene, IslandTerrain island, LevelData.SpawnLayout spawn)
+    private static Transform AddSpawnPoint(GameScene scene, IslandTerrain island, LevelData.SpawnLayout spawn)
     {
         Vector3 beach = island.FindBeach(spawn.Bearing);
         SceneObject point = scene.CreateObject(GameController.PlayerPositionName);
         point.Transform.Position = beach + Vector3.UnitY * spawn.Altitude;
         point.Transform.Rotation = Mathx.Euler(0f, spawn.Bearing + 180f, 0f);
+        return point.Transform;
     }
 
     /// <summary>Marks each enemy's place under "Enemies_Parent"; the enemies themselves arrive with their templates.</summary>

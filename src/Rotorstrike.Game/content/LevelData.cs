@@ -11,6 +11,9 @@ public sealed record LevelData
 
     public IReadOnlyList<EnemyLayout> Enemies { get; init; } = [];
 
+    /// <summary>Detection areas, each marked by a pillar of light standing on the ground.</summary>
+    public IReadOnlyList<AreaLayout> DetectAreas { get; init; } = [];
+
     /// <summary>An island of <see cref="Size"/> × <see cref="Size"/> units centred on the origin, sea level at y = 0.</summary>
     public sealed record TerrainLayout
     {
@@ -56,5 +59,13 @@ public sealed record LevelData
 
         /// <summary>Facing in degrees about the vertical.</summary>
         public float Yaw { get; init; }
+    }
+
+    /// <summary>A place on the island's map; its height follows the ground (at least sea level).</summary>
+    public sealed record AreaLayout
+    {
+        public float X { get; init; }
+
+        public float Z { get; init; }
     }
 }

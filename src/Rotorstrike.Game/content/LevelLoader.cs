@@ -54,7 +54,7 @@ public static class LevelLoader
         }
     }
 
-    /// <summary>Explicit nulls in the file read as the parts' defaults; null enemy entries are dropped.</summary>
+    /// <summary>Explicit nulls in the file read as the parts' defaults; null list entries are dropped.</summary>
     private static LevelData FillMissingParts(LevelData data)
     {
         var enemies = new List<LevelData.EnemyLayout>();
@@ -66,7 +66,15 @@ public static class LevelLoader
             Spawn = data.Spawn ?? new(),
             MissionBounds = data.MissionBounds ?? new(),
             Enemies = enemies,
+            DetectAreas = WithoutNulls(data.DetectAreas),
         };
+    }
+
+    private static List<T> WithoutNulls<T>(IReadOnlyList<T?>? items) where T : class
+    {
+        var kept = new List<T>();
+        foreach (T? item in items ?? []) if (item is not null) kept.Add(item);
+        return kept;
     }
 
     private static LevelData Fallback(string source, string reason)

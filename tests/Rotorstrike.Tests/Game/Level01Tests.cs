@@ -57,14 +57,14 @@ public sealed class Level01Tests : IDisposable
     }
 
     [Fact]
-    public void The_enemies_wake_once_the_stand_in_starts_the_game()
+    public void The_enemies_wake_once_the_tilt_set_up_panel_starts_the_game()
     {
         Open();
         SceneObject enemies = host!.Scene.Find(GameController.EnemiesParentName, includeInactive: true)!;
         Assert.False(enemies.ActiveSelf);
         Assert.True(enemies.Transform.ChildCount > 0);
 
-        host.StepSeconds(1.2f);
+        host.StepSeconds(2f);
         Assert.True(enemies.ActiveSelf);
     }
 

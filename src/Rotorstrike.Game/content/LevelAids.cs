@@ -1,0 +1,34 @@
+using Rotorstrike.Game.Player;
+using Rotorstrike.Game.Player.Autopilot;
+using Rotorstrike.Platform.Scene;
+using Rotorstrike.Platform.UI;
+using PlayerInput = Rotorstrike.Platform.Input.Input;
+
+namespace Rotorstrike.Game.Content;
+
+/// <summary>
+/// What a level adds beside the game itself: the run's summary, the built-in pilot with --autopilot, a tap on the
+/// tilt set-up panel where no one can tap (no input devices, as in a headless run), and the --dev read-outs.
+/// </summary>
+public static class LevelAids
+{
+    public const string RootName = "LevelAids";
+
+    public static void Build(GameScene scene)
+    {
+        SceneObject aids = scene.CreateObject(RootName);
+        aids.AddComponent<RunSummaryRecorder>();
+        GameOptions options = GameOptions.Current;
+        if (options.Autopilot || PlayerInput.Model.Source is null) aids.AddComponent<TiltPanelTap>();
+        if (options.Autopilot) aids.AddComponent<Autopilot>();
+        if (options.Dev) AddReadOuts(scene);
+    }
+
+    private static void AddReadOuts(GameScene scene)
+    {
+        SceneObject readOuts = scene.CreateObject("DevReadOuts");
+        readOuts.Add(new Canvas { SortOrder = 50 });
+        readOuts.Add(new AccelerometerMovement { sking = new UiText { FontSize = 22f, Effect = TextEffect.Outline } });
+        readOuts.AddComponent<JoysticInputs>();
+    }
+}
