@@ -55,7 +55,8 @@ public static class EnemyTemplates
         SceneObject launcher = Enemy("MissileLauncher", HealthStates.Turret, EnemyModels.LauncherBase(), EnemyModels.LauncherWreck(), pickUp, barHeight: 6.5f);
         SceneObject rack = Head(launcher, EnemyModels.LauncherRack(), EnemyModels.LauncherPivotHeight, EnemyModels.LauncherMuzzleLeft, EnemyModels.LauncherMuzzleRight);
         SolidBox(launcher, new Vector3(3.4f, 4.4f, 5.6f), new Vector3(0f, 2.2f, 0f));
-        TurretController turret = Arm(launcher, rack, GunType.Dual, new GunController { timeBetweenEachFiringMissile = 4f },
+        // One muzzle: a volley from two would be refused halfway every frame and never restart the interval.
+        TurretController turret = Arm(launcher, rack, GunType.single, new GunController { timeBetweenEachFiringMissile = 4f },
             new TurretController { rotationSpeed = 1.5f });
         turret.AttackTrigger = AttackTrigger(launcher, turret);
         return launcher;
