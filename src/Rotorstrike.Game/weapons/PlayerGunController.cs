@@ -1,0 +1,209 @@
+using System.Numerics;
+using Rotorstrike.Game.Core;
+using Rotorstrike.Game.Hud;
+using Rotorstrike.Game.Player;
+using Rotorstrike.Game.Toolkit;
+using Rotorstrike.Platform.Core;
+using Rotorstrike.Platform.Diagnostics;
+using Rotorstrike.Platform.Input;
+using Rotorstrike.Platform.Maths;
+using Rotorstrike.Platform.Physics;
+using Rotorstrike.Platform.Rendering;
+using Rotorstrike.Platform.Scene;
+using PlayerInput = Rotorstrike.Platform.Input.Input;
+
+namespace Rotorstrike.Game.Weapons;
+
+/// <summary>
+/// The helicopter's machine gun and missile launcher. The fire button, the space bar and the right trigger fire
+/// pooled bullets at whatever lies under the centre of the screen; the missile button, the C key and the left trigger
+/// launch pooled guided missiles. The display's gauges and missile count decide what may fire, and the gun reports
+/// every shot to the display so it can empty and refill them.
+/// </summary>
+public sealed class PlayerGunController : Component
+{
+    public const string FireButtonName = "Firebutton";
+    public const string MissileButtonName = "MissileFireButton";
+    public const string BulletPoolName = "PlayerBullet";
+    public const string EnemyTag = "Enemy";
+    public const string TriggersAxis = "Triggers";
+    public const string GunLoopSound = "GunLoop";
+    public const string GunTween = "GunTween";
+    public const string GunTweenCall = "GunTweenCall";
+    public const string MissileTween = "MissileTween";
+
+    /// <summary>How far the aim ray reaches, and how far ahead a bullet flies when it meets nothing.</summary>
+    public const float AimDistance = 10000f;
+
+    /// <summary>The trigger axis fires the gun below minus this and a missile above it.</summary>
+    public const float TriggerThreshold = 0.1f;
+
+    private static readonly object GaugeStep = 0.01f;
+    private static readonly object OnSight = true;
+    private static readonly object OffSight = false;
+
+    /// <summary>Missiles available in the level; handed to the display when the gun is enabled.</summary>
+    public int NumberOfMissiles = 60;
+
+    /// <summary>Name fragment of the missile pool.</summary>
+    public string MissilePoolName = "PlayerMissile0";
+
+    public PoolManager? BulletPool;
+    public PoolManager? MissilePool;
+
+    /// <summary>The muzzle: projectiles start at its position.</summary>
+    public Transform? Gun;
+
+    /// <summary>Shortest time between two bullets, in seconds.</summary>
+    public float timeBetweenEachFiring;
+
+    /// <summary>Shortest time between two missiles, in seconds.</summary>
+    public float timeBetweenEachFiringMissile;
+
+    public PlayerControl? playerScript;
+
+    /// <summary>Level time at which the last bullet and the last missile left.</summary>
+    public float currentFireTime;
+    public float currentMissileTime;
+
+    /// <summary>The fire button or the space bar is held.</summary>
+    public bool canFire;
+
+    /// <summary>Layers the aim ray can hit.</summary>
+    public int mask;
+
+    [NotCopied] private AceEventHandler? buttonDownHandler;
+    [NotCopied] private AceEventHandler? buttonUpHandler;
+    [NotCopied] private readonly List<PoolManager> pools = [];
+
+    /// <summary>The display of the loaded level, or null when there is none alive.</summary>
+    private static Ace_InGameUiController? Display => Ace_InGameUiController.Static is { IsAlive: true } display ? display : null;
+
+    protected override void OnEnable()
+    {
+        AceButton.buttonDown.Subscribe(buttonDownHandler ??= OnButtonDown);
+        AceButton.buttonUp.Subscribe(buttonUpHandler ??= OnButtonUp);
+        playerScript = GetComponent<PlayerControl>();
+        HandMissilesToDisplay();
+    }
+
+    protected override void OnDisable()
+    {
+        if (buttonDownHandler is not null) AceButton.buttonDown.Unsubscribe(buttonDownHandler);
+        if (buttonUpHandler is not null) AceButton.buttonUp.Unsubscribe(buttonUpHandler);
+    }
+
+    protected override void Start()
+    {
+        FindPools();
+        if (playerScript is null) Log.Error($"The gun on '{SceneObject.Name}' has no PlayerControl beside it; it never fires.");
+        if (Gun is null) Log.Error($"The gun on '{SceneObject.Name}' has no muzzle; it never fires.");
+    }
+
+    public void OnButtonDown(object? sender, EventArgs? arguments)
+    {
+        if (sender is not string button) return;
+        if (button.Contains(FireButtonName, StringComparison.Ordinal)) canFire = true;
+        if (button.Contains(MissileButtonName, StringComparison.Ordinal) && MissileAllowed()) FireMissile();
+    }
+
+    public void OnButtonUp(object? sender, EventArgs? arguments)
+    {
+        if (sender is string button && button.Contains(FireButtonName, StringComparison.Ordinal)) canFire = false;
+    }
+
+    protected override void Update()
+    {
+        if (playerScript is null || playerScript.currenPlayerState != playerStates.alive) return;
+        bool aimed = CastAim(out RaycastHit hit);
+        AceEvents.isEnemyOnSight.Raise(aimed && hit.Transform.SceneObject.Tag.Contains(EnemyTag, StringComparison.Ordinal) ? OnSight : OffSight);
+
+        if (PlayerInput.GetKeyDown(Key.Space)) canFire = true;
+        if (PlayerInput.GetKeyUp(Key.Space)) canFire = false;
+
+        float triggers = PlayerInput.GetAxis(TriggersAxis);
+        if (canFire || triggers < -TriggerThreshold) FireBullets();
+        else AceEvents.stoploopsounds.Raise(GunLoopSound);
+
+        if ((PlayerInput.GetKeyDown(Key.C) || triggers > TriggerThreshold) && MissileAllowed()) FireMissile();
+    }
+
+    /// <summary>One bullet, if the gauge is usable, the interval has passed and the pool serves one.</summary>
+    public void FireBullets()
+    {
+        if (!Ace_InGameUiController.bulletsLoaded)
+        {
+            AceEvents.stoploopsounds.Raise(GunLoopSound);
+            AceEvents.AceTweenCall.Raise(GunTween);
+            return;
+        }
+        if (timeBetweenEachFiring >= Time.LevelTime - currentFireTime || Gun is null) return;
+        SceneObject? bullet = BulletPool?.GetBulletObject();
+        if (bullet is null) return;
+        bullet.Transform.Position = Gun.Position;
+        bullet.Transform.Rotation = Gun.LocalRotation;
+        if (bullet.GetComponent<playerBullet>() is not { } flight) return;
+
+        flight.FireBullet(CastAim(out RaycastHit hit) ? hit.Point : Gun.Forward * AimDistance);
+        AceEvents.playloopsounds.Raise(GunLoopSound);
+        AceEvents.AceTweenCall.Raise(GunTweenCall);
+        AceEvents.BulletsLoad.Raise(GaugeStep);
+        currentFireTime = Time.LevelTime;
+    }
+
+    /// <summary>One missile, if the interval has passed and the pool serves one. The callers check the count and the gauge.</summary>
+    public void FireMissile()
+    {
+        if (timeBetweenEachFiringMissile >= Time.LevelTime - currentMissileTime || Gun is null) return;
+        SceneObject? missile = MissilePool?.GetBulletObject();
+        if (missile is null) return;
+        missile.SetActive(true);
+        missile.Transform.Position = Gun.Position;
+        missile.Transform.Rotation = Gun.Rotation;
+        missile.GetComponent<PlayerMissileController>()?.StartMissile();
+
+        currentMissileTime = Time.LevelTime;
+        if (Display is { NumberOfMissiles: > 0 } display) display.NumberOfMissiles--;
+        AceEvents.MissileLoad.Raise(GaugeStep);
+        AceEvents.AceTweenCall.Raise(MissileTween);
+    }
+
+    /// <summary>The ray from the main camera through the middle pixel of the screen, up to <see cref="AimDistance"/> against <see cref="mask"/>.</summary>
+    private bool CastAim(out RaycastHit hit)
+    {
+        hit = default;
+        if (Camera.Main is not { } camera) return false;
+        Vector2 screen = Camera.ScreenSize;
+        Ray ray = camera.ScreenPointToRay(new Vector2((int)screen.X / 2, (int)screen.Y / 2));
+        return Physics.Raycast(ray, out hit, AimDistance, mask);
+    }
+
+    private static bool MissileAllowed() => Display is { NumberOfMissiles: > 0 } && !Ace_InGameUiController.isMissileLoaded;
+
+    private void HandMissilesToDisplay()
+    {
+        Ace_InGameUiController? display = Scene?.FindComponent<Ace_InGameUiController>(includeInactive: true);
+        if (display is null)
+        {
+            Log.Error($"The gun on '{SceneObject.Name}' finds no display to hand its {NumberOfMissiles} missiles to.");
+            return;
+        }
+        display.NumberOfMissiles = NumberOfMissiles;
+        display.OnMisssileCount();
+    }
+
+    /// <summary>The active pools named like the bullet pool and like <see cref="MissilePoolName"/>; the last match wins.</summary>
+    private void FindPools()
+    {
+        Scene!.FindComponents(pools);
+        foreach (PoolManager pool in pools)
+        {
+            string name = pool.SceneObject.Name;
+            if (name.Contains(BulletPoolName, StringComparison.Ordinal)) BulletPool = pool;
+            if (name.Contains(MissilePoolName, StringComparison.Ordinal)) MissilePool = pool;
+        }
+        pools.Clear();
+        if (BulletPool is null) Log.Error($"No active pool named like '{BulletPoolName}': the gun fires no bullets.");
+        if (MissilePool is null) Log.Error($"No active pool named like '{MissilePoolName}': the gun fires no missiles.");
+    }
+}
