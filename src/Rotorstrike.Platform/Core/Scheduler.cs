@@ -32,8 +32,11 @@ public sealed class Scheduler
     }
 
     /// <summary>Cancels the owner's pending calls of one method, or all of them when <paramref name="methodName"/> is null.</summary>
-    public void Cancel(Component owner, string? methodName) =>
-        calls.RemoveAll(c => c.Owner == owner && (methodName is null || c.MethodName == methodName));
+    public void Cancel(Component owner, string? methodName)
+    {
+        for (int i = calls.Count - 1; i >= 0; i--)
+            if (calls[i].Owner == owner && (methodName is null || calls[i].MethodName == methodName)) calls.RemoveAt(i);
+    }
 
     public bool IsPending(Component owner, string methodName)
     {

@@ -42,7 +42,7 @@ public sealed class SceneObject
     /// <summary>Destruction requested in this frame; the object goes at the frame's end.</summary>
     public bool IsDestroying { get; private set; }
 
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
 
     public SceneObject? Parent => Transform.Parent?.SceneObject;
 

@@ -89,6 +89,29 @@ public class SceneGraphTests
         Assert.Contains(child, fixture.Scene.Roots);
     }
 
+    [Fact]
+    public void Frames_that_switch_an_object_off_and_on_and_cancel_calls_allocate_nothing()
+    {
+        var fixture = new SceneFixture();
+        SceneObject parent = fixture.Scene.CreateObject("Pooled");
+        Probe probe = SceneObject.Create("Child", parent).AddComponent<Probe>();
+        probe.Calls.Capacity = 10_000;
+        for (int i = 0; i < 200; i++) Cycle();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) Cycle();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        void Cycle()
+        {
+            parent.SetActive(false);
+            parent.SetActive(true);
+            probe.CancelInvoke(nameof(Probe.Ping));
+            probe.Calls.Clear();
+            fixture.Step();
+        }
+    }
+
     [Theory]
     [InlineData(30, 45, 10)]
     [InlineData(350, 200, 90)]
