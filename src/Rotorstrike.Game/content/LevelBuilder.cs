@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorstrike.Game.Content.Audio;
 using Rotorstrike.Game.Content.Models;
 using Rotorstrike.Game.Content.Templates;
 using Rotorstrike.Game.Content.Ui;
@@ -24,7 +25,6 @@ public static class LevelBuilder
     private const float SeaSpan = 4f;
 
     private static readonly Color4 SeaColour = new(0.10f, 0.34f, 0.52f, 0.82f);
-    private static readonly Color4 MarkerColour = new(0.55f, 0.20f, 0.18f);
 
     /// <summary>Builds the scene named <paramref name="scene"/>.Name from content/levels/&lt;name&gt;.json.</summary>
     public static void Build(GameScene scene) => Build(scene, LevelLoader.Load(scene.Name));
@@ -41,10 +41,12 @@ public static class LevelBuilder
         MissionAreas.Build(scene, island, level);
         AddEnemies(scene, island, level.Enemies);
         LevelPools.Add(scene);
+        LevelEffects.Build(scene);
         scene.CreateObject("GameController").Add(new GameController { players = HelicopterTemplates.CreateTemplates() });
         LevelAids.Build(scene);
         // After the mission controller, so it has read the mission before the display's first frame.
         HudBuilder.Build(scene);
+        LevelAudioBuilder.Build(scene);
     }
 
     private static void SetEnvironment(SceneEnvironment environment)
@@ -81,20 +83,11 @@ public static class LevelBuilder
         return point.Transform;
     }
 
-    /// <summary>Marks each enemy's place under "Enemies_Parent"; the enemies themselves arrive with their templates.</summary>
+    /// <summary>The enemies under "Enemies_Parent", which stays inactive until the game starts.</summary>
     private static void AddEnemies(GameScene scene, IslandTerrain island, IReadOnlyList<LevelData.EnemyLayout> enemies)
     {
         SceneObject parent = scene.CreateObject(GameController.EnemiesParentName);
         parent.SetActive(false);
-        Mesh marker = MeshFactory.Box(new Vector3(3f, 3f, 3f));
-        for (int i = 0; i < enemies.Count; i++)
-        {
-            LevelData.EnemyLayout enemy = enemies[i];
-            SceneObject placed = scene.CreateObject($"{enemy.Kind}_{i + 1}", parent);
-            placed.Layer = Layers.Enemies;
-            placed.Transform.Position = new Vector3(enemy.X, island.GroundOrSea(enemy.X, enemy.Z) + 1.5f, enemy.Z);
-            placed.Transform.Rotation = Mathx.Euler(0f, enemy.Yaw, 0f);
-            placed.Add(new MeshRenderer { Mesh = marker, Color = MarkerColour });
-        }
+        LevelEnemies.Build(scene, parent, island, enemies);
     }
 }

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Rotorstrike.Game.Content.Models;
 using Rotorstrike.Game.Content.Sounds;
+using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Enemies;
 using Rotorstrike.Game.Player;
+using Rotorstrike.Game.Weapons;
 using Rotorstrike.Platform.Audio;
 using Rotorstrike.Platform.Particles;
 using Rotorstrike.Platform.Physics;
@@ -13,13 +15,14 @@ namespace Rotorstrike.Game.Content.Templates;
 
 /// <summary>
 /// The flyable helicopters: each model of <see cref="HelicopterModels"/> with its flight controller, character mover,
-/// health, engine sound, engine smoke, speed effect and a spinning tail rotor.
+/// health, gun, engine sound, engine smoke, speed effect and a spinning tail rotor.
 /// </summary>
 public static class HelicopterTemplates
 {
     public const string EngineSoundName = "EngineSound";
     public const string EngineSmokeName = "EngineSmoke";
     public const string SpeedEffectName = "SpeedEffect";
+    public const string MuzzleName = "GunMuzzle";
 
     /// <summary>Forward travel per frame at full joystick.</summary>
     public const float ForwardSpeed = 1f;
@@ -31,6 +34,8 @@ public static class HelicopterTemplates
     private static readonly Color4 SmokeActive = new(0.32f, 0.32f, 0.34f, 0.55f);
     private static readonly Color4[] SmokeFade = [new(1f, 1f, 1f, 0f), Color4.White, new(1f, 1f, 1f, 0f)];
     private static readonly Color4[] StreakFade = [new(1f, 1f, 1f, 0f), Color4.White, new(1f, 1f, 1f, 0f)];
+
+    private static readonly Vector3 MuzzlePosition = new(0f, 0.6f, 2.6f);
 
     /// <summary>Exhaust openings on either side of the engine deck.</summary>
     private static readonly Vector3[] Exhausts = [new(-0.45f, 2.2f, -1.4f), new(0.45f, 2.2f, -1.4f)];
@@ -63,12 +68,27 @@ public static class HelicopterTemplates
             engineSmokeNormalColor = SmokeNormal,
             engineSmokActiveColor = SmokeActive,
         });
+        AddGun(root);
         AddTailRotorSpin(body);
         SceneObject.Create(EngineSoundName, body.SceneObject).Add(new AudioSource
         {
             Clip = SoundLibrary.Get(SoundLibrary.HelicopterEngine), Loop = true, PlayOnEnable = true, Volume = 0.4f,
         });
         return root;
+    }
+
+    /// <summary>The machine gun and missile launcher, firing from a muzzle under the nose along the helicopter's heading.</summary>
+    private static void AddGun(SceneObject root)
+    {
+        SceneObject muzzle = SceneObject.Create(MuzzleName, root);
+        muzzle.Transform.LocalPosition = MuzzlePosition;
+        root.Add(new PlayerGunController
+        {
+            Gun = muzzle.Transform,
+            timeBetweenEachFiring = 0.08f,
+            timeBetweenEachFiringMissile = 0.5f,
+            mask = (1 << Layers.Enemies) | (1 << Layers.Terrain) | (1 << Layers.Water),
+        });
     }
 
     private static void AddTailRotorSpin(Transform body)
