@@ -109,9 +109,11 @@ public sealed class playerBullet : Component
         else Log.Info("NO SUBSCRIBER FOUND FOR HITCOUNT");
     }
 
-    /// <summary>Ends the flight where the bullet is: reports the spot, parks the bullet at the origin and switches it off.</summary>
+    /// <summary>Ends the flight where the bullet is: reports the spot, parks the bullet at the origin and switches it off.
+    /// The flight's time-out is cancelled, so a bullet that arrived does not end a second time, at the origin.</summary>
     public void Reset()
     {
+        CancelInvoke(nameof(Reset));
         Transform node = Node;
         if (OnReachPoint.HasSubscribers) OnReachPoint.Raise(EndPosition.Hold(node.Position));
         canUpdate = false;

@@ -63,6 +63,15 @@ public sealed class PlayerBulletTests : IDisposable
     }
 
     [Fact]
+    public void A_bullet_that_arrived_reports_its_end_once_and_never_at_the_origin()
+    {
+        Launch(AimPoint);
+        level.StepSeconds(2f);
+
+        Assert.Equal(AimPoint, level.OnlyPosition(playerBullet.OnReachPoint));
+    }
+
+    [Fact]
     public void A_relaunch_in_flight_moves_the_end_of_flight_on()
     {
         playerBullet bullet = Launch(new Vector3(0f, 0f, 1000f));
