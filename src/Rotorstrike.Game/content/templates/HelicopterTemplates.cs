@@ -30,8 +30,8 @@ public static class HelicopterTemplates
     public const float LowestFlight = 4f;
     public const float HighestFlight = 150f;
 
-    private static readonly Color4 SmokeNormal = new(0.62f, 0.62f, 0.62f, 0.32f);
-    private static readonly Color4 SmokeActive = new(0.32f, 0.32f, 0.34f, 0.55f);
+    private static readonly Color4 SmokeNormal = new(0.88f, 0.88f, 0.86f, 0.2f);
+    private static readonly Color4 SmokeActive = new(0.6f, 0.6f, 0.62f, 0.38f);
     private static readonly Color4[] SmokeFade = [new(1f, 1f, 1f, 0f), Color4.White, new(1f, 1f, 1f, 0f)];
     private static readonly Color4[] StreakFade = [new(1f, 1f, 1f, 0f), Color4.White, new(1f, 1f, 1f, 0f)];
 
@@ -115,7 +115,7 @@ public static class HelicopterTemplates
             systems[i] = exhaust.Add(new ParticleSystem
             {
                 EmissionRate = 14f, StartLifetimeMin = 0.9f, StartLifetimeMax = 1.4f, StartSpeedMin = 1.5f, StartSpeedMax = 3f,
-                StartSizeMin = 0.5f, StartSizeMax = 0.8f, SizeOverLifetimeEnd = 3f, ConeAngle = 12f, ShapeRadius = 0.1f,
+                StartSizeMin = 0.35f, StartSizeMax = 0.55f, SizeOverLifetimeEnd = 2.5f, ConeAngle = 12f, ShapeRadius = 0.1f,
                 SimulationSpace = ParticleSimulationSpace.World, ColorOverLifetime = SmokeFade, MaxParticles = 160,
             });
         }

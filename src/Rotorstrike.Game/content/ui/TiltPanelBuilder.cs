@@ -57,7 +57,8 @@ public static class TiltPanelBuilder
         setUp.button30 = ModeButton(card, AccelerationUI.Mode30, -175f, "30°", "LOW TILT", setUp, chosen: true);
         setUp.button70 = ModeButton(card, AccelerationUI.Mode70, 175f, "70°", "HIGH TILT", setUp, chosen: false);
         Label(card, AccelerationUI.StartName, TopLeft(0f, 296f, 780f, 34f), "TAP ANYWHERE OR PRESS SPACE TO START", 24f, TextAlignment.MiddleCenter, HudPalette.Gold);
-        Label(card, "Controls", TopLeft(40f, 350f, 700f, 180f), ControlsText, 17f, TextAlignment.MiddleLeft, HudPalette.Label);
+        Label(card, "ControlsTitle", TopLeft(0f, 356f, 780f, 22f), "KEYBOARD AND GAMEPAD", 15f, TextAlignment.MiddleCenter, HudPalette.Accent);
+        Label(card, "Controls", TopLeft(90f, 382f, 620f, 110f), ControlsText, 17f, TextAlignment.MiddleLeft, HudPalette.Label);
     }
 
     /// <summary>A button named after its mode, with its not-chosen look (element 0) and its chosen look (element 1).</summary>
