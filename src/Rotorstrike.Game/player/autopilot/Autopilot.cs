@@ -1,8 +1,10 @@
 using System.Numerics;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Enemies;
+using Rotorstrike.Game.Weapons;
 using Rotorstrike.Platform.Maths;
 using Rotorstrike.Platform.Physics;
+using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
 
 namespace Rotorstrike.Game.Player.Autopilot;
@@ -10,7 +12,10 @@ namespace Rotorstrike.Game.Player.Autopilot;
 /// <summary>
 /// The built-in pilot. It flies the helicopter only through the player's controls (<see cref="PilotInputSource"/>):
 /// the left stick drives the joystick (forward speed, a little drift into the turn), the right stick tilts the
-/// sensor (turn, and climb to clear the ground ahead), towards the nearest goal of <see cref="PilotGoals"/>.
+/// sensor (turn, and climb to clear the ground ahead). It fights the nearest standing enemy of
+/// <see cref="PilotTargets"/>: it flies in, then circles it sideways, facing it and tilting the nose so the enemy sits
+/// under the crosshair, and fires through <see cref="PilotTrigger"/>. With no enemy left it flies to the nearest goal
+/// of <see cref="PilotGoals"/>.
 /// </summary>
 public sealed class Autopilot : Component
 {
@@ -34,9 +39,66 @@ public sealed class Autopilot : Component
     /// <summary>Slowest forward push, kept while turning hard.</summary>
     public float MinThrottle = 0.25f;
 
+    /// <summary>Flat distance from the enemy at which the pilot starts coming down to <see cref="AttackHeight"/>.</summary>
+    public float DescentRange = 380f;
+
+    /// <summary>Flat distance from the enemy within which the pilot strafes while flying in.</summary>
+    public float DodgeRange = 230f;
+
+    /// <summary>Flat distance from the enemy at which the pilot stops flying in and starts circling.</summary>
+    public float EngageRange = 120f;
+
+    /// <summary>Height over the point aimed at from which the crosshair can drop onto it at <see cref="OrbitRange"/>.</summary>
+    public float AttackHeight = 9f;
+
+    /// <summary>Flat distance kept from the enemy while circling it.</summary>
+    public float OrbitRange = 75f;
+
+    /// <summary>Sideways joystick while circling, which also keeps the enemy's bullets behind the helicopter.</summary>
+    public float OrbitStrafe = 0.6f;
+
+    /// <summary>Range error at which the pilot pushes or pulls the joystick fully while circling.</summary>
+    public float FullRangeError = 30f;
+
+    /// <summary>Range and height errors within which the pilot aims rather than moves back to its place on the circle.</summary>
+    public float RangeBand = 15f;
+    public float HeightBand = 4f;
+
+    /// <summary>Aim error in degrees at which the pilot corrects its turn fully.</summary>
+    public float FullAimTurnAngle = 10f;
+
+    /// <summary>Share of a full climb or dive added per degree of aim error above or below the crosshair.</summary>
+    public float AimClimbGain = 0.08f;
+
+    /// <summary>Height kept above the ground while fighting.</summary>
+    public float AttackClearance = 8f;
+
+    /// <summary>Flat distance within which a missile's search finds the enemy ahead.</summary>
+    public float MissileRange = 85f;
+
+    /// <summary>Height of the point aimed at above the enemy's base.</summary>
+    public float AimHeight = 1.5f;
+
+    /// <summary>Degrees the nose and the crosshair drop per unit of dive, as the flight controller and chase camera set them.</summary>
+    private const float CrosshairDipPerDive = 10f;
+
+    private const float MaxOrbitThrottle = 0.8f;
+
+    /// <summary>Smallest push while moving back to its place on the circle, so the height can change on the way.</summary>
+    private const float MinRepositionThrottle = 0.5f;
+
+    /// <summary>Degrees a second the helicopter turns at full sideways tilt: two degrees a frame.</summary>
+    private const float TurnRatePerStick = 2f * PlayerControl.FrameRate;
+
+    /// <summary>Share of the full sideways tilt that the aim correction may add to the circling turn.</summary>
+    private const float AimTurnShare = 0.5f;
+
     private static readonly float[] LookAhead = [0f, 25f, 50f, 80f, 110f];
 
     [NotCopied] private readonly PilotGoals goals = new();
+    [NotCopied] private readonly PilotTargets targets = new();
+    [NotCopied] private readonly PilotTrigger trigger = new();
+    [NotCopied] private PlayerGunController? gun;
     [NotCopied] private PilotInputSource? controls;
     [NotCopied] private PlayerControl? helicopter;
 
@@ -44,9 +106,16 @@ public sealed class Autopilot : Component
     {
         controls = PilotInputSource.Install();
         goals.Survey(Scene!);
+        targets.Survey(Scene!);
     }
 
-    protected override void OnDisable() => HandsOff();
+    protected override void OnEnable() => trigger.Watch();
+
+    protected override void OnDisable()
+    {
+        trigger.StopWatching();
+        HandsOff();
+    }
 
     protected override void Update()
     {
@@ -57,22 +126,74 @@ public sealed class Autopilot : Component
             return;
         }
         Transform body = flown.Transform;
-        if (!goals.TryFindNearest(body.Position, out Vector3 goal))
-        {
-            HandsOff();
-            return;
-        }
-        Fly(flown, body, goal, controls);
+        if (targets.TryFindNearest(body.Position, out HealthController enemy)) Fight(flown, body, enemy, controls);
+        else if (goals.TryFindNearest(body.Position, out Vector3 goal)) Fly(flown, body, goal, Clearance, controls);
+        else HandsOff();
     }
 
-    private void Fly(PlayerControl flown, Transform body, Vector3 goal, PilotInputSource hands)
+    /// <summary>
+    /// Flies in toward the enemy, coming down to <see cref="AttackHeight"/> over it and strafing once its bullets can
+    /// reach, then circles it; fires whenever an enemy is in the crosshair.
+    /// </summary>
+    private void Fight(PlayerControl flown, Transform body, HealthController enemy, PilotInputSource hands)
+    {
+        Vector3 aim = enemy.Transform.Position + Vector3.UnitY * AimHeight;
+        float range = FlatDistance(body.Position, aim);
+        if (range > EngageRange || Camera.Main is not { } view)
+        {
+            float clearance = range < DescentRange ? MathF.Max(AttackClearance, aim.Y + AttackHeight - GroundAhead(body.Position, body.Forward)) : Clearance;
+            Fly(flown, body, aim, clearance, hands);
+            if (range < DodgeRange) hands.LeftStick = hands.LeftStick with { X = OrbitStrafe };
+        }
+        else
+        {
+            Circle(body, aim, range, view.Transform, hands);
+        }
+        gun ??= flown.GetComponent<PlayerGunController>();
+        trigger.Squeeze(hands, gun, range < MissileRange);
+    }
+
+    /// <summary>
+    /// Strafes around the enemy at <see cref="OrbitRange"/> and <see cref="AttackHeight"/>, turning at the rate the
+    /// circle needs plus a correction that keeps the enemy in the middle of the view. Near its place on the circle it
+    /// tilts the nose so the crosshair drops onto the enemy; away from it, it tilts the nose so the push back to its
+    /// place also climbs or sinks to the right height.
+    /// </summary>
+    private void Circle(Transform body, Vector3 aim, float range, Transform view, PilotInputSource hands)
+    {
+        Vector3 toAim = aim - view.Position;
+        float sideError = HeadingError(view.Forward, toAim);
+        float circleRate = OrbitStrafe * PlayerControl.FrameRate / MathF.Max(range, 1f) * Mathx.Rad2Deg;
+        float turn = -circleRate / TurnRatePerStick + Math.Clamp(sideError / FullAimTurnAngle, -1f, 1f) * AimTurnShare;
+
+        Vector3 position = body.Position;
+        float heightError = MathF.Max(aim.Y + AttackHeight, GroundBelow(position) + AttackClearance) - position.Y;
+        float rangeError = range - OrbitRange;
+        float throttle = Math.Clamp(rangeError / FullRangeError, -1f, 1f) * MaxOrbitThrottle;
+        float climb;
+        if (MathF.Abs(heightError) <= HeightBand && MathF.Abs(rangeError) <= RangeBand)
+        {
+            float wantedElevation = Elevation(toAim);
+            float aimError = wantedElevation - Elevation(view.Forward);
+            climb = wantedElevation / CrosshairDipPerDive + aimError * AimClimbGain;
+        }
+        else
+        {
+            if (MathF.Abs(throttle) < MinRepositionThrottle) throttle = rangeError < 0f ? -MinRepositionThrottle : MinRepositionThrottle;
+            climb = heightError / FullClimbError * MathF.Sign(throttle);
+        }
+        hands.LeftStick = new Vector2(OrbitStrafe, throttle);
+        hands.RightStick = new Vector2(Math.Clamp(turn, -1f, 1f), Math.Clamp(climb, -1f, 1f) * FullClimbStick);
+    }
+
+    private void Fly(PlayerControl flown, Transform body, Vector3 goal, float clearance, PilotInputSource hands)
     {
         Vector3 position = body.Position;
         float error = HeadingError(body.Forward, goal - position);
         float turn = Math.Clamp(error / FullTurnAngle, -1f, 1f);
         float drift = Math.Clamp(error / FullDriftAngle, -1f, 1f) * DriftShare;
         float throttle = Math.Clamp(1f - MathF.Abs(error) / 90f, MinThrottle, 1f);
-        float wanted = MathF.Min(GroundAhead(position, body.Forward) + Clearance, flown.MaxYlimit - 2f);
+        float wanted = MathF.Min(GroundAhead(position, body.Forward) + clearance, flown.MaxYlimit - 2f);
         float climb = Math.Clamp((wanted - position.Y) / FullClimbError, -1f, 1f) * FullClimbStick;
         hands.LeftStick = new Vector2(drift, throttle);
         hands.RightStick = new Vector2(turn, climb);
@@ -84,6 +205,18 @@ public sealed class Autopilot : Component
         float heading = MathF.Atan2(forward.X, forward.Z) * Mathx.Rad2Deg;
         float bearing = MathF.Atan2(toGoal.X, toGoal.Z) * Mathx.Rad2Deg;
         return Mathx.DeltaAngle(heading, bearing);
+    }
+
+    /// <summary>Degrees above the horizon of a direction.</summary>
+    private static float Elevation(Vector3 direction) =>
+        MathF.Atan2(direction.Y, new Vector2(direction.X, direction.Z).Length()) * Mathx.Rad2Deg;
+
+    private static float FlatDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+
+    private static float GroundBelow(Vector3 position)
+    {
+        var down = new Ray(position with { Y = 1000f }, -Vector3.UnitY);
+        return Physics.Raycast(down, out RaycastHit hit, 2000f, 1 << Layers.Terrain) ? MathF.Max(hit.Point.Y, 0f) : 0f;
     }
 
     /// <summary>The highest terrain under the path ahead; sea level where there is none.</summary>
