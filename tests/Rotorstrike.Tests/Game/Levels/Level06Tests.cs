@@ -4,6 +4,7 @@ using Rotorstrike.Game;
 using Rotorstrike.Game.Content;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Enemies;
+using Rotorstrike.Game.Hud;
 using Rotorstrike.Game.Player;
 using Rotorstrike.Platform.Physics;
 using Rotorstrike.Platform.Scene;
@@ -84,6 +85,25 @@ public sealed class Level06Tests : IDisposable
         {
             AceEvents.OnMissionComplete.Unsubscribe(count);
         }
+    }
+
+    [Fact]
+    public void Leaving_the_mission_area_shows_the_countdown_and_ends_the_level_20_seconds_later()
+    {
+        Open();
+        host!.StepSeconds(1.5f);
+        PlayerControl helicopter = GameController.Static!.playerObj!.GetComponent<PlayerControl>()!;
+        Ace_InGameUiController display = Ace_InGameUiController.Static!;
+        float inner = Bound(PlayerControl.MissionBoundInName);
+        Vector3 centre = host.Scene.Find(PlayerControl.MissionBoundInName)!.Transform.Position;
+        helicopter.Transform.Position = new Vector3(centre.X + inner + 60f, 40f, centre.Z);
+        host.StepSeconds(4f);
+
+        Assert.True(display.OutOfMissionAreaDisplay!.ActiveInHierarchy);
+        Assert.Contains("8", display.OutOfMissionAreaDisplaytext!.Text);
+        Assert.Equal(RunSummary.Running, RunSummary.Result);
+        host.StepSeconds(16.5f);
+        Assert.Equal(RunSummary.Failed, RunSummary.Result);
     }
 
     private void Open()
