@@ -116,13 +116,20 @@ internal sealed class ContactTracker(LayerCollisionMatrix layers) : IBroadPhaseF
             // A pair of two dynamic bodies is read once, from its first body.
             if (arbiter.Body1 != body && arbiter.Body1 is { MotionType: MotionType.Dynamic, Tag: Rigidbody }) continue;
             ref ContactData data = ref arbiter.Handle.Data;
-            if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            uint slots = TouchedSlots(ref data);
+            if (slots == 0) continue;
             Collider? first = ColliderOf(arbiter.Body1, data.Key), second = ColliderOf(arbiter.Body2, data.Key);
             if (first is null || second is null || first == second) continue;
             ContactPair pair = Touch(collisions, first, second, isTrigger: false);
-            if (pair.BeganAt == stamp) AddContacts(pair, first, arbiter, ref data);
+            if (pair.BeganAt == stamp) AddContacts(pair, first, arbiter, ref data, slots);
         }
     }
+
+    /// <summary>
+    /// The contact slots still valid after the step or used by its solver. A swept contact stops a fast body short of
+    /// what it would have hit, so the point breaks in the same step that used it: it still counts as a touch.
+    /// </summary>
+    private static uint TouchedSlots(ref ContactData data) => (data.UsageMask | data.UsageMask >> 4) & ContactData.MaskContactAll;
 
     private static Collider? ColliderOf(RigidBody body, ArbiterKey key) => body.Tag switch
     {
@@ -131,13 +138,13 @@ internal sealed class ContactTracker(LayerCollisionMatrix layers) : IBroadPhaseF
         _ => null,
     };
 
-    /// <summary>Adds the arbiter's live contact points to both sides; <paramref name="first"/> is the collider of body 1.</summary>
-    private static void AddContacts(ContactPair pair, Collider first, Arbiter arbiter, ref ContactData data)
+    /// <summary>Adds the arbiter's touched contact points to both sides; <paramref name="first"/> is the collider of body 1.</summary>
+    private static void AddContacts(ContactPair pair, Collider first, Arbiter arbiter, ref ContactData data, uint slots)
     {
         Vector3 origin1 = arbiter.Body1.Position.ToNumerics(), origin2 = arbiter.Body2.Position.ToNumerics();
         for (int i = 0; i < 4; i++)
         {
-            if ((data.UsageMask & (ContactData.MaskContact0 << i)) == 0) continue;
+            if ((slots & (ContactData.MaskContact0 << i)) == 0) continue;
             ref ContactData.Contact contact = ref ContactAt(ref data, i);
             Vector3 point1 = origin1 + contact.RelativePosition1.ToNumerics();
             Vector3 point2 = origin2 + contact.RelativePosition2.ToNumerics();

@@ -53,7 +53,10 @@ public sealed class Rigidbody : Component
         set { useGravity = value; ApplySettings(); }
     }
 
-    /// <summary>Sweeps the body along its motion each step so fast bodies do not pass through thin colliders.</summary>
+    /// <summary>
+    /// Sweeps the body along its motion each step so fast bodies do not pass through thin colliders. A sweep that stops
+    /// the body short of a collider counts as a contact with it.
+    /// </summary>
     public bool ContinuousDetection
     {
         get => continuousDetection;

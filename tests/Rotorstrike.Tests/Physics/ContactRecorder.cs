@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rotorstrike.Platform.Physics;
 using Rotorstrike.Platform.Scene;
 
@@ -8,11 +9,13 @@ public sealed class ContactRecorder : Component, ICollisionHandler, ITriggerHand
 {
     public readonly List<string> Calls = new();
     public readonly List<ContactPoint> EnterContacts = new();
+    public readonly List<Vector3> EnterVelocities = new();
     public readonly List<MoverHit> MoverHits = new();
 
     public void OnCollisionEnter(Collision collision)
     {
         Calls.Add("collision-enter:" + collision.Collider.SceneObject.Name);
+        EnterVelocities.Add(collision.RelativeVelocity);
         for (int i = 0; i < collision.ContactCount; i++) EnterContacts.Add(collision.GetContact(i));
     }
 

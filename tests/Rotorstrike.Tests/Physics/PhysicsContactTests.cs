@@ -68,6 +68,43 @@ public class PhysicsContactTests
         Assert.Equal(new[] { "collision-enter:Ball", "collision-exit:Ball" }, floor.Calls);
     }
 
+    /// <summary>
+    /// Each case starts where plain stepping would carry the sphere past the wall without touching it. The first report
+    /// is one enter on each side, in the same frame; the sphere may settle against the wall afterwards.
+    /// </summary>
+    [Theory]
+    [InlineData(300f, 0.2f)]
+    [InlineData(600f, 0.1f)]
+    [InlineData(200f, 0.5f)]
+    public void A_fast_swept_sphere_stopped_by_a_static_wall_reports_one_enter_to_both_sides(float speed, float radius)
+    {
+        const float wallFront = 32.75f;
+        ContactRecorder wall = null!, shot = null!;
+        Rigidbody body = null!;
+        var fixture = new SceneFixture(scene =>
+        {
+            wall = PhysicsScene.Box(scene, "Wall", new Vector3(0, 0, wallFront + 0.25f), new Vector3(10, 10, 0.5f)).AddComponent<ContactRecorder>();
+            body = PhysicsScene.Ball(scene, "Shot", Vector3.Zero, radius)
+                .Add(new Rigidbody { Mass = 0.1f, UseGravity = false, ContinuousDetection = true });
+            shot = body.SceneObject.AddComponent<ContactRecorder>();
+        });
+        body.Velocity = new Vector3(0, 0, speed);
+
+        Assert.True(fixture.Host.StepUntil(() => shot.Calls.Count > 0 || wall.Calls.Count > 0, 20));
+
+        Assert.Equal(new[] { "collision-enter:Wall" }, shot.Calls);
+        Assert.Equal(new[] { "collision-enter:Shot" }, wall.Calls);
+        Assert.Equal(-speed, Assert.Single(shot.EnterVelocities).Z, 0.01f);
+        Assert.NotEmpty(shot.EnterContacts);
+        Assert.All(shot.EnterContacts, c => Assert.True(c.Normal.Z < -0.99f));
+        Assert.All(wall.EnterContacts, c => Assert.True(c.Normal.Z > 0.99f));
+        for (int frame = 0; frame < 20; frame++)
+        {
+            fixture.Step();
+            Assert.True(body.Position.Z < wallFront - radius + 0.01f, $"the shot went on to z = {body.Position.Z}");
+        }
+    }
+
     [Fact]
     public void A_child_collider_moves_with_the_parent_body_and_the_parent_hears_its_contacts()
     {
