@@ -18,6 +18,13 @@ public static class RunSummary
     /// <summary>How the level ended: <see cref="Complete"/>, <see cref="Failed"/>, or <see cref="Running"/> until then.</summary>
     public static string Result { get; set; } = Running;
 
+    /// <summary>Starts a new run: no level has ended yet.</summary>
+    public static void Reset()
+    {
+        LevelEnded = false;
+        Result = Running;
+    }
+
     /// <summary>
     /// "level=... frames=... result=...", then the helicopter's health when a level is loaded and the display's score
     /// and coins when it has one.

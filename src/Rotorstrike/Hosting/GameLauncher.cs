@@ -54,7 +54,7 @@ internal static class GameLauncher
             AdsEnabled = options.AdsEnabled,
             Helicopter = options.Helicopter,
         };
-        RunSummary.LevelEnded = false;
+        RunSummary.Reset();
         if (options.Size is { } size) Camera.ScreenSize = new Vector2(size.Width, size.Height);
     }
 
