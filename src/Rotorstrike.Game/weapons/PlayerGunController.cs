@@ -3,6 +3,7 @@ using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Hud;
 using Rotorstrike.Game.Player;
 using Rotorstrike.Game.Toolkit;
+using Rotorstrike.Platform.Audio;
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Input;
@@ -71,6 +72,9 @@ public sealed class PlayerGunController : Component
 
     /// <summary>Layers the aim ray can hit.</summary>
     public int mask;
+
+    /// <summary>Sounds its clip once for every missile launched; none when left empty.</summary>
+    public AudioSource? MissileSound;
 
     [NotCopied] private AceEventHandler? buttonDownHandler;
     [NotCopied] private AceEventHandler? buttonUpHandler;
@@ -161,6 +165,7 @@ public sealed class PlayerGunController : Component
         missile.Transform.Position = Gun.Position;
         missile.Transform.Rotation = Gun.Rotation;
         missile.GetComponent<PlayerMissileController>()?.StartMissile();
+        MissileSound?.PlayOneShot(MissileSound.Clip);
 
         currentMissileTime = Time.LevelTime;
         if (Display is { NumberOfMissiles: > 0 } display) display.NumberOfMissiles--;

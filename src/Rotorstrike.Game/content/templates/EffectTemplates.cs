@@ -1,4 +1,6 @@
+using Rotorstrike.Game.Content.Sounds;
 using Rotorstrike.Game.Weapons;
+using Rotorstrike.Platform.Audio;
 using Rotorstrike.Platform.Particles;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
@@ -24,7 +26,7 @@ public static class EffectTemplates
     private static readonly Color4[] Flash = [new(1f, 0.95f, 0.8f), new(1f, 0.7f, 0.3f, 0f)];
 
     private static readonly Color4[] DarkSmoke =
-        [new(0.12f, 0.11f, 0.1f, 0f), new(0.16f, 0.15f, 0.14f, 0.8f), new(0.35f, 0.34f, 0.33f, 0f)];
+        [new(0.12f, 0.11f, 0.1f, 0f), new(0.16f, 0.15f, 0.14f, 0.7f), new(0.35f, 0.34f, 0.33f, 0f)];
 
     private static readonly Color4[] Dust = [new(0.55f, 0.48f, 0.38f, 0.7f), new(0.62f, 0.58f, 0.5f, 0f)];
 
@@ -34,8 +36,8 @@ public static class EffectTemplates
     public static SceneObject BulletImpact()
     {
         var root = new SceneObject("BulletImpact");
-        Burst(root, count: 14, lifetime: (0.25f, 0.5f), speed: (8f, 16f), size: (0.35f, 0.6f), Sparks, ParticleBlend.Additive, gravity: 1.5f, endSize: 0.3f);
-        Burst(Child(root, "Flash"), count: 1, lifetime: (0.1f, 0.1f), speed: (0f, 0f), size: (3f, 3f), Flash, ParticleBlend.Additive);
+        Burst(root, count: 18, lifetime: (0.25f, 0.5f), speed: (8f, 16f), size: (0.45f, 0.75f), Sparks, ParticleBlend.Additive, gravity: 1.5f, endSize: 0.3f);
+        Burst(Child(root, "Flash"), count: 1, lifetime: (0.12f, 0.12f), speed: (0f, 0f), size: (4.5f, 4.5f), Flash, ParticleBlend.Additive);
         Burst(Child(root, "Dust"), count: 6, lifetime: (0.8f, 1.3f), speed: (1f, 3f), size: (1.5f, 2.5f), Dust, ParticleBlend.Alpha, gravity: -0.05f, endSize: 2f);
         return root;
     }
@@ -81,9 +83,13 @@ public static class EffectTemplates
         return root;
     }
 
-    /// <summary>Fireball on <paramref name="root"/>, with flash, sparks and smoke as children, all scaled alike.</summary>
+    /// <summary>
+    /// Fireball on <paramref name="root"/>, with flash, sparks and smoke as children, all scaled alike, and the bang
+    /// that sounds each time the effect is switched on.
+    /// </summary>
     private static void Explosion(SceneObject root, float scale)
     {
+        root.Add(new AudioSource { Clip = SoundLibrary.Get(SoundLibrary.Explosion), PlayOnEnable = true, Volume = Math.Min(1f, 0.6f * scale) });
         ParticleSystem fireball = Burst(root, count: 40, lifetime: (0.4f, 0.9f), speed: (3f * scale, 9f * scale), size: (3f * scale, 5f * scale), Flame, ParticleBlend.Additive, endSize: 1.8f);
         fireball.ShapeRadius = scale;
         fireball.Drag = 3f;

@@ -85,7 +85,8 @@ public static class HelicopterTemplates
         root.Add(new PlayerGunController
         {
             Gun = muzzle.Transform,
-            timeBetweenEachFiring = 0.08f,
+            MissileSound = muzzle.Add(new AudioSource { Clip = SoundLibrary.Get(SoundLibrary.MissileLaunch), Volume = 0.6f }),
+            timeBetweenEachFiring = 0.06f,
             timeBetweenEachFiringMissile = 0.5f,
             mask = (1 << Layers.Enemies) | (1 << Layers.Terrain) | (1 << Layers.Water),
         });
