@@ -203,7 +203,7 @@ public sealed class UiSystem : SceneSystem
     private static void HitTest(SceneObject node, UiLayout layout, Vector2 position, ref SceneObject? hit)
     {
         if (CatchesPointer(node) && layout.Rect.Contains(position)) hit = node;
-        IReadOnlyList<Transform> children = node.Transform.Children;
+        ListView<Transform> children = node.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
             SceneObject child = children[i].SceneObject;
@@ -213,7 +213,7 @@ public sealed class UiSystem : SceneSystem
 
     private static bool CatchesPointer(SceneObject node)
     {
-        IReadOnlyList<Component> components = node.Components;
+        ListView<Component> components = node.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is UiGraphic { RaycastTarget: true, IsActiveAndEnabled: true }) return true;
         return false;
@@ -228,7 +228,7 @@ public sealed class UiSystem : SceneSystem
 
     private static bool HasHandler<T>(SceneObject node) where T : class
     {
-        IReadOnlyList<Component> components = node.Components;
+        ListView<Component> components = node.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is T && components[i].IsActiveAndEnabled) return true;
         return false;
@@ -237,7 +237,7 @@ public sealed class UiSystem : SceneSystem
     private void SendTo<T>(SceneObject? target, Action<T, PointerEventData> call) where T : class
     {
         if (target is null || target.IsDestroyed || !target.ActiveInHierarchy) return;
-        IReadOnlyList<Component> components = target.Components;
+        ListView<Component> components = target.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is T handler && components[i].IsActiveAndEnabled) call(handler, eventData);
     }

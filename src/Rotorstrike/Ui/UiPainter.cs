@@ -27,7 +27,7 @@ internal static class UiPainter
     private static void DrawTree(SceneObject node, UiLayout layout)
     {
         DrawGraphics(node, layout);
-        IReadOnlyList<Transform> children = node.Transform.Children;
+        ListView<Transform> children = node.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
             SceneObject child = children[i].SceneObject;
@@ -37,7 +37,7 @@ internal static class UiPainter
 
     private static void DrawGraphics(SceneObject node, UiLayout layout)
     {
-        IReadOnlyList<Component> components = node.Components;
+        ListView<Component> components = node.Components;
         for (int i = 0; i < components.Count; i++)
         {
             if (!components[i].IsActiveAndEnabled) continue;
