@@ -11,19 +11,27 @@ namespace Rotorstrike.Platform.Physics;
 /// its object or an ancestor; without one it stands alone, still following its object's transform when gameplay code
 /// moves the object. It leaves the world while its object is inactive or the component is disabled, and its contacts
 /// end then. A trigger reports overlaps instead of pushing back; queries and movers do not see triggers.
-/// The shape is built from the object's world scale when the collider joins the world or its shape settings change.
+/// The shape is built from the object's world scale. It is kept while the collider is out of the world (so is the
+/// body it stands alone on) and built anew only when its shape settings, its world scale or its place in the body
+/// changed.
 /// </summary>
 public abstract class Collider : Component
 {
     private Vector3 center;
+    [NotCopied] private ShapePlacement? builtFor;
 
     [NotCopied] internal PhysicsWorld? World;
     [NotCopied] internal int Id;
+    [NotCopied] internal bool InWorld;
     [NotCopied] internal Rigidbody? Owner;
+
+    /// <summary>The body this collider stands alone on; kept once made, carrying the shapes only while <see cref="StandsAlone"/>.</summary>
     [NotCopied] internal RigidBody? OwnBody;
     [NotCopied] internal Component? MotionRoot;
     [NotCopied] internal Vector3 SyncedPosition;
     [NotCopied] internal Quaternion SyncedRotation;
+
+    /// <summary>The Jitter2 shapes last built; they stay with the collider while it is out of the world.</summary>
     internal readonly List<RigidBodyShape> Shapes = new();
 
     /// <summary>Reports overlaps through <see cref="ITriggerHandler"/> instead of colliding.</summary>
@@ -37,9 +45,9 @@ public abstract class Collider : Component
     }
 
     /// <summary>The rigid body this collider moves with, or null for a collider that stands alone.</summary>
-    public Rigidbody? AttachedBody => Owner ?? (IsActiveAndEnabled && OwnBody is null ? FindBody() : null);
+    public Rigidbody? AttachedBody => Owner ?? (IsActiveAndEnabled && !InWorld ? FindBody() : null);
 
-    internal bool InWorld => OwnBody is not null || Shapes.Count > 0;
+    internal bool StandsAlone => InWorld && Owner is null;
 
     /// <summary>False for colliders that always keep a body of their own.</summary>
     internal virtual bool CanJoinBody => true;
@@ -57,6 +65,15 @@ public abstract class Collider : Component
     /// </summary>
     internal abstract void BuildShapes(Vector3 translation, Quaternion rotation, Vector3 scale, List<RigidBodyShape> shapes);
 
+    /// <summary>Makes <see cref="Shapes"/> fit <paramref name="placement"/>, building them anew only if they do not.</summary>
+    internal void FitShapes(in ShapePlacement placement)
+    {
+        if (builtFor is { } built && placement.Fits(built)) return;
+        Shapes.Clear();
+        BuildShapes(placement.Translation, placement.Rotation, placement.Scale, Shapes);
+        builtFor = placement;
+    }
+
     internal Rigidbody? FindBody()
     {
         if (!CanJoinBody) return null;
@@ -70,14 +87,15 @@ public abstract class Collider : Component
 
     internal void PushOwnBodyPose(DynamicTree tree)
     {
-        if (OwnBody is null) return;
+        if (!StandsAlone) return;
         ReadBodyPose(out Vector3 position, out Quaternion rotation);
         if (position == SyncedPosition && rotation == SyncedRotation) return;
         SyncedPosition = position;
         SyncedRotation = rotation;
-        OwnBody.Position = position.ToJitter();
-        OwnBody.Orientation = rotation.ToJitter();
-        if (OwnBody.MotionType != MotionType.Static) return;
+        RigidBody body = OwnBody!;
+        body.Position = position.ToJitter();
+        body.Orientation = rotation.ToJitter();
+        if (body.MotionType != MotionType.Static) return;
         foreach (RigidBodyShape shape in Shapes) tree.Update(shape);
     }
 
@@ -85,8 +103,12 @@ public abstract class Collider : Component
     internal ColliderShape Place(RigidBodyShape shape, Vector3 translation, Quaternion rotation, Vector3 scale) =>
         new(shape, (translation + Vector3.Transform(center * scale, rotation)).ToJitter(), JitterConvert.RotationScale(rotation, scale), this);
 
-    /// <summary>Rebuilds the shape in the world after a change of its settings.</summary>
-    protected void ShapeChanged() => World?.RebuildCollider(this);
+    /// <summary>Rebuilds the shape after a change of its settings: now if the collider is in the world, else when it joins.</summary>
+    protected void ShapeChanged()
+    {
+        builtFor = null;
+        World?.RebuildCollider(this);
+    }
 
     /// <summary>A positive, finite size, or <paramref name="fallback"/> with a log line.</summary>
     protected float Positive(float value, float fallback, string what)
@@ -103,4 +125,6 @@ public abstract class Collider : Component
     }
 
     protected internal sealed override void OnDisable() => World?.RemoveCollider(this);
+
+    protected internal sealed override void OnDestroy() => World?.ReleaseCollider(this);
 }

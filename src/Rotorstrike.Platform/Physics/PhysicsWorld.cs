@@ -19,6 +19,9 @@ namespace Rotorstrike.Platform.Physics;
 /// every contact: the handlers on each collider's object and on the object of its rigid body. A contact also ends
 /// when either collider is disabled, deactivated or destroyed; that exit goes out after the next step or at the
 /// frame's end. Layers switched off against each other neither collide nor trigger.</para>
+/// <para>Pooling. Jitter2 cannot take a removed body back, so a rigid body or collider that is merely disabled keeps
+/// its Jitter2 body and shapes: the shapes leave the body (and so the broad phase), and a rigid body's emptied body
+/// waits at rest without gravity until its component comes back. Only destroying the component frees them.</para>
 /// <para>Queries see solid colliders only. Transform changes made by gameplay code are picked up before each step
 /// and before the first query of each frame.</para>
 /// </summary>
@@ -33,7 +36,6 @@ public sealed class PhysicsWorld : SceneSystem
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> unbuilt = new();
     private readonly List<Rigidbody> bodies = new();
-    private readonly List<RigidBodyShape> newShapes = new();
     private readonly List<Collider> subtree = new();
     private int nextColliderId = 1;
     private long syncedFrame = -1;
@@ -168,6 +170,13 @@ public sealed class PhysicsWorld : SceneSystem
         if (collider is CharacterMover) RebuildSubtree(collider);
     }
 
+    /// <summary>Frees the body a destroyed collider kept for standing alone.</summary>
+    internal void ReleaseCollider(Collider collider)
+    {
+        if (!disposed && collider.OwnBody is { } own && Owns(own)) world.Remove(own);
+        collider.OwnBody = null;
+    }
+
     internal void RebuildCollider(Collider collider)
     {
         if (disposed || !collider.IsActiveAndEnabled || !collider.InWorld) return;
@@ -175,35 +184,47 @@ public sealed class PhysicsWorld : SceneSystem
         unbuilt.Add(collider);
     }
 
+    /// <summary>Puts a rigid body in play at its object's pose, at rest: its kept Jitter2 body, or a new one the first time.</summary>
     internal void AddBody(Rigidbody owner)
     {
         if (disposed) return;
-        RigidBody body = world.CreateRigidBody();
-        body.Tag = owner;
-        body.Damping = (0f, AngularDampingPerStep);
-        owner.Body = body;
+        if (owner.Body is not { } body || !Owns(body)) owner.Body = body = CreateBody(owner);
+        owner.InWorld = true;
         owner.SyncedPosition = owner.Transform.Position;
         owner.SyncedRotation = owner.Transform.Rotation;
         body.Position = owner.SyncedPosition.ToJitter();
         body.Orientation = owner.SyncedRotation.ToJitter();
+        body.Velocity = default;
+        body.AngularVelocity = default;
         owner.ApplySettings();
         body.SetMassInertia(owner.Mass);
         bodies.Add(owner);
         RebuildSubtree(owner);
     }
 
+    /// <summary>Takes a rigid body out of play: its colliders leave it (to stand alone if still enabled) and it waits at rest.</summary>
     internal void RemoveBody(Rigidbody owner)
     {
-        if (disposed || owner.Body is null) return;
+        if (disposed || !owner.InWorld) return;
         for (int i = owner.Colliders.Count - 1; i >= 0; i--)
         {
             Collider collider = owner.Colliders[i];
             Detach(collider);
             unbuilt.Add(collider);
         }
-        world.Remove(owner.Body);
-        owner.Body = null;
+        RigidBody body = owner.Body!;
+        body.Velocity = default;
+        body.AngularVelocity = default;
+        body.AffectedByGravity = false;
+        owner.InWorld = false;
         bodies.Remove(owner);
+    }
+
+    /// <summary>Frees the Jitter2 body of a destroyed rigid body.</summary>
+    internal void ReleaseBody(Rigidbody owner)
+    {
+        if (!disposed && owner.Body is { } body && Owns(body)) world.Remove(body);
+        owner.Body = null;
     }
 
     /// <summary>Colliders under a body or mover that came or went are rebuilt at the next flush, to move with it or not.</summary>
@@ -224,9 +245,8 @@ public sealed class PhysicsWorld : SceneSystem
     {
         if (collider.InWorld || !collider.IsActiveAndEnabled) return;
         Rigidbody? owner = collider.FindBody();
-        if (owner?.Body is not null) JoinBody(collider, owner);
+        if (owner is { InWorld: true }) JoinBody(collider, owner);
         else StandAlone(collider);
-        newShapes.Clear();
     }
 
     private void JoinBody(Collider collider, Rigidbody owner)
@@ -234,13 +254,8 @@ public sealed class PhysicsWorld : SceneSystem
         Transform node = owner.Transform;
         Quaternion toBody = Quaternion.Inverse(node.Rotation);
         Vector3 translation = Vector3.Transform(collider.Transform.Position - node.Position, toBody);
-        collider.BuildShapes(translation, toBody * collider.Transform.Rotation, collider.Transform.LossyScale, newShapes);
         RigidBody body = owner.Body!;
-        foreach (RigidBodyShape shape in newShapes)
-        {
-            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            collider.Shapes.Add(shape);
-        }
+        AddShapes(collider, body, new ShapePlacement(translation, toBody * collider.Transform.Rotation, collider.Transform.LossyScale));
         body.SetMassInertia(owner.Mass);
         owner.Colliders.Add(collider);
         collider.Owner = owner;
@@ -252,37 +267,54 @@ public sealed class PhysicsWorld : SceneSystem
     {
         CharacterMover? mover = collider as CharacterMover ?? collider.SceneObject.GetComponentInParent<CharacterMover>();
         if (mover is { IsActiveAndEnabled: false }) mover = null;
-        RigidBody body = world.CreateRigidBody();
-        body.Tag = collider;
-        body.MotionType = mover is null ? MotionType.Static : MotionType.Kinematic;
+        if (collider.OwnBody is not { } body || !Owns(body)) collider.OwnBody = body = CreateBody(collider);
+        MotionType motion = mover is null ? MotionType.Static : MotionType.Kinematic;
+        if (body.MotionType != motion) body.MotionType = motion;
         collider.ReadBodyPose(out collider.SyncedPosition, out collider.SyncedRotation);
         body.Position = collider.SyncedPosition.ToJitter();
         body.Orientation = collider.SyncedRotation.ToJitter();
-        collider.BuildShapes(Vector3.Zero, Quaternion.Identity, collider.Transform.LossyScale, newShapes);
-        foreach (RigidBodyShape shape in newShapes)
-        {
-            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            collider.Shapes.Add(shape);
-            if (mover is null) world.DynamicTree.DeactivateProxy(shape);
-        }
-        collider.OwnBody = body;
+        AddShapes(collider, body, new ShapePlacement(Vector3.Zero, Quaternion.Identity, collider.Transform.LossyScale));
+        if (mover is null)
+            foreach (RigidBodyShape shape in collider.Shapes) world.DynamicTree.DeactivateProxy(shape);
         collider.MotionRoot = mover;
     }
 
-    private void Detach(Collider collider)
+    /// <summary>A Jitter2 body for a rigid body or for a collider standing alone, tagged with it.</summary>
+    private RigidBody CreateBody(Component tag)
     {
-        if (collider.OwnBody is { } own) world.Remove(own);
-        else if (collider.Owner is { Body: { } body } owner)
+        RigidBody body = world.CreateRigidBody();
+        body.Tag = tag;
+        body.Damping = (0f, AngularDampingPerStep);
+        return body;
+    }
+
+    /// <summary>Puts the collider's shapes on <paramref name="body"/>, rebuilding them first if they do not fit there.</summary>
+    private static void AddShapes(Collider collider, RigidBody body, in ShapePlacement placement)
+    {
+        collider.FitShapes(placement);
+        foreach (RigidBodyShape shape in collider.Shapes) body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        collider.InWorld = true;
+    }
+
+    /// <summary>Takes the collider's shapes off the body carrying them; the collider keeps them, and its own body.</summary>
+    private static void Detach(Collider collider)
+    {
+        if (!collider.InWorld) return;
+        Rigidbody? owner = collider.Owner;
+        RigidBody body = owner?.Body ?? collider.OwnBody!;
+        foreach (RigidBodyShape shape in collider.Shapes) body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        if (owner is not null)
         {
-            foreach (RigidBodyShape shape in collider.Shapes) body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             body.SetMassInertia(owner.Mass);
+            owner.Colliders.Remove(collider);
         }
-        collider.Owner?.Colliders.Remove(collider);
-        collider.OwnBody = null;
         collider.Owner = null;
         collider.MotionRoot = null;
-        collider.Shapes.Clear();
+        collider.InWorld = false;
     }
+
+    /// <summary>False for a body kept from a world that is gone.</summary>
+    private bool Owns(RigidBody body) => body.World == world;
 
     private static bool CheckLayers(int layerA, int layerB)
     {

@@ -9,7 +9,9 @@ namespace Rotorstrike.Platform.Physics;
 /// Lets the physics world move its object: dynamic bodies fall, take forces and bounce; kinematic bodies move only
 /// where gameplay code puts them and push dynamic ones aside. The colliders on the object and on its descendants
 /// (down to the next rigid body) form the body's shape. Moving the object's transform from gameplay code teleports the
-/// body before the next step; after each step a dynamic body writes its pose back to the transform.
+/// body before the next step; after each step a dynamic body writes its pose back to the transform. While the component
+/// is disabled or its object inactive, the Jitter2 body waits out of play, so pooled objects come back without a rebuild;
+/// each return starts at rest where the object stands.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -20,7 +22,12 @@ public sealed class Rigidbody : Component
     private RigidbodyConstraints constraints;
 
     [NotCopied] internal PhysicsWorld? World;
+
+    /// <summary>The Jitter2 body, kept from the first enable until the component is destroyed.</summary>
     [NotCopied] internal RigidBody? Body;
+
+    /// <summary>The body is in play: it carries the colliders and steps with the world.</summary>
+    [NotCopied] internal bool InWorld;
     [NotCopied] internal Vector3 SyncedPosition;
     [NotCopied] internal Quaternion SyncedRotation;
     [NotCopied] internal Vector3 VelocityBeforeStep;
@@ -73,26 +80,26 @@ public sealed class Rigidbody : Component
     /// <summary>Linear velocity in units per second; zero for a kinematic body, and setting it is ignored while the body is kinematic or out of play.</summary>
     public Vector3 Velocity
     {
-        get => Body?.Velocity.ToNumerics() ?? Vector3.Zero;
+        get => Live?.Velocity.ToNumerics() ?? Vector3.Zero;
         set { if (IsSimulated) Body!.Velocity = value.ToJitter(); }
     }
 
     /// <summary>Angular velocity in radians per second about the world axes; like <see cref="Velocity"/> for kinematic bodies.</summary>
     public Vector3 AngularVelocity
     {
-        get => Body?.AngularVelocity.ToNumerics() ?? Vector3.Zero;
+        get => Live?.AngularVelocity.ToNumerics() ?? Vector3.Zero;
         set { if (IsSimulated) Body!.AngularVelocity = value.ToJitter(); }
     }
 
     /// <summary>The body's world position; setting it teleports body and object at once.</summary>
     public Vector3 Position
     {
-        get => Body?.Position.ToNumerics() ?? Transform.Position;
+        get => Live?.Position.ToNumerics() ?? Transform.Position;
         set
         {
             Transform.Position = value;
-            if (Body is null) return;
-            Body.Position = value.ToJitter();
+            if (Live is not { } body) return;
+            body.Position = value.ToJitter();
             SyncedPosition = Transform.Position;
         }
     }
@@ -100,17 +107,19 @@ public sealed class Rigidbody : Component
     /// <summary>The body's world rotation; setting it turns body and object at once.</summary>
     public Quaternion Rotation
     {
-        get => Body?.Orientation.ToNumerics() ?? Transform.Rotation;
+        get => Live?.Orientation.ToNumerics() ?? Transform.Rotation;
         set
         {
             Transform.Rotation = value;
-            if (Body is null) return;
-            Body.Orientation = Transform.Rotation.ToJitter();
+            if (Live is not { } body) return;
+            body.Orientation = Transform.Rotation.ToJitter();
             SyncedRotation = Transform.Rotation;
         }
     }
 
-    private bool IsSimulated => Body is not null && !isKinematic;
+    private RigidBody? Live => InWorld ? Body : null;
+
+    private bool IsSimulated => InWorld && !isKinematic;
 
     /// <summary>
     /// Changes the velocity of a dynamic body. Force and acceleration act over one fixed step; impulse and velocity
@@ -139,7 +148,7 @@ public sealed class Rigidbody : Component
     public void ResetInertiaTensor()
     {
         World?.Flush();
-        Body?.SetMassInertia(mass);
+        Live?.SetMassInertia(mass);
     }
 
     internal Collider? FindCollider(ulong shapeId)
@@ -150,19 +159,19 @@ public sealed class Rigidbody : Component
         return null;
     }
 
-    /// <summary>Copies the settings onto the Jitter2 body.</summary>
+    /// <summary>Copies the settings onto the Jitter2 body while it is in play; a body out of play takes them on its return.</summary>
     internal void ApplySettings()
     {
-        if (Body is null) return;
+        if (Live is not { } body) return;
         MotionType motion = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        if (Body.MotionType != motion) Body.MotionType = motion;
-        if (Body.AffectedByGravity != useGravity) Body.AffectedByGravity = useGravity;
-        if (Body.EnableCcd != continuousDetection) Body.EnableCcd = continuousDetection;
+        if (body.MotionType != motion) body.MotionType = motion;
+        if (body.AffectedByGravity != useGravity) body.AffectedByGravity = useGravity;
+        if (body.EnableCcd != continuousDetection) body.EnableCcd = continuousDetection;
         MotionAxes allowed = AllowedMotion(constraints);
-        if (Body.AllowedMotion != allowed) Body.AllowedMotion = allowed;
+        if (body.AllowedMotion != allowed) body.AllowedMotion = allowed;
         if (!isKinematic) return;
-        Body.Velocity = default;
-        Body.AngularVelocity = default;
+        body.Velocity = default;
+        body.AngularVelocity = default;
     }
 
     /// <summary>Teleports the body to where gameplay code put the object since the last sync.</summary>
@@ -209,6 +218,8 @@ public sealed class Rigidbody : Component
     }
 
     protected internal override void OnDisable() => World?.RemoveBody(this);
+
+    protected internal override void OnDestroy() => World?.ReleaseBody(this);
 
     private static MotionAxes AllowedMotion(RigidbodyConstraints frozen)
     {
