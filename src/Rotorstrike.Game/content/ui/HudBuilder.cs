@@ -151,14 +151,14 @@ public static class HudBuilder
         display.heightUi = slider;
     }
 
-    /// <summary>The joystick: its disc catches the finger, its knob follows it.</summary>
+    /// <summary>The joystick: its disc catches the finger, its knob follows it. The ring spans the knob's travel of an eighth of a 16:9 screen's width each way.</summary>
     private static void BuildJoystickArea(SceneObject hud)
     {
-        var place = new RectTransform { AnchorMin = new Vector2(0f, 1f), AnchorMax = new Vector2(0f, 1f), AnchoredPosition = new Vector2(180f, -170f), SizeDelta = new Vector2(230f) };
+        var place = new RectTransform { AnchorMin = new Vector2(0f, 1f), AnchorMax = new Vector2(0f, 1f), AnchoredPosition = new Vector2(205f, -200f), SizeDelta = new Vector2(320f) };
         UiImage area = Image(hud, "JoystickArea", place, HudPictures.Disc, HudPalette.Control.WithAlpha(0.1f));
         area.RaycastTarget = true;
         Image(area.SceneObject, "JoystickRing", RectTransform.Stretch(), HudPictures.JoystickRing, HudPalette.ControlStrong);
-        UiImage knob = Icon(area.SceneObject, "JoystickKnob", Vector2.Zero, 96f, HudPictures.JoystickKnob, HudPalette.Text.WithAlpha(0.55f));
+        UiImage knob = Icon(area.SceneObject, "JoystickKnob", Vector2.Zero, 110f, HudPictures.JoystickKnob, HudPalette.Text.WithAlpha(0.55f));
         area.SceneObject.Add(new JoystickMobile { knob = knob.SceneObject.GetComponent<RectTransform>() });
     }
 
