@@ -73,13 +73,13 @@ public static class LevelBuilder
         water.Add(new MeshRenderer { Mesh = MeshFactory.Plane(span, span, 16, 16), Color = SeaColour, Transparent = true });
     }
 
-    /// <summary>Above the beach on the layout's bearing, facing the island's centre.</summary>
+    /// <summary>Above the beach on the layout's bearing, facing the island's centre turned by the layout's turn.</summary>
     private static Transform AddSpawnPoint(GameScene scene, IslandTerrain island, LevelData.SpawnLayout spawn)
     {
         Vector3 beach = island.FindBeach(spawn.Bearing);
         SceneObject point = scene.CreateObject(GameController.PlayerPositionName);
         point.Transform.Position = beach + Vector3.UnitY * spawn.Altitude;
-        point.Transform.Rotation = Mathx.Euler(0f, spawn.Bearing + 180f, 0f);
+        point.Transform.Rotation = Mathx.Euler(0f, spawn.Bearing + 180f + spawn.Turn, 0f);
         return point.Transform;
     }
 

@@ -36,6 +36,9 @@ public sealed record LevelData
 
         /// <summary>Height above the beach.</summary>
         public float Altitude { get; init; } = 12f;
+
+        /// <summary>Degrees the start heading turns away from the island's centre, so the coast can be in view.</summary>
+        public float Turn { get; init; }
     }
 
     /// <summary>The circle the helicopter must stay inside.</summary>
