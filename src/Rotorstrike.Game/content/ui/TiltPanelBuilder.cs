@@ -20,8 +20,7 @@ public static class TiltPanelBuilder
         "JOYSTICK   drag with the mouse  /  W A S D  /  left stick\n" +
         "CLIMB, DIVE   Up, Down arrows  /  right stick up, down\n" +
         "TURN   Left, Right arrows  /  right stick left, right\n" +
-        "GUN   Space  /  right trigger        MISSILE   C  /  left trigger\n" +
-        "PAUSE   Esc";
+        "GUN   Space  /  right trigger        MISSILE   C  /  left trigger";
 
     private static readonly Color4 Dim = new(0f, 0.02f, 0.05f, 1f);
     private static readonly Color4 ChosenFace = new(0.32f, 0.86f, 1f, 0.5f);
