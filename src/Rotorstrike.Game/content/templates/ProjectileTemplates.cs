@@ -43,7 +43,7 @@ public static class ProjectileTemplates
     {
         SceneObject missile = Root("PlayerMissile", Layers.PlayerProjectiles, ProjectileModels.PlayerMissile());
         SmokeTrail(missile);
-        Rigidbody body = Body(missile, mass: 1f, radius: 0.9f);
+        Rigidbody body = Body(missile, mass: 1f, radius: 0.4f, swept: true);
         missile.Add(new PlayerMissileController
         {
             homingMissile = body, fuseDelay = 0.15f, startForce = 1500f, missileVelocity = 120f, turn = 20f, lifeTime = 5f, radius = 45f,
@@ -55,7 +55,7 @@ public static class ProjectileTemplates
     public static SceneObject EnemyBullet()
     {
         SceneObject bullet = Root("EnemyBullet", Layers.EnemyProjectiles, ProjectileModels.EnemyBullet());
-        Body(bullet, mass: 0.1f, radius: 0.5f);
+        Body(bullet, mass: 0.1f, radius: 0.5f, swept: false);
         bullet.Add(new BulletController { mask = TerrainMask });
         return bullet;
     }
@@ -65,7 +65,7 @@ public static class ProjectileTemplates
     {
         SceneObject missile = Root("EnemyMissile", Layers.EnemyProjectiles, ProjectileModels.EnemyMissile());
         SmokeTrail(missile);
-        Rigidbody body = Body(missile, mass: 2f, radius: 0.9f);
+        Rigidbody body = Body(missile, mass: 2f, radius: 0.45f, swept: true);
         missile.Add(new EnemyMissileController
         {
             homingMissile = body, fuseDelay = 0.4f, startForce = 1000f, missileVelocity = 60f, turn = 2.5f, lifeTime = 6f,
@@ -78,7 +78,7 @@ public static class ProjectileTemplates
     {
         SceneObject missile = Root("BallisticMissile", Layers.EnemyProjectiles, ProjectileModels.BallisticMissile());
         SmokeTrail(missile);
-        Body(missile, mass: 4f, radius: 1f);
+        Body(missile, mass: 4f, radius: 0.7f, swept: true);
         missile.Add(new MissileController { mask = BallisticAimMask });
         return missile;
     }
@@ -98,10 +98,6 @@ public static class ProjectileTemplates
         return trail;
     }
 
-    /// <summary>
-    /// A sphere on a gravity-free dynamic body. The sphere is wide for its speed (a missile covers about its diameter
-    /// per physics step) because swept detection would swallow the contact events.
-    /// </summary>
     /// <summary>The exhaust flame and a smoke trail left hanging in the air behind the missile.</summary>
     private static void SmokeTrail(SceneObject missile)
     {
@@ -124,9 +120,13 @@ public static class ProjectileTemplates
         });
     }
 
-    private static Rigidbody Body(SceneObject projectile, float mass, float radius)
+    /// <summary>
+    /// A sphere of the model's size on a gravity-free dynamic body. Missile bodies are swept, so their speed cannot
+    /// carry them through thin colliders between two physics steps.
+    /// </summary>
+    private static Rigidbody Body(SceneObject projectile, float mass, float radius, bool swept)
     {
         projectile.Add(new SphereCollider { Radius = radius });
-        return projectile.Add(new Rigidbody { Mass = mass, UseGravity = false });
+        return projectile.Add(new Rigidbody { Mass = mass, UseGravity = false, ContinuousDetection = swept });
     }
 }
