@@ -21,6 +21,7 @@ internal sealed class GameSceneHost : IDisposable
         var store = new MemorySettingsStore();
         prepareStore?.Invoke(store);
         Settings.Store = store;
+        GameOptions.Current = new GameOptions();
         Log.LineWritten += Record;
         Host = new HeadlessHost(registry);
     }
