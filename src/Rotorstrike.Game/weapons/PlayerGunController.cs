@@ -8,6 +8,7 @@ using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Input;
 using Rotorstrike.Platform.Maths;
+using Rotorstrike.Platform.Particles;
 using Rotorstrike.Platform.Physics;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
@@ -38,6 +39,8 @@ public sealed class PlayerGunController : Component
 
     /// <summary>The trigger axis fires the gun below minus this and a missile above it.</summary>
     public const float TriggerThreshold = 0.1f;
+
+    private const int MuzzleFlashParticles = 2;
 
     private static readonly object GaugeStep = 0.01f;
     private static readonly object OnSight = true;
@@ -75,6 +78,9 @@ public sealed class PlayerGunController : Component
 
     /// <summary>Sounds its clip once for every missile launched; none when left empty.</summary>
     public AudioSource? MissileSound;
+
+    /// <summary>Flashes at the muzzle for every bullet fired; none when left empty.</summary>
+    public ParticleSystem? MuzzleFlash;
 
     [NotCopied] private AceEventHandler? buttonDownHandler;
     [NotCopied] private AceEventHandler? buttonUpHandler;
@@ -149,6 +155,7 @@ public sealed class PlayerGunController : Component
         if (bullet.GetComponent<playerBullet>() is not { } flight) return;
 
         flight.FireBullet(CastAim(out RaycastHit hit) ? hit.Point : Gun.Forward * AimDistance);
+        MuzzleFlash?.Emit(MuzzleFlashParticles);
         AceEvents.playloopsounds.Raise(GunLoopSound);
         AceEvents.AceTweenCall.Raise(GunTweenCall);
         AceEvents.BulletsLoad.Raise(GaugeStep);

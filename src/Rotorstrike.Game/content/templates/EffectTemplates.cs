@@ -21,9 +21,9 @@ public static class EffectTemplates
         [new(1f, 0.97f, 0.75f), new(1f, 0.62f, 0.2f), new(0.8f, 0.25f, 0.05f, 0f)];
 
     private static readonly Color4[] Flame =
-        [new(1f, 0.95f, 0.7f), new(1f, 0.6f, 0.15f), new(0.85f, 0.25f, 0.05f, 0.6f), new(0.3f, 0.08f, 0.02f, 0f)];
+        [new(1f, 0.9f, 0.6f, 0.85f), new(1f, 0.55f, 0.12f, 0.8f), new(0.85f, 0.25f, 0.05f, 0.5f), new(0.3f, 0.08f, 0.02f, 0f)];
 
-    private static readonly Color4[] Flash = [new(1f, 0.95f, 0.8f), new(1f, 0.7f, 0.3f, 0f)];
+    private static readonly Color4[] Flash = [new(1f, 0.85f, 0.55f, 0.55f), new(1f, 0.6f, 0.25f, 0f)];
 
     private static readonly Color4[] DarkSmoke =
         [new(0.12f, 0.11f, 0.1f, 0f), new(0.16f, 0.15f, 0.14f, 0.7f), new(0.35f, 0.34f, 0.33f, 0f)];
@@ -90,10 +90,10 @@ public static class EffectTemplates
     private static void Explosion(SceneObject root, float scale)
     {
         root.Add(new AudioSource { Clip = SoundLibrary.Get(SoundLibrary.Explosion), PlayOnEnable = true, Volume = Math.Min(1f, 0.6f * scale) });
-        ParticleSystem fireball = Burst(root, count: 40, lifetime: (0.4f, 0.9f), speed: (3f * scale, 9f * scale), size: (3f * scale, 5f * scale), Flame, ParticleBlend.Additive, endSize: 1.8f);
+        ParticleSystem fireball = Burst(root, count: 30, lifetime: (0.4f, 0.9f), speed: (3f * scale, 9f * scale), size: (3f * scale, 5f * scale), Flame, ParticleBlend.Additive, endSize: 1.6f);
         fireball.ShapeRadius = scale;
         fireball.Drag = 3f;
-        Burst(Child(root, "Flash"), count: 1, lifetime: (0.15f, 0.15f), speed: (0f, 0f), size: (14f * scale, 14f * scale), Flash, ParticleBlend.Additive);
+        Burst(Child(root, "Flash"), count: 1, lifetime: (0.15f, 0.15f), speed: (0f, 0f), size: (11f * scale, 11f * scale), Flash, ParticleBlend.Additive);
         Burst(Child(root, "Sparks"), count: 20, lifetime: (0.5f, 1f), speed: (12f * scale, 25f * scale), size: (0.3f * scale, 0.5f * scale), Sparks, ParticleBlend.Additive, gravity: 2f, endSize: 0.5f);
         ParticleSystem smoke = Burst(Child(root, "Smoke"), count: 18, lifetime: (1.8f, 3f), speed: (1f * scale, 3f * scale), size: (3f * scale, 5f * scale), DarkSmoke, ParticleBlend.Alpha, gravity: -0.08f, endSize: 2.5f);
         smoke.ShapeRadius = 1.5f * scale;

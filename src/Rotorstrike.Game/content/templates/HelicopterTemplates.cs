@@ -36,6 +36,7 @@ public static class HelicopterTemplates
     private static readonly Color4[] StreakFade = [new(1f, 1f, 1f, 0f), Color4.White, new(1f, 1f, 1f, 0f)];
 
     private static readonly Vector3 MuzzlePosition = new(0f, 0.6f, 2.6f);
+    private static readonly Color4[] MuzzleFade = [new(1f, 0.95f, 0.7f), new(1f, 0.6f, 0.2f, 0f)];
 
     /// <summary>Exhaust openings on either side of the engine deck.</summary>
     private static readonly Vector3[] Exhausts = [new(-0.45f, 2.2f, -1.4f), new(0.45f, 2.2f, -1.4f)];
@@ -86,6 +87,12 @@ public static class HelicopterTemplates
         {
             Gun = muzzle.Transform,
             MissileSound = muzzle.Add(new AudioSource { Clip = SoundLibrary.Get(SoundLibrary.MissileLaunch), Volume = 0.6f }),
+            MuzzleFlash = muzzle.Add(new ParticleSystem
+            {
+                PlayOnEnable = false, EmissionRate = 0f, StartLifetimeMin = 0.05f, StartLifetimeMax = 0.08f, StartSpeedMin = 0f,
+                StartSpeedMax = 2f, StartSizeMin = 0.9f, StartSizeMax = 1.4f, StartRotationMax = 360f, ConeAngle = 10f,
+                ColorOverLifetime = MuzzleFade, Blend = ParticleBlend.Additive, MaxParticles = 8,
+            }),
             timeBetweenEachFiring = 0.06f,
             timeBetweenEachFiringMissile = 0.5f,
             mask = (1 << Layers.Enemies) | (1 << Layers.Terrain) | (1 << Layers.Water),
