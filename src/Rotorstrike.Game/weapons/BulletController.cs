@@ -26,7 +26,7 @@ public sealed class BulletController : Component, ICollisionHandler
     /// <summary>Raised with the bullet's position (boxed <see cref="Vector3"/>, see <see cref="PositionBox"/>) when it stops at something.</summary>
     public static readonly AceEvent OnCollisionBullet = new(nameof(OnCollisionBullet));
 
-    /// <summary>A water splash event of the bullet's shape; bullets that meet water raise <see cref="OnCollisionBullet"/> instead.</summary>
+    /// <summary>Raised with the bullet's position, after <see cref="OnCollisionBullet"/>, when it stops at water: the splash.</summary>
     public static readonly AceEvent OnCollisionWater = new(nameof(OnCollisionWater));
 
     private const float LookAheadRadius = 1f;
@@ -75,6 +75,8 @@ public sealed class BulletController : Component, ICollisionHandler
         string tag = collision.Collider.SceneObject.Tag;
         if (tag.Contains(PlayerTag, StringComparison.Ordinal)) Stop();
         if (tag.Contains(TerrainName, StringComparison.Ordinal) || tag.Contains(WaterTag, StringComparison.Ordinal)) Stop();
+        if (tag.Contains(WaterTag, StringComparison.Ordinal) && OnCollisionWater.HasSubscribers)
+            OnCollisionWater.Raise(StopPosition.Hold(Node.Position));
     }
 
     public void OnCollisionExit(Collision collision) { }

@@ -90,6 +90,7 @@ public sealed class ParticleManager : Component
     [
         (playerBullet.OnReachPoint, OnReachPoint),
         (BulletController.OnCollisionBullet, OnBulletCollision),
+        (BulletController.OnCollisionWater, OnWaterCollision),
         (MissileController.OnCollisionPlayerMissile, OnBulletCollision),
         (PlayerMissileController.OnPlayerMissileHit, OnMisiileCollision),
         (EnemyMissileController.OnEnemyMissileHit, OnMisiileCollision),

@@ -69,6 +69,7 @@ public sealed class EnemyBulletTests : IDisposable
             Assert.InRange(stoppedAt.Z, 8f, 17f);
             Assert.False(bullet.SceneObject.ActiveSelf);
             Assert.Equal(BulletStates.Ready, bullet.currentBulletState);
+            Assert.Equal(tag == "Water" ? 1 : 0, level.Raised(BulletController.OnCollisionWater).Count);
         }
         else
         {

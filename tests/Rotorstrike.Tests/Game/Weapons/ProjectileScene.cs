@@ -20,7 +20,7 @@ internal sealed class ProjectileScene : IDisposable
     private static readonly AceEvent[] Watched =
     [
         AceEvents.AddScore, AceEvents.AddCoins, AceEvents.AceActionCall, playerBullet.OnReachPoint,
-        BulletController.OnCollisionBullet, PlayerMissileController.OnPlayerMissileHit,
+        BulletController.OnCollisionBullet, BulletController.OnCollisionWater, PlayerMissileController.OnPlayerMissileHit,
         PlayerMissileController.OnPlayerMissileSelfExplode, EnemyMissileController.OnEnemyMissileHit,
         EnemyMissileController.OnEnemyMissileSelfExplode, MissileController.OnCollisionForMissile,
         MissileController.OnCollisionPlayerMissile,
