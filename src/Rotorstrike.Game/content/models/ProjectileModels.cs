@@ -25,7 +25,7 @@ public static class ProjectileModels
     public static Mesh PlayerBullet() => new ModelKit().Box(new Vector3(0.14f, 0.14f, 0.8f), Vector3.Zero, BulletBrass).Build();
 
     /// <summary>A thin glowing streak behind the bullet.</summary>
-    public static Mesh Tracer() => new ModelKit().Box(new Vector3(0.07f, 0.07f, 6f), new Vector3(0f, 0f, -3.2f), TracerGlow).Build();
+    public static Mesh Tracer() => new ModelKit().Box(new Vector3(0.22f, 0.22f, 7f), new Vector3(0f, 0f, -3.7f), TracerGlow).Build();
 
     /// <summary>A long red streak: the enemy bullet is its own tracer.</summary>
     public static Mesh EnemyBullet() => new ModelKit().Box(new Vector3(0.18f, 0.18f, 2.4f), new Vector3(0f, 0f, -0.8f), EnemyTracer).Build();
