@@ -6,6 +6,7 @@ using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Physics;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.UI;
+using Rotorstrike.Game.Content.Sounds;
 
 namespace Rotorstrike.Game.Enemies;
 
@@ -21,7 +22,6 @@ public sealed class HealthController : Component, ICollisionHandler, ITriggerHan
     public const string PlayerMissileName = "PlayerMissile";
     public const string TerrainName = "Terrain";
     public const string HitCountCall = "HitCount";
-    public const string GunLoopSound = "GunLoop";
 
     private const float EnemyBulletDamage = 0.2f;
     private const float EnemyMissileDamagePerDigit = 0.02f;
@@ -145,7 +145,7 @@ public sealed class HealthController : Component, ICollisionHandler, ITriggerHan
         if (health <= 0f)
         {
             lateGameEnd();
-            AceEvents.stoploopsounds.Raise(GunLoopSound);
+            AceEvents.stoploopsounds.Raise(SoundLibrary.GunLoop);
         }
         GameController.PlayerRemainingHealth = health;
         AceEvents.OnDamageForPlayer.Raise(DamageFlash);

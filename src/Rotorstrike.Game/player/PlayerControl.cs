@@ -10,6 +10,7 @@ using Rotorstrike.Platform.Physics;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
 using PlayerInput = Rotorstrike.Platform.Input.Input;
+using Rotorstrike.Game.Content.Sounds;
 
 namespace Rotorstrike.Game.Player;
 
@@ -29,8 +30,6 @@ public sealed class PlayerControl : Component, ITriggerHandler, IMissionPlayer
     public const string DetectAreaName = "Area";
     public const string DetectedName = "detected";
 
-    private const string BackgroundMusic = "BG_MUSIC";
-    private const string HealthPickupSound = "HealthPickup";
     private const float SensorSampleInterval = 0.01f;
     private const float TiltDeadZone = 0.05f;
     private const float SpeedEffectOn = 0.7f;
@@ -311,7 +310,7 @@ public sealed class PlayerControl : Component, ITriggerHandler, IMissionPlayer
         area.Name = DetectedName;
         AceEvents.OnEnemyDestroyed.Raise();
         DetectAreaStayedTime += DetectAreaCredit;
-        AceEvents.playSingleshotsounds.Raise(HealthPickupSound);
+        AceEvents.playSingleshotsounds.Raise(SoundLibrary.HealthPickup);
         area.SetActive(false);
         area.Destroy(DetectedLifetime);
     }
@@ -323,7 +322,7 @@ public sealed class PlayerControl : Component, ITriggerHandler, IMissionPlayer
         currenPlayerState = playerStates.alive;
         Vertical2 = 0.1f;
         if (EngineSound is not null) EngineSound.Enabled = true;
-        AceEvents.playloopsounds.Raise(BackgroundMusic);
+        AceEvents.playloopsounds.Raise(SoundLibrary.BackgroundMusic);
     }
 
     public void OnGameEnd(object? sender, EventArgs? arguments)
@@ -337,7 +336,7 @@ public sealed class PlayerControl : Component, ITriggerHandler, IMissionPlayer
 
     public void OnPlayerRespawn(object? sender, EventArgs? arguments)
     {
-        AceEvents.playloopsounds.Raise(BackgroundMusic);
+        AceEvents.playloopsounds.Raise(SoundLibrary.BackgroundMusic);
         if (GetComponent<HealthController>() is { } health)
         {
             health.health = 1f;

@@ -7,6 +7,7 @@ using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.Scenes;
 using Rotorstrike.Platform.Storage;
 using Rotorstrike.Platform.UI;
+using Rotorstrike.Game.Content.Sounds;
 
 namespace Rotorstrike.Game.Toolkit;
 
@@ -58,7 +59,7 @@ public sealed class AceButton : Component, IPointerDownHandler, IPointerUpHandle
     public void onButtonDown(object? sender, EventArgs? arguments)
     {
         if (!SceneObject.ActiveSelf || sender is not string pressed || !pressed.Contains(Name, StringComparison.Ordinal)) return;
-        if (canPlayClickSound && AceEvents.playSingleshotsounds.HasSubscribers) AceEvents.playSingleshotsounds.Raise("Click");
+        if (canPlayClickSound && AceEvents.playSingleshotsounds.HasSubscribers) AceEvents.playSingleshotsounds.Raise(SoundLibrary.Click);
         StartRoutine(AceHelper.waitThenCallback(DelayInAction, buttonAction ??= ButtonAction));
     }
 

@@ -13,6 +13,7 @@ using Rotorstrike.Platform.Physics;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
 using PlayerInput = Rotorstrike.Platform.Input.Input;
+using Rotorstrike.Game.Content.Sounds;
 
 namespace Rotorstrike.Game.Weapons;
 
@@ -29,7 +30,6 @@ public sealed class PlayerGunController : Component
     public const string BulletPoolName = "PlayerBullet";
     public const string EnemyTag = "Enemy";
     public const string TriggersAxis = "Triggers";
-    public const string GunLoopSound = "GunLoop";
     public const string GunTween = "GunTween";
     public const string GunTweenCall = "GunTweenCall";
     public const string MissileTween = "MissileTween";
@@ -133,7 +133,7 @@ public sealed class PlayerGunController : Component
 
         float triggers = PlayerInput.GetAxis(TriggersAxis);
         if (canFire || triggers < -TriggerThreshold) FireBullets();
-        else AceEvents.stoploopsounds.Raise(GunLoopSound);
+        else AceEvents.stoploopsounds.Raise(SoundLibrary.GunLoop);
 
         if ((PlayerInput.GetKeyDown(Key.C) || triggers > TriggerThreshold) && MissileAllowed()) FireMissile();
     }
@@ -143,7 +143,7 @@ public sealed class PlayerGunController : Component
     {
         if (!Ace_InGameUiController.bulletsLoaded)
         {
-            AceEvents.stoploopsounds.Raise(GunLoopSound);
+            AceEvents.stoploopsounds.Raise(SoundLibrary.GunLoop);
             AceEvents.AceTweenCall.Raise(GunTween);
             return;
         }
@@ -156,7 +156,7 @@ public sealed class PlayerGunController : Component
 
         flight.FireBullet(CastAim(out RaycastHit hit) ? hit.Point : Gun.Forward * AimDistance);
         MuzzleFlash?.Emit(MuzzleFlashParticles);
-        AceEvents.playloopsounds.Raise(GunLoopSound);
+        AceEvents.playloopsounds.Raise(SoundLibrary.GunLoop);
         AceEvents.AceTweenCall.Raise(GunTweenCall);
         AceEvents.BulletsLoad.Raise(GaugeStep);
         currentFireTime = Time.LevelTime;

@@ -5,6 +5,7 @@ using Rotorstrike.Game.Player;
 using Rotorstrike.Game.Toolkit;
 using Rotorstrike.Game.Weapons;
 using Rotorstrike.Platform.Input;
+using Rotorstrike.Game.Content.Sounds;
 
 namespace Rotorstrike.Tests.Game.Weapons;
 
@@ -26,7 +27,7 @@ public sealed class PlayerGunControllerTests : IDisposable
 
         Assert.Equal(0, scene.BulletsOut);
         Assert.Equal(6, scene.Count(AceEvents.AceTweenCall, PlayerGunController.GunTween));
-        Assert.Equal(6, scene.Count(AceEvents.stoploopsounds, PlayerGunController.GunLoopSound));
+        Assert.Equal(6, scene.Count(AceEvents.stoploopsounds, SoundLibrary.GunLoop));
         Assert.Empty(scene.Raised[AceEvents.BulletsLoad]);
     }
 
@@ -44,7 +45,7 @@ public sealed class PlayerGunControllerTests : IDisposable
         Assert.True(Vector3.Distance(expected, bullet.targetPos) < 0.05f, $"aimed at {bullet.targetPos}, expected {expected}");
         Assert.Equal([enemyAhead], scene.Raised[AceEvents.isEnemyOnSight].Cast<bool>().Distinct());
         Assert.Equal(
-            [PlayerGunController.GunLoopSound, PlayerGunController.GunTweenCall, 0.01f],
+            [SoundLibrary.GunLoop, PlayerGunController.GunTweenCall, 0.01f],
             Reports(scene, AceEvents.playloopsounds, AceEvents.AceTweenCall, AceEvents.BulletsLoad));
     }
 
@@ -57,7 +58,7 @@ public sealed class PlayerGunControllerTests : IDisposable
 
         int bullets = scene.Raised[AceEvents.BulletsLoad].Count;
         Assert.InRange(bullets, 12, 16);
-        Assert.Equal(bullets, scene.Count(AceEvents.playloopsounds, PlayerGunController.GunLoopSound));
+        Assert.Equal(bullets, scene.Count(AceEvents.playloopsounds, SoundLibrary.GunLoop));
         Assert.Equal(bullets, scene.BulletsOut);
     }
 
