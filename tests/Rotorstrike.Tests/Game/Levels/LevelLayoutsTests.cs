@@ -1,0 +1,58 @@
+using Rotorstrike.Game;
+using Rotorstrike.Game.Content;
+using Rotorstrike.Game.Enemies;
+using Rotorstrike.Platform.Rendering;
+using Rotorstrike.Platform.Scene;
+
+namespace Rotorstrike.Tests.Game.Levels;
+
+public sealed class LevelLayoutsTests : IDisposable
+{
+    private GameSceneHost? host;
+
+    public static TheoryData<string> LevelScenes()
+    {
+        var scenes = new TheoryData<string>();
+        for (int level = 1; level <= MissionRules.LevelCount; level++) scenes.Add(MissionRules.LevelSceneName(level));
+        return scenes;
+    }
+
+    public void Dispose() => host?.Dispose();
+
+    /// <summary>Counts the level's enemies as if every one were destroyed, and its detection areas as if all were visited.</summary>
+    [Theory]
+    [MemberData(nameof(LevelScenes))]
+    public void Each_level_holds_enough_enemies_to_meet_its_mission_and_its_ships_float_on_water(string level)
+    {
+        Assert.True(MissionRules.TryGetMission(level, out Missions mission));
+        host = new GameSceneHost(GameScenes.CreateRegistry());
+        host.Load(level);
+        List<HealthController> enemies = Enemies();
+        var beacons = new List<DetectAreaBeacon>();
+        host.Scene.FindComponents(beacons);
+
+        MissionCounts everything = new(
+            Enemies: enemies.Count(enemy => enemy.presentState != HealthStates.DestroyedObjects),
+            Towers: Count(enemies, HealthStates.WatchTowers), Turrets: Count(enemies, HealthStates.Turret),
+            Bosses: Count(enemies, HealthStates.Boss), Ships: Count(enemies, HealthStates.Ships),
+            Tankers: Count(enemies, HealthStates.Tanker),
+            DetectAreaStayedTime: beacons.Count >= 2 ? MissionRules.DetectAreaTimeNeeded : 0f);
+        Assert.True(MissionRules.IsMissionMet(mission, everything), $"{level} cannot meet {mission} with {everything}");
+
+        LevelData.TerrainLayout terrain = LevelLoader.Load(level).Terrain;
+        HeightField field = IslandGenerator.Generate(terrain.Size, terrain.Resolution, terrain.Height, terrain.Seed);
+        Assert.All(enemies.Where(enemy => enemy.presentState == HealthStates.Ships), ship =>
+            Assert.True(field.SampleHeight(ship.Transform.Position.X, ship.Transform.Position.Z) < 0f, $"{ship.Name} is aground"));
+        Assert.Empty(host.Errors);
+    }
+
+    private static int Count(List<HealthController> enemies, HealthStates kind) => enemies.Count(enemy => enemy.presentState == kind);
+
+    private List<HealthController> Enemies()
+    {
+        SceneObject parent = host!.Scene.Find(GameController.EnemiesParentName, includeInactive: true)!;
+        var enemies = new List<HealthController>();
+        parent.GetComponentsInChildren(enemies, includeInactive: true);
+        return enemies;
+    }
+}
