@@ -102,6 +102,12 @@ public sealed class Autopilot : Component
     [NotCopied] private PilotInputSource? controls;
     [NotCopied] private PlayerControl? helicopter;
 
+    /// <summary>
+    /// Way the pilot pushes to get back to its place on the circle, 1 in and −1 out; it only turns once the range is
+    /// out of <see cref="RangeBand"/>, so a climb or dive is not undone by pushing in and out on alternate frames.
+    /// </summary>
+    [NotCopied] private float repositionSign = 1f;
+
     protected override void Start()
     {
         controls = PilotInputSource.Install();
@@ -179,7 +185,8 @@ public sealed class Autopilot : Component
         }
         else
         {
-            if (MathF.Abs(throttle) < MinRepositionThrottle) throttle = rangeError < 0f ? -MinRepositionThrottle : MinRepositionThrottle;
+            if (MathF.Abs(rangeError) > RangeBand) repositionSign = MathF.Sign(rangeError);
+            if (MathF.Abs(throttle) < MinRepositionThrottle) throttle = repositionSign * MinRepositionThrottle;
             climb = heightError / FullClimbError * MathF.Sign(throttle);
         }
         hands.LeftStick = new Vector2(OrbitStrafe, throttle);
