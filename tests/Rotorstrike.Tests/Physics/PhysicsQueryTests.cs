@@ -37,6 +37,23 @@ public class PhysicsQueryTests
     }
 
     [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, 1f)]
+    [InlineData(1f, 0f)]
+    [InlineData(0.3f, 1.7f)]
+    public void A_ray_down_onto_terrain_hits_it_on_grid_vertices_and_edges_too(float x, float z)
+    {
+        var fixture = new SceneFixture(scene => PhysicsScene.FlatTerrain(scene));
+        fixture.Step();
+
+        Assert.True(Physics.Raycast(new Ray(new Vector3(x, 5f, z), -Vector3.UnitY), out RaycastHit hit));
+        Assert.Equal("Terrain", hit.SceneObject.Name);
+        Assert.Equal(5f, hit.Distance, 0.001f);
+        Assert.True(hit.Normal.Y > 0.99f);
+        Assert.False(Physics.Raycast(new Ray(new Vector3(x, -5f, z), Vector3.UnitY), out _));
+    }
+
+    [Theory]
     [InlineData(Physics.DefaultRaycastLayers, "Far", 4.5f)]
     [InlineData(Physics.AllLayers, "Near", 2.5f)]
     public void A_ray_hits_the_nearest_solid_collider_on_its_layers(int layerMask, string expected, float distance)
