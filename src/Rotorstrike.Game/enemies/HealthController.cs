@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorstrike.Game.Content.Sounds;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Hud;
 using Rotorstrike.Platform.Core;
@@ -6,7 +7,6 @@ using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Physics;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.UI;
-using Rotorstrike.Game.Content.Sounds;
 
 namespace Rotorstrike.Game.Enemies;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorstrike.Game.Content.Sounds;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Enemies;
 using Rotorstrike.Platform.Audio;
@@ -10,7 +11,6 @@ using Rotorstrike.Platform.Physics;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
 using PlayerInput = Rotorstrike.Platform.Input.Input;
-using Rotorstrike.Game.Content.Sounds;
 
 namespace Rotorstrike.Game.Player;
 

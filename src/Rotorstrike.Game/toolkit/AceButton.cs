@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rotorstrike.Game.Content.Sounds;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Device;
@@ -7,7 +8,6 @@ using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.Scenes;
 using Rotorstrike.Platform.Storage;
 using Rotorstrike.Platform.UI;
-using Rotorstrike.Game.Content.Sounds;
 
 namespace Rotorstrike.Game.Toolkit;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorstrike.Game.Content.Sounds;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Hud;
 using Rotorstrike.Game.Player;
@@ -13,7 +14,6 @@ using Rotorstrike.Platform.Physics;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
 using PlayerInput = Rotorstrike.Platform.Input.Input;
-using Rotorstrike.Game.Content.Sounds;
 
 namespace Rotorstrike.Game.Weapons;
 

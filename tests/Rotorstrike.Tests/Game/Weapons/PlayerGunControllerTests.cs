@@ -1,11 +1,11 @@
 using System.Numerics;
+using Rotorstrike.Game.Content.Sounds;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Hud;
 using Rotorstrike.Game.Player;
 using Rotorstrike.Game.Toolkit;
 using Rotorstrike.Game.Weapons;
 using Rotorstrike.Platform.Input;
-using Rotorstrike.Game.Content.Sounds;
 
 namespace Rotorstrike.Tests.Game.Weapons;
 
