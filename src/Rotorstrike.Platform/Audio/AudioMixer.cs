@@ -47,6 +47,12 @@ public sealed class AudioMixer
     /// <summary>A sound straight behind the listener plays at this share of one in front.</summary>
     private const float BehindGain = 0.8f;
 
+    /// <summary>Blocks quieter than -60 dBFS do not count as audible when metering.</summary>
+    private const double MeterGate = 1e-6;
+
+    private const float NearCutoffHz = 16000f;
+    private const float FarCutoffHz = 1800f;
+
     private static readonly float Sqrt2 = MathF.Sqrt(2f);
 
     private readonly Voice[] voices = new Voice[MaxVoices];
@@ -54,6 +60,7 @@ public sealed class AudioMixer
     private readonly float[] groupVolumes = [1f, 1f, 1f];
     private readonly List<IAudioOutput> outputs = new();
     private readonly MasterLimiter limiter = new();
+    private readonly List<AudioClip> metered = new();
     private float masterVolume = 1f;
     private float musicDuck;
     private Vector3 listenerPosition;
@@ -63,6 +70,7 @@ public sealed class AudioMixer
     private double owedSamples;
     private Engine? renderedEngine;
     private long renderedFrame = -1;
+    private bool warnedFull;
 
     public static AudioMixer Shared { get; } = new();
 
@@ -102,6 +110,23 @@ public sealed class AudioMixer
     }
 
     public void RemoveOutput(IAudioOutput output) => outputs.Remove(output);
+
+    /// <summary>
+    /// While on, the mixer measures each clip's level over the blocks in which it is audible, as it reaches the master
+    /// bus (after volumes, distance and ducking; before the limiter). For balancing the mix and for tests.
+    /// </summary>
+    public bool Metering { get; set; }
+
+    /// <summary>The metered clip's RMS level in dBFS while audible, and for how many seconds it was; -inf and 0 if never.</summary>
+    public (float LevelDb, float AudibleSeconds) MeteredLevel(AudioClip clip) =>
+        clip.MeterFrames == 0 ? (float.NegativeInfinity, 0f)
+            : ((float)(10 * Math.Log10(clip.MeterEnergy / (clip.MeterFrames * (double)Channels))), clip.MeterFrames / (float)SampleRate);
+
+    public void ResetMeters()
+    {
+        foreach (AudioClip clip in metered) clip.ResetMeter();
+        metered.Clear();
+    }
 
     /// <summary>Lowest gain the limiter applied since the last call (1 when it never had to act).</summary>
     public float TakeLimiterGain() => limiter.TakeLowestGain();
@@ -151,12 +176,6 @@ public sealed class AudioMixer
         if (main) ReleaseMain(owner);
         int sameFrame = SameFrameStarts(clip);
         if (sameFrame >= MaxSameFrameStarts) return;
-        int slot = FreeSlot();
-        if (slot < 0)
-        {
-            Log.Error($"Audio: all {MaxVoices} voices are busy; '{clip.Name}' dropped.");
-            return;
-        }
 
         uint random = Seed(clip, sameFrame);
         float pitchScale = 1f + owner.PitchVariation * Signed(ref random);
@@ -169,7 +188,7 @@ public sealed class AudioMixer
             pitchScale *= 1f + 0.04f * Signed(ref random);
         }
 
-        voices[slot] = new Voice
+        var voice = new Voice
         {
             Owner = owner,
             Clip = clip,
@@ -183,8 +202,17 @@ public sealed class AudioMixer
             Delay = delay,
             StartFrame = Time.FrameCount,
             Duck = owner.DuckMusic,
+            Fresh = true,
         };
-        Target(ref voices[slot], out voices[slot].GainLeft, out voices[slot].GainRight);
+        Target(ref voice, out voice.GainLeft, out voice.GainRight);
+        int slot = FreeSlot(Loudness(voice));
+        if (slot < 0)
+        {
+            if (!warnedFull) Log.Info($"Audio: all {MaxVoices} voices are busy with louder sounds; quieter ones are dropped.");
+            warnedFull = true;
+            return;
+        }
+        voices[slot] = voice;
     }
 
     /// <summary>Fades out every sound of <paramref name="owner"/>; a looping main clip hands over to the source's stop tail.</summary>
@@ -220,6 +248,14 @@ public sealed class AudioMixer
         return 0f;
     }
 
+    private void Meter(AudioClip clip, double energy, int frames)
+    {
+        if (energy < MeterGate * frames * Channels) return;
+        if (clip.MeterFrames == 0) metered.Add(clip);
+        clip.MeterEnergy += energy;
+        clip.MeterFrames += frames;
+    }
+
     private static float ClampVolume(float volume) => float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
 
     /// <summary>Lets the voice go from its source: it keeps its last gains and fades out.</summary>
@@ -238,7 +274,7 @@ public sealed class AudioMixer
     /// <summary>The tail plays detached from the source, at the loop's gains, so it rings on after the source is off.</summary>
     private void StartTail(in Voice loop, AudioClip tail)
     {
-        int slot = FreeSlot();
+        int slot = FreeSlot(Loudness(loop));
         if (slot < 0) return;
         voices[slot] = new Voice
         {
@@ -247,20 +283,32 @@ public sealed class AudioMixer
             TargetPitch = loop.Pitch,
             GainLeft = loop.GainLeft,
             GainRight = loop.GainRight,
+            Filter = loop.Filter,
             Fade = 1f,
             StartFrame = Time.FrameCount,
         };
     }
 
-    private int FreeSlot()
+    /// <summary>A free slot; when all are busy, the slot of a fading voice, then of the quietest voice softer than <paramref name="loudness"/>.</summary>
+    private int FreeSlot(float loudness)
     {
+        int quietest = -1;
+        float quietestLoudness = loudness;
         for (int i = 0; i < voices.Length; i++)
-            if (voices[i].Clip is null) return i;
-        // A fading voice is nearly silent already: give its slot to the new sound.
-        for (int i = 0; i < voices.Length; i++)
-            if (voices[i].Releasing) return i;
-        return -1;
+        {
+            ref Voice v = ref voices[i];
+            if (v.Clip is null) return i;
+            float level = v.Releasing ? 0f : Loudness(v);
+            if (level < quietestLoudness || (level == 0f && quietest < 0))
+            {
+                quietest = i;
+                quietestLoudness = level;
+            }
+        }
+        return quietest;
     }
+
+    private static float Loudness(in Voice v) => MathF.Max(v.GainLeft, v.GainRight);
 
     private int SameFrameStarts(AudioClip clip)
     {
@@ -317,11 +365,13 @@ public sealed class AudioMixer
         if (group == AudioGroup.Music) gain *= 1f - musicDuck;
         float pan = 0f;
         v.Proximity = 1f;
+        v.Filter = 1f;
         if (owner.Spatial)
         {
             Vector3 offset = owner.SceneObject.Transform.Position - listenerPosition;
             float distance = offset.Length();
             v.Proximity = Attenuation(owner, distance);
+            v.Filter = AirFilter(owner, distance);
             gain *= v.Proximity;
             if (distance > 1e-3f)
             {
@@ -349,6 +399,15 @@ public sealed class AudioMixer
         return min / distance * edge;
     }
 
+    /// <summary>The air dulls far sounds: a low-pass from open at the minimum distance to <see cref="FarCutoffHz"/> at the maximum.</summary>
+    private static float AirFilter(AudioSource source, float distance)
+    {
+        float reach = Math.Clamp((distance - source.MinDistance) / MathF.Max(source.MaxDistance - source.MinDistance, 1f), 0f, 1f);
+        if (reach <= 0f) return 1f;
+        float cutoff = NearCutoffHz * MathF.Pow(FarCutoffHz / NearCutoffHz, reach);
+        return 1f - MathF.Exp(-2f * MathF.PI * cutoff / SampleRate);
+    }
+
     /// <summary>The pitch a voice reaches this block: toward the target, no faster than the slew rate.</summary>
     private static float SlewPitch(float from, float to, int frames)
     {
@@ -367,6 +426,13 @@ public sealed class AudioMixer
             v.TargetPitch = owner.Pitch * v.PitchScale;
             v.Looping = v.Main && owner.Loop;
         }
+        if (v.Fresh)
+        {
+            // A source is often placed just after it starts: the first block plays from where it stands now.
+            v.GainLeft = targetLeft;
+            v.GainRight = targetRight;
+            v.Fresh = false;
+        }
         float pitchFrom = v.Pitch;
         float pitchTo = SlewPitch(pitchFrom, v.TargetPitch, frames);
 
@@ -378,6 +444,8 @@ public sealed class AudioMixer
         float leftStep = (targetLeft - left) / frames, rightStep = (targetRight - right) / frames;
         float pitchStep = (pitchTo - pitchFrom) / frames;
         float pitch = pitchFrom;
+        float filter = v.Filter, filtered = v.Filtered;
+        double energy = 0;
         bool ended = false;
 
         if (!v.Releasing && left <= 0f && right <= 0f && targetLeft <= 0f && targetRight <= 0f && v.Delay == 0)
@@ -421,12 +489,15 @@ public sealed class AudioMixer
                 int i = (int)position;
                 float t = (float)(position - i);
                 float next = i + 1 < length ? data[i + 1] : loop ? data[0] : 0f;
-                float sample = (data[i] + (next - data[i]) * t) * fade;
-                output[f * Channels] += sample * left;
-                output[f * Channels + 1] += sample * right;
+                filtered += filter * ((data[i] + (next - data[i]) * t) * fade - filtered);
+                float l = filtered * left, r = filtered * right;
+                output[f * Channels] += l;
+                output[f * Channels + 1] += r;
+                energy += l * l + r * r;
                 position += pitch;
             }
         }
+        if (Metering) Meter(v.Clip, energy, frames);
         if (ended || (position >= length && !loop)) return false;
         if (position >= length) position %= length;
         v.Position = position;
@@ -434,6 +505,7 @@ public sealed class AudioMixer
         v.GainRight = targetRight;
         v.Pitch = pitchTo;
         v.Fade = fade;
+        v.Filtered = filtered;
         return true;
     }
 
@@ -455,6 +527,10 @@ public sealed class AudioMixer
         public float Fade;
         public float Duck;
 
+        /// <summary>One-pole low-pass coefficient for distance (1 passes everything) and its state.</summary>
+        public float Filter;
+        public float Filtered;
+
         /// <summary>Distance attenuation of the source (1 for centred sounds), for ducking by nearby sounds only.</summary>
         public float Proximity;
 
@@ -463,5 +539,8 @@ public sealed class AudioMixer
         public bool Main;
         public bool Looping;
         public bool Releasing;
+
+        /// <summary>Started since the last block: its first gains are taken as they are, not glided to.</summary>
+        public bool Fresh;
     }
 }

@@ -7,7 +7,8 @@ namespace Rotorstrike.Game.Content.Audio;
 
 /// <summary>
 /// Adds a level's <see cref="SoundController"/>: two one-shot sources, a table row for every one-shot sound and one
-/// looping source per looping sound, each on an object named after its sound.
+/// looping source per looping sound, each on an object named after its sound. The gun loop ends on a single shot
+/// ringing out, not cut off mid-round.
 /// </summary>
 public static class LevelAudioBuilder
 {
@@ -67,6 +68,7 @@ public static class LevelAudioBuilder
                 Loop = true,
                 PlayOnEnable = true,
                 Volume = VolumeOf(name),
+                StopTail = name == SoundLibrary.GunLoop ? SoundLibrary.Get(SoundLibrary.GunShot) : null,
             });
         }
         return sources;
