@@ -19,14 +19,14 @@ public static class LevelAudioBuilder
         [SoundLibrary.Click] = 0.5f,
         [SoundLibrary.Slide] = 0.5f,
         [SoundLibrary.HealthPickup] = 0.7f,
-        [SoundLibrary.GunShot] = 0.45f,
+        [SoundLibrary.GunShot] = 0.7f,
         [SoundLibrary.MissileLaunch] = 0.6f,
         [SoundLibrary.Explosion] = 0.8f,
-        [SoundLibrary.BackgroundMusic] = 0.35f,
-        [SoundLibrary.GunLoop] = 0.55f,
+        [SoundLibrary.BackgroundMusic] = 0.45f,
+        [SoundLibrary.GunLoop] = 0.8f,
         [SoundLibrary.HeartBeat] = 0.7f,
         [SoundLibrary.Counting] = 0.5f,
-        [SoundLibrary.HelicopterEngine] = 0.4f,
+        [SoundLibrary.HelicopterEngine] = 0.3f,
     };
 
     public static SoundController Build(GameScene scene)

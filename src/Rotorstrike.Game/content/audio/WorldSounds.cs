@@ -53,7 +53,7 @@ public static class WorldSounds
     public static AudioSource Engine(SceneObject body) =>
         body.Add(new AudioSource
         {
-            Clip = SoundLibrary.Get(SoundLibrary.HelicopterEngine), Loop = true, PlayOnEnable = true, Volume = 0.4f,
+            Clip = SoundLibrary.Get(SoundLibrary.HelicopterEngine), Loop = true, PlayOnEnable = true, Volume = 0.3f,
             Spatial = true, MinDistance = 40f, MaxDistance = 800f,
         });
 
