@@ -9,8 +9,8 @@ internal static class LevelBenchmark
 {
     public static void Run(string level, int warmupFrames, int measuredFrames, bool autopilot)
     {
-        GameOptions.Current = new GameOptions { Autopilot = autopilot };
         var host = new HeadlessHost(GameScenes.CreateRegistry(), seed: 1);
+        GameOptions.Current = new GameOptions { Autopilot = autopilot };
         host.Load(level);
         host.Step(warmupFrames);
 

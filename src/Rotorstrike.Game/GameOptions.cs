@@ -1,9 +1,16 @@
+using Rotorstrike.Platform.Core;
+
 namespace Rotorstrike.Game;
 
 /// <summary>Game-wide choices made on the command line, set once by the host before the first scene loads.</summary>
 public sealed class GameOptions
 {
-    public static GameOptions Current { get; set; } = new();
+    /// <summary>The running engine's options; a new engine starts with the defaults.</summary>
+    public static GameOptions Current
+    {
+        get => EngineContext.Active.Get<GameOptions>();
+        set => EngineContext.Active.Set(value);
+    }
 
     /// <summary>Development shortcuts that erase or grant progress are allowed.</summary>
     public bool Dev;
