@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotorstrike.Desktop.Cli;
 using Rotorstrike.Game;
+using Rotorstrike.Platform.Audio;
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Scenes;
@@ -25,6 +26,8 @@ internal static class GameLauncher
 
         using StorageSession storage = StorageSession.Open(options.DataDir);
         var engine = new Engine(scenes, options.Seed);
+        // Made after the engine, so it listens to this run's mixer.
+        using WavRecorder? recording = options.RecordAudio is { } wav ? WavRecorder.Start(wav) : null;
         try
         {
             Apply(options, storage);

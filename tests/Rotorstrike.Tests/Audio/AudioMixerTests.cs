@@ -3,17 +3,27 @@ using Rotorstrike.Tests.Engine;
 
 namespace Rotorstrike.Tests.Audio;
 
-public sealed class AudioMixerTests : IDisposable
+// Each fixture makes a new engine, and with it a fresh mixer at full volume, so nothing needs resetting between tests.
+public sealed class AudioMixerTests
 {
     private const int SamplesPerFrame = 1470; // 44100 Hz at the headless 1/30 s frame
 
-    public AudioMixerTests()
+    [Theory]
+    [InlineData(1f, 0.5f, 1f, 0.5f)]
+    [InlineData(0.5f, 1f, 0f, 0.5f)]
+    [InlineData(0f, 1f, 1f, 0f)]
+    public void Group_and_master_levels_scale_only_their_own_sounds(float master, float music, float effects, float musicPeak)
     {
-        AudioListener.Volume = 1f;
-        AudioMixer.Shared.StopAll();
-    }
+        (SceneFixture fixture, AudioSource source) = SourceWith(Tone(seconds: 1f, AudioGroup.Music), loop: true);
+        AudioVolumes.Master = master;
+        AudioVolumes.Set(AudioGroup.Music, music);
+        AudioVolumes.Set(AudioGroup.Effects, effects);
+        source.Play();
 
-    public void Dispose() => AudioListener.Volume = 1f;
+        fixture.Step(10);
+
+        Assert.Equal(musicPeak, Peak(AudioMixer.Shared.FrameOutput), 2);
+    }
 
     [Theory]
     [InlineData(1f, true)]
@@ -90,11 +100,11 @@ public sealed class AudioMixerTests : IDisposable
         Assert.Equal(output[7 * AudioMixer.Channels], output[7 * AudioMixer.Channels + 1]);
     }
 
-    internal static AudioClip Tone(float seconds)
+    internal static AudioClip Tone(float seconds, AudioGroup group = AudioGroup.Effects)
     {
         var samples = new float[(int)(seconds * AudioMixer.SampleRate)];
         for (int i = 0; i < samples.Length; i++) samples[i] = MathF.Sin(2f * MathF.PI * 440f * i / AudioMixer.SampleRate);
-        return new AudioClip("tone", samples);
+        return new AudioClip("tone", samples, group);
     }
 
     internal static float Peak(ReadOnlySpan<float> samples)

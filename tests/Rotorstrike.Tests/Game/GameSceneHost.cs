@@ -1,3 +1,4 @@
+using Rotorstrike.Platform.Advertising;
 using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Hosting;
 using Rotorstrike.Platform.Scene;
@@ -8,10 +9,13 @@ namespace Rotorstrike.Tests.Game;
 
 /// <summary>
 /// A headless host (a fresh engine, so a fresh in-memory store and default game options) that records error lines.
-/// Disposing it deactivates the scene, so its components leave the class-wide event lists.
+/// Disposing it deactivates the scene, so its components leave the class-wide event lists, and restores the
+/// advertising provider.
 /// </summary>
 internal sealed class GameSceneHost : IDisposable
 {
+    private readonly IAdProvider previousAds = Ads.Provider;
+
     public GameSceneHost(SceneRegistry registry, Action<MemorySettingsStore>? prepareStore = null)
     {
         Host = new HeadlessHost(registry);
@@ -44,6 +48,7 @@ internal sealed class GameSceneHost : IDisposable
     {
         Log.LineWritten -= Record;
         foreach (SceneObject root in Scene.Roots.ToArray()) root.SetActive(false);
+        Ads.Install(previousAds);
     }
 
     private void Record(LogLevel level, string text)
