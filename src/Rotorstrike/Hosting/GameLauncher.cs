@@ -3,6 +3,7 @@ using Rotorstrike.Desktop.Cli;
 using Rotorstrike.Game;
 using Rotorstrike.Game.Content.Advertising;
 using Rotorstrike.Platform.Advertising;
+using Rotorstrike.Platform.Audio;
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Scenes;
@@ -26,6 +27,7 @@ internal static class GameLauncher
 
         Apply(options);
         using StorageSession storage = StorageSession.Open(options.DataDir);
+        using WavRecorder? recording = options.RecordAudio is { } wav ? WavRecorder.Start(wav) : null;
         try
         {
             return options.Headless
