@@ -1,6 +1,9 @@
 using System.Numerics;
 using Rotorstrike.Desktop.Cli;
 using Rotorstrike.Game;
+using Rotorstrike.Game.Content.Advertising;
+using Rotorstrike.Platform.Advertising;
+using Rotorstrike.Platform.Audio;
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Scenes;
@@ -24,6 +27,7 @@ internal static class GameLauncher
 
         Apply(options);
         using StorageSession storage = StorageSession.Open(options.DataDir);
+        using WavRecorder? recording = options.RecordAudio is { } wav ? WavRecorder.Start(wav) : null;
         try
         {
             return options.Headless
@@ -54,6 +58,7 @@ internal static class GameLauncher
             AdsEnabled = options.AdsEnabled,
             Helicopter = options.Helicopter,
         };
+        Ads.Install(options.AdsEnabled ? new StandInAds() : NoAds.Instance);
         RunSummary.Reset();
         if (options.Size is { } size) Camera.ScreenSize = new Vector2(size.Width, size.Height);
     }
