@@ -1,9 +1,19 @@
+using Rotorstrike.Platform.Core;
+
 namespace Rotorstrike.Game;
 
 /// <summary>Game-wide choices made on the command line, set once by the host before the first scene loads.</summary>
 public sealed class GameOptions
 {
-    public static GameOptions Current { get; set; } = new();
+    /// <summary>The application key the advertising network issued for the game.</summary>
+    public const string DefaultAdAppKey = "7e3f19c2";
+
+    /// <summary>The running engine's options; a new engine starts with the defaults.</summary>
+    public static GameOptions Current
+    {
+        get => EngineContext.Active.Get<GameOptions>();
+        set => EngineContext.Active.Set(value);
+    }
 
     /// <summary>Development shortcuts that erase or grant progress are allowed.</summary>
     public bool Dev;
@@ -15,6 +25,8 @@ public sealed class GameOptions
     public string? PromoServer;
 
     public bool AdsEnabled = true;
+
+    public string AdAppKey = DefaultAdAppKey;
 
     /// <summary>The helicopter to fly instead of the stored choice.</summary>
     public int? Helicopter;

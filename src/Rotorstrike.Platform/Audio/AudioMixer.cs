@@ -68,11 +68,11 @@ public sealed class AudioMixer
     private Vector3 listenerForward = Vector3.UnitZ;
     private int frameSamples;
     private double owedSamples;
-    private Engine? renderedEngine;
     private long renderedFrame = -1;
     private bool warnedFull;
 
-    public static AudioMixer Shared { get; } = new();
+    /// <summary>The mixer of the running engine.</summary>
+    public static AudioMixer Shared => EngineContext.Active.Mixer;
 
     /// <summary>The mix of the last rendered frame: interleaved left/right samples in -1..1.</summary>
     public ReadOnlySpan<float> FrameOutput => frame.AsSpan(0, frameSamples * Channels);
@@ -134,9 +134,7 @@ public sealed class AudioMixer
     /// <summary>Mixes the current frame's samples into <see cref="FrameOutput"/> and the outputs; later calls in the same frame do nothing.</summary>
     public void RenderFrame()
     {
-        Engine? engine = Engine.Current;
-        if (ReferenceEquals(engine, renderedEngine) && Time.FrameCount == renderedFrame) return;
-        renderedEngine = engine;
+        if (Time.FrameCount == renderedFrame) return;
         renderedFrame = Time.FrameCount;
         owedSamples += Math.Min(Time.UnscaledDeltaTime, MaxFrameSeconds) * SampleRate;
         frameSamples = Math.Min((int)owedSamples, MaxFrameSamples);
