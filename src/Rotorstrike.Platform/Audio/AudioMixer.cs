@@ -58,7 +58,8 @@ public sealed class AudioMixer
     private readonly Voice[] voices = new Voice[MaxVoices];
     private readonly float[] frame = new float[MaxFrameSamples * Channels];
     private readonly float[] groupVolumes = [1f, 1f, 1f];
-    private readonly List<IAudioOutput> outputs = new();
+    /// <summary>Outputs belong to the process (the device, a recording), not to one run: they hear every engine's mixer.</summary>
+    private static readonly List<IAudioOutput> Outputs = new();
     private readonly MasterLimiter limiter = new();
     private readonly List<AudioClip> metered = new();
     private float masterVolume = 1f;
@@ -103,13 +104,13 @@ public sealed class AudioMixer
 
     public void SetGroupVolume(AudioGroup group, float volume) => groupVolumes[(int)group] = ClampVolume(volume);
 
-    /// <summary>Sends every block rendered from now on to <paramref name="output"/> as well.</summary>
-    public void AddOutput(IAudioOutput output)
+    /// <summary>Sends every block rendered from now on, by whichever engine runs, to <paramref name="output"/>.</summary>
+    public static void AddOutput(IAudioOutput output)
     {
-        if (!outputs.Contains(output)) outputs.Add(output);
+        if (!Outputs.Contains(output)) Outputs.Add(output);
     }
 
-    public void RemoveOutput(IAudioOutput output) => outputs.Remove(output);
+    public static void RemoveOutput(IAudioOutput output) => Outputs.Remove(output);
 
     /// <summary>
     /// While on, the mixer measures each clip's level over the blocks in which it is audible, as it reaches the master
@@ -140,7 +141,7 @@ public sealed class AudioMixer
         frameSamples = Math.Min((int)owedSamples, MaxFrameSamples);
         owedSamples -= frameSamples;
         Mix(frame.AsSpan(0, frameSamples * Channels));
-        for (int i = 0; i < outputs.Count; i++) outputs[i].Write(FrameOutput);
+        for (int i = 0; i < Outputs.Count; i++) Outputs[i].Write(FrameOutput);
     }
 
     /// <summary>Overwrites <paramref name="output"/> (interleaved stereo) with the next samples and advances every voice.</summary>

@@ -28,7 +28,7 @@ public sealed class Level03MixTests(ITestOutputHelper output) : IDisposable
         AudioMixer.Shared.StopAll();
         AudioMixer.Shared.ResetMeters();
         AudioMixer.Shared.Metering = true;
-        AudioMixer.Shared.AddOutput(mix);
+        AudioMixer.AddOutput(mix);
         float largestPitchStep = 0f;
         try
         {
@@ -46,7 +46,7 @@ public sealed class Level03MixTests(ITestOutputHelper output) : IDisposable
         }
         finally
         {
-            AudioMixer.Shared.RemoveOutput(mix);
+            AudioMixer.RemoveOutput(mix);
         }
 
         float gun = Level(SoundLibrary.GunLoop, SoundLibrary.GunShot);
