@@ -23,8 +23,6 @@ namespace Rotorstrike.Game.Content.Templates;
 /// </summary>
 public static class EnemyTemplates
 {
-    public const string EnemyTag = "Enemy";
-    public const string DestructibleTag = "DestructibleObjects";
     public const string HealthPickUpName = "HealthPickUp";
     public const string HeadName = "Head";
     public const string BodyName = "Body";
@@ -119,11 +117,11 @@ public static class EnemyTemplates
         SceneObject head = Head(boss, EnemyModels.BossHead(), EnemyModels.BossPivotHeight, EnemyModels.BossMuzzleLeft, EnemyModels.BossMuzzleRight);
         SolidBox(boss, new Vector3(14f, 7.5f, 14f), new Vector3(0f, 3.75f, 0f));
         SolidBox(boss, new Vector3(6f, 3.5f, 6f), new Vector3(0f, 9.2f, 0f));
-        Arm(boss, head, GunType.Dual, new GunController { timeBetweenEachFiring = 0.35f, bulletSpeed = 95f },
+        Arm(boss, head, GunType.Dual, new GunController { timeBetweenEachFiring = 0.35f, bulletSpeed = 95f, FireSound = WorldSounds.EnemyGun(boss, pitch: 0.75f, volume: 0.9f) },
             new TurretController { rotationSpeed = 1.6f, isbullet = true });
         SceneObject rack = Head(boss, EnemyModels.LauncherRack(), BossRackHeight, EnemyModels.LauncherMuzzleLeft, EnemyModels.LauncherMuzzleRight, BossRackName);
         rack.Transform.LocalPosition += new Vector3(0f, 0f, -4.5f);
-        Arm(boss, rack, GunType.single, new GunController { timeBetweenEachFiringMissile = 7f },
+        Arm(boss, rack, GunType.single, new GunController { timeBetweenEachFiringMissile = 7f, MissileSound = WorldSounds.EnemyMissileLaunch(boss) },
             new TurretController { rotationSpeed = 1.2f, PresentState = TurretStates.attack });
         boss.Add(new Rigidbody { Mass = 400f, Constraints = RigidbodyConstraints.FreezeRotation });
         return boss;
@@ -132,7 +130,7 @@ public static class EnemyTemplates
     /// <summary>Fuel drums and crates: scenery that can be shot up, counted nowhere.</summary>
     public static SceneObject DestructibleObject()
     {
-        var depot = new SceneObject("DestructibleObject") { Tag = DestructibleTag, Layer = Layers.Enemies };
+        var depot = new SceneObject("DestructibleObject") { Tag = Tags.DestructibleObjects, Layer = Layers.Enemies };
         depot.Add(new MeshRenderer { Mesh = EnemyModels.FuelDepot() });
         SolidBox(depot, new Vector3(7f, 2.8f, 2.8f), new Vector3(0.4f, 1.4f, 0f));
         depot.Add(new HealthController { presentState = HealthStates.DestroyedObjects, DestroyedObj = Wreck("DestructibleObject", EnemyModels.FuelDepotWreck()) });
@@ -158,7 +156,7 @@ public static class EnemyTemplates
     private static SceneObject Enemy(string name, HealthStates kind, Mesh? model, Mesh wreck, SceneObject? pickUp,
         float barHeight, float barWidth = 4f)
     {
-        var enemy = new SceneObject(name) { Tag = EnemyTag, Layer = Layers.Enemies };
+        var enemy = new SceneObject(name) { Tag = Tags.Enemy, Layer = Layers.Enemies };
         if (model is not null) enemy.Add(new MeshRenderer { Mesh = model });
         enemy.Add(new HealthController
         {
