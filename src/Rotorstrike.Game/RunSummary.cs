@@ -18,6 +18,13 @@ public static class RunSummary
     /// <summary>How the level ended: <see cref="Complete"/>, <see cref="Failed"/>, or <see cref="Running"/> until then.</summary>
     public static string Result { get; set; } = Running;
 
+    /// <summary>The level's end screen is up: the results have finished counting, or the failed screen shows.</summary>
+    public static void Finish(string result)
+    {
+        Result = result;
+        LevelEnded = true;
+    }
+
     /// <summary>Starts a new run: no level has ended yet.</summary>
     public static void Reset()
     {
