@@ -3,15 +3,19 @@ namespace Rotorstrike.Platform.Audio;
 /// <summary>A named mono sound held as float samples (-1..1) at <see cref="AudioMixer.SampleRate"/>.</summary>
 public sealed class AudioClip
 {
-    public AudioClip(string name, float[] samples)
+    public AudioClip(string name, float[] samples, AudioGroup group = AudioGroup.Effects)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(samples);
         Name = name;
         Data = samples;
+        Group = group;
     }
 
     public string Name { get; }
+
+    /// <summary>The volume group the clip plays in, wherever it is played from.</summary>
+    public AudioGroup Group { get; }
 
     public ReadOnlySpan<float> Samples => Data;
 

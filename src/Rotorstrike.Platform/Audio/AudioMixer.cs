@@ -22,6 +22,9 @@ public sealed class AudioMixer
 
     private readonly Voice[] voices = new Voice[MaxVoices];
     private readonly float[] frame = new float[MaxFrameSamples * Channels];
+    private readonly float[] groupVolumes = [1f, 1f, 1f];
+    private readonly List<IAudioOutput> outputs = new();
+    private float masterVolume = 1f;
     private int frameSamples;
     private double owedSamples;
     private Engine? renderedEngine;
@@ -31,6 +34,25 @@ public sealed class AudioMixer
 
     /// <summary>The mix of the last rendered frame: interleaved left/right samples in -1..1.</summary>
     public ReadOnlySpan<float> FrameOutput => frame.AsSpan(0, frameSamples * Channels);
+
+    /// <summary>The player's overall level, 0..1, under the global mute.</summary>
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set => masterVolume = ClampVolume(value);
+    }
+
+    public float GroupVolume(AudioGroup group) => groupVolumes[(int)group];
+
+    public void SetGroupVolume(AudioGroup group, float volume) => groupVolumes[(int)group] = ClampVolume(volume);
+
+    /// <summary>Sends every block rendered from now on to <paramref name="output"/> as well.</summary>
+    public void AddOutput(IAudioOutput output)
+    {
+        if (!outputs.Contains(output)) outputs.Add(output);
+    }
+
+    public void RemoveOutput(IAudioOutput output) => outputs.Remove(output);
 
     public int ActiveVoiceCount
     {
@@ -54,18 +76,20 @@ public sealed class AudioMixer
         frameSamples = Math.Min((int)owedSamples, MaxFrameSamples);
         owedSamples -= frameSamples;
         Mix(frame.AsSpan(0, frameSamples * Channels));
+        for (int i = 0; i < outputs.Count; i++) outputs[i].Write(FrameOutput);
     }
 
     /// <summary>Overwrites <paramref name="output"/> (interleaved stereo) with the next samples and advances every voice.</summary>
     public void Mix(Span<float> output)
     {
         output.Clear();
-        float listener = AudioListener.Volume;
+        float listener = AudioListener.Volume * masterVolume;
         for (int i = 0; i < voices.Length; i++)
         {
             ref Voice v = ref voices[i];
             if (v.Owner is null) continue;
-            if (!v.Owner.IsActiveAndEnabled || !Render(ref v, output, listener)) v = default;
+            float bus = listener * groupVolumes[(int)v.Clip!.Group];
+            if (!v.Owner.IsActiveAndEnabled || !Render(ref v, output, bus)) v = default;
         }
         for (int i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
     }
@@ -103,6 +127,8 @@ public sealed class AudioMixer
             if (v.Owner == owner && v.Main) return (int)v.Position;
         return 0;
     }
+
+    private static float ClampVolume(float volume) => float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
 
     private void StopMainVoice(AudioSource owner)
     {

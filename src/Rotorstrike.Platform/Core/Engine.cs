@@ -1,3 +1,4 @@
+using Rotorstrike.Platform.Advertising;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.Scenes;
 
@@ -17,6 +18,7 @@ public sealed class Engine
         (Current as Engine)?.Shutdown();
         Time.Reset();
         GameRandom.Reseed(seed);
+        Ads.ResetForNewRun();
         Scenes = new SceneManager(registry);
         Current = this;
     }
@@ -51,6 +53,7 @@ public sealed class Engine
         Time.GameTimeExact += scaled;
 
         foreach (IFrameModule module in modules) module.BeginFrame(realDeltaSeconds);
+        Ads.BeginFrame(realDeltaSeconds);
 
         GameScene? scene = Scenes.ActiveScene;
         if (scene is not null) RunScene(scene, scaled);

@@ -1,3 +1,4 @@
+using Rotorstrike.Platform.Audio;
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.Scenes;
@@ -22,7 +23,7 @@ public sealed class HeadlessHost
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Engine.RunFrame(FrameSeconds);
+        for (int i = 0; i < frames; i++) RunFrame();
     }
 
     /// <summary>Steps until <paramref name="done"/> holds or the frame budget runs out; returns whether it held.</summary>
@@ -31,9 +32,16 @@ public sealed class HeadlessHost
         for (int i = 0; i < maxFrames; i++)
         {
             if (done()) return true;
-            Engine.RunFrame(FrameSeconds);
+            RunFrame();
         }
         return done();
+    }
+
+    /// <summary>One frame, then its sound (already mixed if the scene has audio sources), so every frame reaches the outputs.</summary>
+    private void RunFrame()
+    {
+        Engine.RunFrame(FrameSeconds);
+        AudioMixer.Shared.RenderFrame();
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f));

@@ -1,3 +1,5 @@
+using Rotorstrike.Platform.Audio;
+
 namespace Rotorstrike.Desktop.Audio;
 
 /// <summary>
@@ -27,7 +29,7 @@ internal sealed class SampleRing
     /// <summary>Appends float samples (-1..1), converted to 16 bits.</summary>
     public void Write(ReadOnlySpan<float> input)
     {
-        foreach (float s in input) Push((short)(Math.Clamp(s, -1f, 1f) * short.MaxValue));
+        foreach (float s in input) Push(Pcm16.FromFloat(s));
     }
 
     /// <summary>Fills <paramref name="output"/> with the oldest samples, then silence if the ring runs dry.</summary>

@@ -34,4 +34,7 @@ internal sealed record CommandLineOptions
     public string? Screenshot { get; init; }
 
     public int Seed { get; init; } = DefaultSeed;
+
+    /// <summary>Full path of the WAV file that records the mixed sound of the run, or null.</summary>
+    public string? RecordAudio { get; init; }
 }

@@ -43,9 +43,15 @@ internal sealed class CommandLineParser
     {
         HelpName = "FILE",
         Description = "Save a PNG of the window after --frames frames (90 by default) and exit.",
-        CustomParser = ParsePngPath,
+        CustomParser = result => ParseFilePath(result, "--screenshot", ".png"),
     };
     private readonly Option<int?> seed = IntOption("--seed", "N", "Seed of the game's random generator (default 1).", int.MinValue, int.MaxValue);
+    private readonly Option<string?> recordAudio = new("--record-audio")
+    {
+        HelpName = "FILE",
+        Description = "Record the mixed sound of the run to a 16-bit stereo WAV file (headless too).",
+        CustomParser = result => ParseFilePath(result, "--record-audio", ".wav"),
+    };
     private readonly RootCommand root;
     private readonly SceneRegistry scenes;
 
@@ -54,7 +60,7 @@ internal sealed class CommandLineParser
         this.scenes = scenes;
         root = new RootCommand("Rotorstrike, a helicopter combat game.")
         {
-            level, helicopter, dataDir, fullscreen, size, dev, promoServer, ads, headless, frames, autopilot, screenshot, seed,
+            level, helicopter, dataDir, fullscreen, size, dev, promoServer, ads, headless, frames, autopilot, screenshot, seed, recordAudio,
         };
     }
 
@@ -86,6 +92,7 @@ internal sealed class CommandLineParser
         Autopilot = parsed.GetValue(autopilot),
         Screenshot = parsed.GetValue(screenshot),
         Seed = parsed.GetValue(seed) ?? CommandLineOptions.DefaultSeed,
+        RecordAudio = parsed.GetValue(recordAudio),
     };
 
     private void Check(CommandLineOptions options, List<string> errors)
@@ -162,12 +169,12 @@ internal sealed class CommandLineParser
         return null;
     }
 
-    private static string? ParsePngPath(ArgumentResult result)
+    private static string? ParseFilePath(ArgumentResult result, string option, string extension)
     {
         string text = SingleToken(result);
-        if (!text.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        if (!text.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
         {
-            result.AddError($"--screenshot takes a file name ending in .png, got \"{text}\".");
+            result.AddError($"{option} takes a file name ending in {extension}, got \"{text}\".");
             return null;
         }
         try
@@ -176,7 +183,7 @@ internal sealed class CommandLineParser
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            result.AddError($"--screenshot: \"{text}\" is not a usable file name ({e.Message}).");
+            result.AddError($"{option}: \"{text}\" is not a usable file name ({e.Message}).");
             return null;
         }
     }

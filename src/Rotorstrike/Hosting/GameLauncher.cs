@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotorstrike.Desktop.Cli;
 using Rotorstrike.Game;
+using Rotorstrike.Platform.Audio;
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Scenes;
@@ -24,6 +25,7 @@ internal static class GameLauncher
 
         Apply(options);
         using StorageSession storage = StorageSession.Open(options.DataDir);
+        using WavRecorder? recording = options.RecordAudio is { } wav ? WavRecorder.Start(wav) : null;
         try
         {
             return options.Headless

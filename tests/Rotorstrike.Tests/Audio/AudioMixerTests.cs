@@ -13,7 +13,29 @@ public sealed class AudioMixerTests : IDisposable
         AudioMixer.Shared.StopAll();
     }
 
-    public void Dispose() => AudioListener.Volume = 1f;
+    public void Dispose()
+    {
+        AudioListener.Volume = 1f;
+        AudioVolumes.Master = 1f;
+        foreach (AudioGroup group in Enum.GetValues<AudioGroup>()) AudioVolumes.Set(group, 1f);
+    }
+
+    [Theory]
+    [InlineData(1f, 0.5f, 1f, 0.5f)]
+    [InlineData(0.5f, 1f, 0f, 0.5f)]
+    [InlineData(0f, 1f, 1f, 0f)]
+    public void Group_and_master_levels_scale_only_their_own_sounds(float master, float music, float effects, float musicPeak)
+    {
+        AudioVolumes.Master = master;
+        AudioVolumes.Set(AudioGroup.Music, music);
+        AudioVolumes.Set(AudioGroup.Effects, effects);
+        (SceneFixture fixture, AudioSource source) = SourceWith(Tone(seconds: 1f, AudioGroup.Music), loop: true);
+        source.Play();
+
+        fixture.Step(10);
+
+        Assert.Equal(musicPeak, Peak(AudioMixer.Shared.FrameOutput), 2);
+    }
 
     [Theory]
     [InlineData(1f, true)]
@@ -90,11 +112,11 @@ public sealed class AudioMixerTests : IDisposable
         Assert.Equal(output[7 * AudioMixer.Channels], output[7 * AudioMixer.Channels + 1]);
     }
 
-    internal static AudioClip Tone(float seconds)
+    internal static AudioClip Tone(float seconds, AudioGroup group = AudioGroup.Effects)
     {
         var samples = new float[(int)(seconds * AudioMixer.SampleRate)];
         for (int i = 0; i < samples.Length; i++) samples[i] = MathF.Sin(2f * MathF.PI * 440f * i / AudioMixer.SampleRate);
-        return new AudioClip("tone", samples);
+        return new AudioClip("tone", samples, group);
     }
 
     internal static float Peak(ReadOnlySpan<float> samples)

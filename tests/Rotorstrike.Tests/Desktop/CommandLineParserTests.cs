@@ -74,6 +74,7 @@ public sealed class CommandLineParserTests
     [InlineData("--promo-server ftp://example.org", "--promo-server")]
     [InlineData("--promo-server example.org", "--promo-server")]
     [InlineData("--screenshot shot.jpg", "--screenshot")]
+    [InlineData("--record-audio mix.mp3", "--record-audio")]
     [InlineData("--headless --screenshot shot.png", "--headless")]
     [InlineData("--data-dir \"\"", "--data-dir")]
     public void BadArgumentsAreNamedInTheError(string commandLine, string named)

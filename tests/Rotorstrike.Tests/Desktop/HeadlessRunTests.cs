@@ -72,6 +72,33 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(1, ReadStoredCoins());
     }
 
+    [Fact]
+    public void RecordAudioWritesEveryFrameAsSixteenBitStereoWav()
+    {
+        string wav = Path.Combine(dataDir, "mix.wav");
+        Directory.CreateDirectory(dataDir);
+
+        (int exitCode, _) = Run("--headless", "--level", "Tiny", "--frames", "10", "--record-audio", wav);
+
+        byte[] file = File.ReadAllBytes(wav);
+        const int dataBytes = 10 * 1470 * 2 * 2;
+        Assert.Equal(ExitCodes.Ok, exitCode);
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(file, 0, 4));
+        Assert.Equal((2, 44100, 16), (BitConverter.ToInt16(file, 22), BitConverter.ToInt32(file, 24), BitConverter.ToInt16(file, 34)));
+        Assert.Equal(dataBytes, BitConverter.ToInt32(file, 40));
+        Assert.Equal(44 + dataBytes, file.Length);
+    }
+
+    [Fact]
+    public void ARecordingThatCannotBeOpenedIsLoggedAndTheRunGoesOn()
+    {
+        (int exitCode, string output) = Run("--headless", "--level", "Tiny", "--frames", "2", "--record-audio", Path.Combine(dataDir, "no", "such", "dir", "mix.wav"));
+
+        Assert.Equal(ExitCodes.Ok, exitCode);
+        Assert.StartsWith("level=Tiny frames=2", output);
+        Assert.Contains(errors, e => e.Contains("cannot record audio", StringComparison.Ordinal));
+    }
+
     [SceneFact("Level01")]
     public void TheSameSeedGivesTheSameSummaryOnTheFirstLevel()
     {

@@ -1,4 +1,5 @@
 using Rotorstrike.Game;
+using Rotorstrike.Platform.Advertising;
 using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Hosting;
 using Rotorstrike.Platform.Scene;
@@ -9,12 +10,13 @@ namespace Rotorstrike.Tests.Game;
 
 /// <summary>
 /// A headless host on a fresh in-memory store that records error lines. Disposing it deactivates the scene, so its
-/// components leave the class-wide event lists, and restores the store and the game options.
+/// components leave the class-wide event lists, and restores the store, the game options and the advertising provider.
 /// </summary>
 internal sealed class GameSceneHost : IDisposable
 {
     private readonly ISettingsStore previousStore = Settings.Store;
     private readonly GameOptions previousOptions = GameOptions.Current;
+    private readonly IAdProvider previousAds = Ads.Provider;
 
     public GameSceneHost(SceneRegistry registry, Action<MemorySettingsStore>? prepareStore = null)
     {
@@ -51,6 +53,7 @@ internal sealed class GameSceneHost : IDisposable
         foreach (SceneObject root in Scene.Roots.ToArray()) root.SetActive(false);
         Settings.Store = previousStore;
         GameOptions.Current = previousOptions;
+        Ads.Install(previousAds);
     }
 
     private void Record(LogLevel level, string text)

@@ -51,10 +51,17 @@ public static class SoundLibrary
             Log.Error($"No sound named '{name}'.");
             return null;
         }
-        clip = new AudioClip(name, generate());
+        clip = new AudioClip(name, generate(), GroupOf(name));
         Cache[name] = clip;
         return clip;
     }
+
+    private static AudioGroup GroupOf(string name) => name switch
+    {
+        BackgroundMusic => AudioGroup.Music,
+        Click or Slide or Counting => AudioGroup.Interface,
+        _ => AudioGroup.Effects,
+    };
 
     /// <summary>Makes every clip now, so the first play of each costs nothing.</summary>
     public static void Preload()
