@@ -3,6 +3,7 @@ using Rotorstrike.Game.Content.Sounds;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Menus;
 using Rotorstrike.Game.Toolkit;
+using Rotorstrike.Platform.Advertising;
 using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Input;
 using Rotorstrike.Platform.Scene;
@@ -19,7 +20,7 @@ namespace Rotorstrike.Game.Hud;
 /// Buttons are told apart by the words in their names: pause and resume switch the blur and the music, retry, home
 /// and next level choose the scene for the loading panel.
 /// </summary>
-public sealed partial class Ace_InGameUiController
+public sealed partial class Ace_InGameUiController : IBannerListener
 {
     public const string PauseWord = "pause";
     public const string ResumeWord = "Resume";
@@ -112,6 +113,11 @@ public sealed partial class Ace_InGameUiController
         list.Add((AceEvents.OnMissionComplete, MissionComplete));
         list.Add((AceButton.buttonDown, OnButtonDown));
     }
+
+    /// <summary>The level screen listens for banner callbacks (none of which does anything) but never shows a banner.</summary>
+    partial void RegisterBannerCallbacks() => Ads.Register(this);
+
+    protected override void OnDestroy() => Ads.Unregister(this);
 
     partial void RunTapTest()
     {

@@ -1,6 +1,7 @@
 using Rotorstrike.Game.Content.Sounds;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Enemies;
+using Rotorstrike.Platform.Advertising;
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Maths;
 using Rotorstrike.Platform.Scene;
@@ -16,7 +17,7 @@ namespace Rotorstrike.Game.Hud;
 /// into the balance, marks the level completed, shows the new-best sticker when the best was beaten and shows its
 /// buttons. The first completion fixes the level's stars.
 /// </summary>
-public sealed class GameEnd : Component
+public sealed class GameEnd : Component, IInterstitialListener
 {
     public const float StarsDelay = 1.2f;
     public const float AdsDelay = 2f;
@@ -76,14 +77,17 @@ public sealed class GameEnd : Component
 
     protected override void Start()
     {
+        Ads.Register(this);
         toReachCurrency = Settings.GetInt(StoredKeys.CollectedCoins);
         toreachScore = Settings.GetInt(StoredKeys.InGameScore);
         BestScore();
         AceEvents.StopShooting.Raise();
         Invoke(nameof(StarsDisplay), StarsDelay);
-        LevelAds.LoadInterstitial();
+        Ads.LoadInterstitial();
         Invoke(nameof(ShowAds), AdsDelay);
     }
+
+    protected override void OnDestroy() => Ads.Unregister(this);
 
     protected override void Update()
     {
@@ -147,7 +151,7 @@ public sealed class GameEnd : Component
 
     public void ShowAds()
     {
-        if (LevelAds.IsInterstitialReady()) LevelAds.ShowInterstitial();
+        if (Ads.IsInterstitialReady()) Ads.ShowInterstitial();
     }
 
     /// <summary>Moves a shown value part of the way to its target; true once the shown, rounded value has arrived.</summary>

@@ -1,5 +1,6 @@
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Enemies;
+using Rotorstrike.Platform.Advertising;
 using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.Storage;
@@ -12,7 +13,7 @@ namespace Rotorstrike.Game.Hud;
 /// or the two-target layout. Two seconds after it opens it shows an interstitial when one is ready, except on the
 /// very first failure ever. Its retry and home buttons are answered by the level screen by their names.
 /// </summary>
-public sealed class MissionFail : Component
+public sealed class MissionFail : Component, IInterstitialListener
 {
     public const float AdsDelay = 2f;
     public const string RequiredPrefix = " / ";
@@ -37,13 +38,16 @@ public sealed class MissionFail : Component
     protected override void Start()
     {
         Settings.SetInt(StoredKeys.firstTime, Settings.HasKey(StoredKeys.firstTime) ? 0 : 1);
+        Ads.Register(this);
         Controller = Scene!.FindComponent<GameController>();
         AddEnemyCount();
         AddTotalEnemies();
-        LevelAds.LoadInterstitial();
+        Ads.LoadInterstitial();
         Invoke(nameof(ShowAds), AdsDelay);
         RunSummary.Finish(RunSummary.Failed);
     }
+
+    protected override void OnDestroy() => Ads.Unregister(this);
 
     /// <summary>Writes the done counts; in the first mission it also writes the enemies' sum into the mission controller.</summary>
     public void AddEnemyCount()
@@ -101,8 +105,8 @@ public sealed class MissionFail : Component
             Settings.SetInt(StoredKeys.firstTime, 0);
             return;
         }
-        if (LevelAds.IsInterstitialReady()) LevelAds.ShowInterstitial();
-        LevelAds.LoadInterstitial();
+        if (Ads.IsInterstitialReady()) Ads.ShowInterstitial();
+        Ads.LoadInterstitial();
     }
 
     private bool CurrentMission(out Missions mission, out MissionGoal goal)

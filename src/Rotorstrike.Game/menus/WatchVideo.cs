@@ -1,6 +1,7 @@
 using Rotorstrike.Game.Content.Sounds;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Hud;
+using Rotorstrike.Platform.Advertising;
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
@@ -13,7 +14,7 @@ namespace Rotorstrike.Game.Menus;
 /// from <see cref="fromCounter"/> while a heartbeat plays; a rewarded video watched in that time brings the helicopter
 /// back with 20 missiles, and when the time runs out the failed screen replaces the offer.
 /// </summary>
-public sealed class WatchVideo : Component
+public sealed class WatchVideo : Component, IRewardedVideoListener
 {
     /// <summary>Share of the ring filled per second of game time: the offer lasts ten seconds.</summary>
     public const float FillPerSecond = 0.1f;
@@ -31,6 +32,10 @@ public sealed class WatchVideo : Component
 
     [NotCopied] private bool heartBeating;
     private NumberLabel counterLabel;
+
+    protected override void Start() => Ads.Register(this);
+
+    protected override void OnDestroy() => Ads.Unregister(this);
 
     protected override void OnEnable()
     {
@@ -58,8 +63,11 @@ public sealed class WatchVideo : Component
     /// <summary>The continue button: a rewarded video when one is available, otherwise nothing.</summary>
     public void ForContinueGame()
     {
-        if (LevelAds.IsRewardedVideoAvailable()) LevelAds.ShowRewardedVideo();
+        if (Ads.IsRewardedVideoAvailable()) Ads.ShowRewardedVideo();
     }
+
+    /// <summary>Only a video watched through pays: the revive.</summary>
+    public void RewardedVideoAdRewardedEvent(string placement) => afterWatchedVideo();
 
     /// <summary>The video was watched: the helicopter comes back with full health and 20 missiles, the display returns.</summary>
     public void afterWatchedVideo()

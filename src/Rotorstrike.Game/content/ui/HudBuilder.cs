@@ -48,6 +48,7 @@ public static class HudBuilder
         BuildOutOfAreaWarning(hud, display);
         BuildHealthPickUpNotice(hud, display);
         display.AceelMenu = TiltPanelBuilder.Build(root, hud, hud.Transform.Find("MissionPanel")?.SceneObject);
+        LevelMenusBuilder.Build(root, hud, display, scene.Name);
         root.Add(display);
         return display;
     }
