@@ -1,0 +1,85 @@
+using System.Numerics;
+using Rotorstrike.Game.Content.Ui;
+using Rotorstrike.Game.Core;
+using Rotorstrike.Game.Menus;
+using Rotorstrike.Game.Toolkit;
+using Rotorstrike.Platform.Scene;
+using Rotorstrike.Platform.UI;
+using static Rotorstrike.Game.Content.Ui.UiKit;
+
+namespace Rotorstrike.Game.Content.Menus;
+
+/// <summary>
+/// The menu scene: the coin balance at the top, the main page with its big buttons, the level page, the quit panel
+/// and the loading panel that loads the scene stored under "LoadLevel". Escape (or gamepad B) steps back through
+/// the pages; on the main page it asks whether to quit.
+/// </summary>
+public static class MainMenuBuilder
+{
+    public const string SceneName = Loading.MenuSceneName;
+    public const string CanvasName = "MenuCanvas";
+    public const string MainPageName = "MainPage";
+    public const string QuitPanelName = "QuitPanel";
+    public const string PlayButtonName = "PlayButton";
+    public const string QuitButtonName = "QuitButton";
+    public const string QuitYesName = "QuitYes";
+    public const string QuitNoName = "QuitNo";
+    public const string CoinBarName = "CoinBar";
+
+    public static void Build(GameScene scene)
+    {
+        SceneObject canvas = scene.CreateObject(CanvasName);
+        canvas.Add(new Canvas());
+        MenuBackdrop.Build(canvas);
+        SceneObject coins = BuildCoinBar(canvas);
+        SceneObject pages = Node(canvas, "Pages", RectTransform.Stretch());
+        // Created after the pages, so the panels over them are drawn on top.
+        SceneObject overlays = Node(canvas, "Overlays", RectTransform.Stretch());
+        SceneObject mainPage = Node(pages, MainPageName, RectTransform.Stretch());
+        SceneObject quitPanel = BuildQuitPanel(overlays, mainPage);
+        Loading loading = LoadingPanelBuilder.Build(overlays, loadingType.LoadFromPlayerPrefence, StoredKeys.LoadLevel, coins);
+        SceneObject levelPage = LevelPageBuilder.Build(pages, loading.SceneObject);
+        BuildMainPage(mainPage, levelPage, quitPanel);
+
+        var back = canvas.Add(new BackButtonHandler { QuitMenu = quitPanel });
+        back.MenusCombinations.Add(new ActivateAndDeactivateMenu { DeactivateMenu = levelPage, ActivateMenu = mainPage });
+        back.MenusCombinations.Add(new ActivateAndDeactivateMenu { DeactivateMenu = mainPage, ActivateMenu = quitPanel });
+        canvas.AddComponent<RestartLevel>();
+    }
+
+    private static SceneObject BuildCoinBar(SceneObject canvas)
+    {
+        SceneObject bar = Panel(canvas, CoinBarName, new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(260f, 60f), 24, HudPalette.Panel);
+        Icon(bar, "CoinIcon", new Vector2(-96f, 0f), 40f, HudPictures.Coin, HudPalette.Gold);
+        UiText amount = Label(bar, "CoinAmount", LeftMiddle(66f, 30f, 180f, 50f), "0", 30f, TextAlignment.MiddleLeft, HudPalette.Gold);
+        bar.Add(new TotalCurrency { TotalCurrencytext = amount });
+        return bar;
+    }
+
+    private static void BuildMainPage(SceneObject page, SceneObject levelPage, SceneObject quitPanel)
+    {
+        Label(page, "GameTitle", RectTransform.At(new Vector2(0f, 0f), new Vector2(70f, 40f), new Vector2(700f, 90f)), "ROTORSTRIKE", 80f, TextAlignment.MiddleLeft, HudPalette.Text);
+        var column = new Vector2(0f, 0.5f);
+        SceneObject play = MenuKit.Button(page, PlayButtonName, RectTransform.At(column, new Vector2(70f, -60f), new Vector2(380f, 96f)), "PLAY",
+            new AceButton { SelectedButtonType = ButtonType.TargetActiveDeactiveParent, ObjectToActivate = levelPage, ObjectToDeActivate = page }, MenuKit.PlayFace, 44f);
+        MenuKit.Button(page, QuitButtonName, RectTransform.At(column, new Vector2(70f, 60f), new Vector2(380f, 80f)), "QUIT",
+            new AceButton { SelectedButtonType = ButtonType.TargetActiveDeactiveParent, ObjectToActivate = quitPanel, ObjectToDeActivate = page }, MenuKit.QuietFace);
+        page.Add(new setFirstSelectedObject { objectToSelect = play });
+    }
+
+    private static SceneObject BuildQuitPanel(SceneObject canvas, SceneObject mainPage)
+    {
+        SceneObject panel = Node(canvas, QuitPanelName, RectTransform.Stretch());
+        panel.Add(new UiImage { Color = HudPalette.Panel });
+        SceneObject card = Panel(panel, "QuitCard", new Vector2(0.5f), Vector2.Zero, new Vector2(620f, 300f), 28, HudPalette.Panel);
+        Label(card, "Question", TopLeft(0f, 40f, 620f, 60f), "LEAVE THE GAME?", 40f, TextAlignment.MiddleCenter, HudPalette.Text);
+        Label(card, "Detail", TopLeft(0f, 100f, 620f, 30f), "Your progress is saved.", 22f, TextAlignment.MiddleCenter, HudPalette.Label);
+        MenuKit.Button(card, QuitYesName, RectTransform.At(new Vector2(0.5f, 1f), new Vector2(-140f, -40f), new Vector2(240f, 80f)), "QUIT",
+            new AceButton { SelectedButtonType = ButtonType.ApplicationQuit }, MenuKit.DangerFace);
+        SceneObject stay = MenuKit.Button(card, QuitNoName, RectTransform.At(new Vector2(0.5f, 1f), new Vector2(140f, -40f), new Vector2(240f, 80f)), "STAY",
+            new AceButton { SelectedButtonType = ButtonType.TargetActiveDeactiveParent, ObjectToActivate = mainPage, ObjectToDeActivate = panel });
+        panel.Add(new setFirstSelectedObject { objectToSelect = stay });
+        panel.SetActive(false);
+        return panel;
+    }
+}
