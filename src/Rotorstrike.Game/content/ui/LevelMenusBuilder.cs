@@ -1,4 +1,7 @@
+using Rotorstrike.Game.Content.Menus;
+using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Hud;
+using Rotorstrike.Game.Menus;
 using Rotorstrike.Platform.Scene;
 
 namespace Rotorstrike.Game.Content.Ui;
@@ -16,5 +19,6 @@ public static class LevelMenusBuilder
         PauseMenuBuilder.Build(root, hud, display);
         ResultsBuilder.Build(root, sceneName, display);
         GameOverBuilder.Build(root, display);
+        display.LoadingMenu = LoadingPanelBuilder.Build(root, loadingType.LoadFromPlayerPrefence, StoredKeys.LoadLevel).SceneObject;
     }
 }

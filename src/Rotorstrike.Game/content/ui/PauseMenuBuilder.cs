@@ -9,8 +9,9 @@ namespace Rotorstrike.Game.Content.Ui;
 
 /// <summary>
 /// Builds the pause button on the heads-up display and the pause menu it opens (resume, retry, home). Time and
-/// sound stop and start through the buttons' own behaviours: two quiet companions, named "pause" and "Resume", answer
-/// the release of every button whose name holds theirs. Escape and the gamepad's Start press the same buttons.
+/// sound stop and start through the buttons' own behaviours: quiet companions named after the words "pause",
+/// "Resume", "Retry" and "home" answer the release of every button whose name holds theirs. Escape and the
+/// gamepad's Start press the same buttons.
 /// </summary>
 public static class PauseMenuBuilder
 {
@@ -23,7 +24,7 @@ public static class PauseMenuBuilder
     /// <summary>Builds the menu on <paramref name="root"/> and its button on <paramref name="hud"/>; the display gets the menu as its <see cref="Ace_InGameUiController.ResumeMenu"/>.</summary>
     public static void Build(SceneObject root, SceneObject hud, Ace_InGameUiController display)
     {
-        SceneObject menu = MenuKit.Screen(root, MenuName, MenuKit.Dim);
+        SceneObject menu = LevelMenuKit.Screen(root, MenuName, LevelMenuKit.Dim);
         display.ResumeMenu = menu;
         SceneObject pauseButton = BuildPauseButton(hud, menu);
         AceButton resume = BuildCard(menu, hud);
@@ -37,39 +38,43 @@ public static class PauseMenuBuilder
         button.Add(new UiImage { Picture = HudPictures.Panel(58, 58, 16), Color = HudPalette.Panel });
         button.Add(new UiButton { NormalColor = new(0.85f, 0.85f, 0.85f), HighlightedColor = new(1f, 1f, 1f), PressedColor = new(0.6f, 0.6f, 0.6f) });
         Image(button, "Edge", RectTransform.Stretch(), HudPictures.PanelEdge(58, 58, 16), HudPalette.PanelEdge);
-        Icon(button, "Icon", Vector2.Zero, 30f, MenuPictures.Pause, HudPalette.Text);
+        Icon(button, "Icon", Vector2.Zero, 30f, LevelMenuPictures.Pause, HudPalette.Text);
         button.Add(new AceButton { SelectedButtonType = ButtonType.TargetActiveOnly, ObjectToActivate = menu });
         return button;
     }
 
     private static AceButton BuildCard(SceneObject menu, SceneObject hud)
     {
-        SceneObject card = MenuKit.CardPanel(menu, "PauseCard", new Vector2(460f, 440f));
-        Image(card, "Glow", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(0f, -60f), new Vector2(420f, 220f)), MenuPictures.Glow, HudPalette.Accent.WithAlpha(0.22f));
-        MenuKit.Title(card, "PAUSED", 26f, 460f, 56f, HudPalette.Text);
+        SceneObject card = LevelMenuKit.CardPanel(menu, "PauseCard", new Vector2(460f, 440f));
+        Image(card, "Glow", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(0f, -60f), new Vector2(420f, 220f)), LevelMenuPictures.Glow, HudPalette.Accent.WithAlpha(0.22f));
+        LevelMenuKit.Title(card, "PAUSED", 26f, 460f, 56f, HudPalette.Text);
         var top = new Vector2(0.5f, 0f);
         var size = new Vector2(320f, 68f);
-        AceButton resume = MenuKit.Button(card, ResumeButtonName, "RESUME", MenuPictures.Play, top, new Vector2(0f, 130f), size, MenuKit.AccentFace);
+        AceButton resume = LevelMenuKit.Button(card, ResumeButtonName, "RESUME", LevelMenuPictures.Play, top, new Vector2(0f, 130f), size, LevelMenuKit.AccentFace);
         resume.SelectedButtonType = ButtonType.TargetActiveDeactiveParent;
         resume.ObjectToActivate = hud;
         resume.ObjectToDeActivate = menu;
-        // Leaving for another scene brings the sound back; the next scene starts its own clock.
-        AceButton retry = MenuKit.Button(card, RetryButtonName, "RETRY", MenuPictures.Retry, top, new Vector2(0f, 214f), size, MenuKit.ButtonFace);
-        retry.SelectedButtonType = ButtonType.StartMusic;
-        AceButton home = MenuKit.Button(card, HomeButtonName, "HOME", MenuPictures.Home, top, new Vector2(0f, 298f), size, MenuKit.ButtonFace);
-        home.SelectedButtonType = ButtonType.StartMusic;
+        AceButton retry = LevelMenuKit.Button(card, RetryButtonName, "RETRY", LevelMenuPictures.Retry, top, new Vector2(0f, 214f), size, LevelMenuKit.ButtonFace);
+        AceButton home = LevelMenuKit.Button(card, HomeButtonName, "HOME", LevelMenuPictures.Home, top, new Vector2(0f, 298f), size, LevelMenuKit.ButtonFace);
         Label(card, "Hint", TopLeft(0f, 384f, 460f, 30f), "ESC  /  START   RESUME", 17f, TextAlignment.MiddleCenter, HudPalette.Label);
-        MenuKit.Navigate(menu, resume, retry, home);
+        LevelMenuKit.Navigate(menu, resume, retry, home);
         return resume;
     }
 
-    /// <summary>Buttons without a face that stop time and sound with the pause button and start them with the resume button.</summary>
+    /// <summary>
+    /// Buttons without a face: they stop time and sound with the pause button, start them with the resume button,
+    /// and bring the sound back with every retry and home button, whose own panels are gone by the time they are
+    /// released; the next scene starts its own clock.
+    /// </summary>
     private static void AddCompanions(SceneObject root)
     {
         SceneObject companions = SceneObject.Create("PauseCompanions", root);
-        SceneObject.Create(Ace_InGameUiController.PauseWord, companions)
-            .Add(new AceButton { SelectedButtonType = ButtonType.GamePaused, canPlayClickSound = false });
-        SceneObject.Create(Ace_InGameUiController.ResumeWord, companions)
-            .Add(new AceButton { SelectedButtonType = ButtonType.Gameresumed, canPlayClickSound = false });
+        Companion(companions, Ace_InGameUiController.PauseWord, ButtonType.GamePaused);
+        Companion(companions, Ace_InGameUiController.ResumeWord, ButtonType.Gameresumed);
+        Companion(companions, Ace_InGameUiController.RetryCapitalWord, ButtonType.StartMusic);
+        Companion(companions, Ace_InGameUiController.HomeWord, ButtonType.StartMusic);
     }
+
+    private static void Companion(SceneObject parent, string word, ButtonType type) =>
+        SceneObject.Create(word, parent).Add(new AceButton { SelectedButtonType = type, canPlayClickSound = false });
 }

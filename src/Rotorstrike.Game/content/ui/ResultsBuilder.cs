@@ -37,9 +37,9 @@ public static class ResultsBuilder
         SceneObject panel = Node(root, "PreMissionComplete", RectTransform.Stretch());
         var band = new RectTransform { AnchorMin = new Vector2(0f, 0.5f), AnchorMax = new Vector2(1f, 0.5f), AnchoredPosition = new Vector2(0f, -40f), SizeDelta = new Vector2(0f, 190f) };
         SceneObject strip = Image(panel, "Band", band, HudPictures.Bar(64, 190), new Color4(0.01f, 0.03f, 0.08f, 0.72f)).SceneObject;
-        Image(strip, "Glow", RectTransform.At(new Vector2(0.5f), new Vector2(0f, -18f), new Vector2(760f, 200f)), MenuPictures.Glow, MenuKit.Success.WithAlpha(0.28f));
-        UiText title = Label(strip, "Title", RectTransform.At(new Vector2(0.5f), new Vector2(0f, -22f), new Vector2(1100f, 100f)), "MISSION COMPLETE", 78f, TextAlignment.MiddleCenter, MenuKit.Success);
-        MenuKit.PopIn(title.SceneObject, 2.4f, 0.55f, Ease.EaseOutBounce);
+        Image(strip, "Glow", RectTransform.At(new Vector2(0.5f), new Vector2(0f, -18f), new Vector2(760f, 200f)), LevelMenuPictures.Glow, LevelMenuKit.Success.WithAlpha(0.28f));
+        UiText title = Label(strip, "Title", RectTransform.At(new Vector2(0.5f), new Vector2(0f, -22f), new Vector2(1100f, 100f)), "MISSION COMPLETE", 78f, TextAlignment.MiddleCenter, LevelMenuKit.Success);
+        LevelMenuKit.PopIn(title.SceneObject, 2.4f, 0.55f, Ease.EaseOutBounce);
         UiText prompt = Label(strip, "Prompt", RectTransform.At(new Vector2(0.5f), new Vector2(0f, 56f), new Vector2(900f, 36f)), "CLICK OR PRESS ENTER TO CONTINUE", 25f, TextAlignment.MiddleCenter, HudPalette.Text);
         prompt.SceneObject.Add(new AceTweener
         {
@@ -52,10 +52,10 @@ public static class ResultsBuilder
 
     private static SceneObject BuildResults(SceneObject root, string sceneName)
     {
-        SceneObject menu = MenuKit.Screen(root, "LevelFinishMenu", MenuKit.Dim);
-        SceneObject card = MenuKit.CardPanel(menu, "ResultsCard", new Vector2(CardWidth, 620f), 6f);
-        Image(card, "Glow", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(0f, -40f), new Vector2(700f, 330f)), MenuPictures.Glow, MenuKit.Success.WithAlpha(0.2f));
-        MenuKit.PopIn(MenuKit.Title(card, "LEVEL COMPLETE", 20f, CardWidth, 54f, MenuKit.Success).SceneObject, 1.8f, 0.5f, Ease.EaseOutBack);
+        SceneObject menu = LevelMenuKit.Screen(root, "LevelFinishMenu", LevelMenuKit.Dim);
+        SceneObject card = LevelMenuKit.CardPanel(menu, "ResultsCard", new Vector2(CardWidth, 620f), 6f);
+        Image(card, "Glow", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(0f, -40f), new Vector2(700f, 330f)), LevelMenuPictures.Glow, LevelMenuKit.Success.WithAlpha(0.2f));
+        LevelMenuKit.PopIn(LevelMenuKit.Title(card, "LEVEL COMPLETE", 20f, CardWidth, 54f, LevelMenuKit.Success).SceneObject, 1.8f, 0.5f, Ease.EaseOutBack);
         Label(card, "Level", TopLeft(0f, 90f, CardWidth, 26f), LevelCaption(sceneName), 20f, TextAlignment.MiddleCenter, HudPalette.Label);
 
         var screen = new GameEnd { valuesDisplay = CountingCurve() };
@@ -68,12 +68,12 @@ public static class ResultsBuilder
         SceneObject buttons = Node(card, "buttonGroup", TopLeft(0f, 470f, CardWidth, 120f));
         var middle = new Vector2(0.5f);
         var size = new Vector2(200f, 70f);
-        AceButton retry = MenuKit.Button(buttons, RetryButtonName, "RETRY", MenuPictures.Retry, middle, new Vector2(-220f, 0f), size, MenuKit.ButtonFace);
-        AceButton home = MenuKit.Button(buttons, HomeButtonName, "HOME", MenuPictures.Home, middle, Vector2.Zero, size, MenuKit.ButtonFace);
-        AceButton next = MenuKit.Button(buttons, NextButtonName, "NEXT", MenuPictures.Next, middle, new Vector2(220f, 0f), size, MenuKit.AccentFace);
-        MenuKit.PopIn(buttons, 0.6f, 0.35f, Ease.EaseOutBack);
+        AceButton retry = LevelMenuKit.Button(buttons, RetryButtonName, "RETRY", LevelMenuPictures.Retry, middle, new Vector2(-220f, 0f), size, LevelMenuKit.ButtonFace);
+        AceButton home = LevelMenuKit.Button(buttons, HomeButtonName, "HOME", LevelMenuPictures.Home, middle, Vector2.Zero, size, LevelMenuKit.ButtonFace);
+        AceButton next = LevelMenuKit.Button(buttons, NextButtonName, "NEXT", LevelMenuPictures.Next, middle, new Vector2(220f, 0f), size, LevelMenuKit.AccentFace);
+        LevelMenuKit.PopIn(buttons, 0.6f, 0.35f, Ease.EaseOutBack);
         screen.buttonGroup = buttons;
-        MenuKit.Navigate(menu, next, retry, home);
+        LevelMenuKit.Navigate(menu, next, retry, home);
         menu.Add(screen);
         return menu;
     }
@@ -91,10 +91,10 @@ public static class ResultsBuilder
     /// <summary>An empty star slot with its gold star over it, hidden until earned, that pops in when shown.</summary>
     private static SceneObject Star(SceneObject card, float x, float y, float size)
     {
-        SceneObject slot = Image(card, "StarSlot", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(x, y), new Vector2(size)), MenuPictures.StarSlot, StarSlotColour).SceneObject;
+        SceneObject slot = Image(card, "StarSlot", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(x, y), new Vector2(size)), LevelMenuPictures.StarSlot, StarSlotColour).SceneObject;
         SceneObject star = Image(slot, "Star", RectTransform.Stretch(), HudPictures.Star, StarGold).SceneObject;
-        Image(star, "Shine", RectTransform.At(new Vector2(0.5f), new Vector2(-size * 0.12f, -size * 0.14f), new Vector2(size * 0.3f)), MenuPictures.Glow, Color4.White.WithAlpha(0.6f));
-        MenuKit.PopIn(star, 0f, 0.45f, Ease.EaseOutBack);
+        Image(star, "Shine", RectTransform.At(new Vector2(0.5f), new Vector2(-size * 0.12f, -size * 0.14f), new Vector2(size * 0.3f)), LevelMenuPictures.Glow, Color4.White.WithAlpha(0.6f));
+        LevelMenuKit.PopIn(star, 0f, 0.45f, Ease.EaseOutBack);
         star.SetActive(false);
         return star;
     }
@@ -111,10 +111,10 @@ public static class ResultsBuilder
     /// <summary>The "NEW BEST!" badge, tilted at the end of the best-score row.</summary>
     private static SceneObject Sticker(SceneObject card)
     {
-        UiImage badge = Image(card, "newSticker", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(318f, 404f), new Vector2(118f)), MenuPictures.Sticker, MenuKit.Failure);
+        UiImage badge = Image(card, "newSticker", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(318f, 404f), new Vector2(118f)), LevelMenuPictures.Sticker, LevelMenuKit.Failure);
         badge.Transform.LocalRotation = Mathx.Euler(0f, 0f, -14f);
         Label(badge.SceneObject, "Text", RectTransform.Stretch(), "NEW\nBEST!", 24f, TextAlignment.MiddleCenter, HudPalette.Text);
-        MenuKit.PopIn(badge.SceneObject, 2.6f, 0.45f, Ease.EaseOutBounce);
+        LevelMenuKit.PopIn(badge.SceneObject, 2.6f, 0.45f, Ease.EaseOutBounce);
         badge.SceneObject.SetActive(false);
         return badge.SceneObject;
     }

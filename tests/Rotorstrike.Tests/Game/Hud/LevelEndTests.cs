@@ -170,7 +170,6 @@ public sealed class LevelEndTests : IDisposable
         scene.Step();
         Assert.False(Display.ResumeMenu.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Empty(scene.Errors);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Enemies;
 using Rotorstrike.Game.Hud;
 using Rotorstrike.Platform.Advertising;
+using Rotorstrike.Platform.Audio;
 using Rotorstrike.Platform.Input;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
@@ -98,7 +99,7 @@ internal sealed class LevelScreenScene : IDisposable
     public void Dispose()
     {
         RunSummary.LevelEnded = false;
-        Platform.Core.Time.TimeScale = 1f;
+        Rotorstrike.Platform.Core.Time.TimeScale = 1f;
         AudioListener.Volume = 1f;
         host.Dispose();
     }

@@ -5,7 +5,7 @@ using static Rotorstrike.Game.Content.Ui.ShapePainter;
 namespace Rotorstrike.Game.Content.Ui;
 
 /// <summary>The pictures of the level screen's menus and end screens, made once per run: button icons, star slots, the new-best badge, the continue ring.</summary>
-public static class MenuPictures
+public static class LevelMenuPictures
 {
     private static TextureData? pause, play, retry, home, next, video, starSlot, sticker, bigRing, glow;
 

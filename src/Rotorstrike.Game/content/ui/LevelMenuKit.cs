@@ -12,7 +12,7 @@ namespace Rotorstrike.Game.Content.Ui;
 /// titles, and buttons that light up under the mouse, darken when pressed and show a focus edge for the keyboard
 /// and gamepad.
 /// </summary>
-internal static class MenuKit
+internal static class LevelMenuKit
 {
     public static readonly Color4 Dim = new(0f, 0.01f, 0.04f, 0.55f);
     public static readonly Color4 Card = new(0.02f, 0.06f, 0.13f, 0.86f);
