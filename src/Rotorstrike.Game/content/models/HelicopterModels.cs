@@ -72,7 +72,7 @@ public static class HelicopterModels
     public static SceneObject CreateTemplate(int variant)
     {
         (Color4 body, Color4 trim) = Schemes[((variant % VariantCount) + VariantCount) % VariantCount];
-        var root = new SceneObject($"Helicopter{variant + 1:00}") { Tag = GameController.PlayerTag, Layer = Layers.Player };
+        var root = new SceneObject($"Helicopter{variant + 1:00}") { Tag = Tags.Player, Layer = Layers.Player };
         SceneObject frame = AddPart(root, BodyName, Vector3.Zero, Vector3.Zero);
         frame.Add(new MeshRenderer { Mesh = BuildAirframe(body, trim) });
         AddPart(frame, CockpitName, Vector3.Zero, Vector3.Zero).Add(new MeshRenderer { Mesh = CockpitMesh.Value, Transparent = true });
@@ -83,7 +83,7 @@ public static class HelicopterModels
         tail.Add(new MeshRenderer { Mesh = TailRotorMesh.Value });
         AddPart(tail, TailRotorBlurName, Vector3.Zero, Vector3.Zero).Add(Blur(TailRotorBlurMesh.Value, TailBlur));
         AddPart(root, CamTargetName, CamTargetPosition, Vector3.Zero);
-        AddPart(root, GameController.EnemyShootTargetName, ShootTargetPosition, Vector3.Zero).Tag = GameController.EnemyShootTargetName;
+        AddPart(root, Tags.EnemyShootTarget, ShootTargetPosition, Vector3.Zero).Tag = Tags.EnemyShootTarget;
         return root;
     }
 
