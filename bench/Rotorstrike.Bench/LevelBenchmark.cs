@@ -1,30 +1,81 @@
 using System.Diagnostics;
 using Rotorstrike.Game;
 using Rotorstrike.Platform.Hosting;
+using Rotorstrike.Platform.Scenes;
+using Rotorstrike.Platform.Storage;
 
 namespace Rotorstrike.Bench;
 
-/// <summary>Plays a level headless and measures the steady-state cost of one frame.</summary>
-internal static class LevelBenchmark
+/// <summary>
+/// Plays levels headless under the autopilot from their first frame to their end (or the frame budget) and measures
+/// every frame's update, the garbage, the collections, the time from the load to the first frame and the unload.
+/// Each level starts as a fresh run would: default options, an empty save store and the given seed.
+/// </summary>
+internal sealed class LevelBenchmark(SceneRegistry registry, int seed, int frameBudget)
 {
-    public static void Run(string level, int warmupFrames, int measuredFrames, bool autopilot)
-    {
-        GameOptions.Current = new GameOptions { Autopilot = autopilot };
-        var host = new HeadlessHost(GameScenes.CreateRegistry(), seed: 1);
-        host.Load(level);
-        host.Step(warmupFrames);
+    /// <summary>Frames at the start of a level that are left out of the steady-state garbage figure.</summary>
+    public const int SteadyAfterFrames = 90;
 
+    private readonly long[] frameTicks = new long[frameBudget];
+
+    /// <summary>Loads, plays and unloads <paramref name="level"/>, measuring all of it.</summary>
+    public LevelFigures Measure(string level) => Play(level, frameBudget);
+
+    /// <summary>Loads <paramref name="level"/>, plays up to <paramref name="frames"/> frames and unloads it.</summary>
+    public LevelFigures Play(string level, int frames)
+    {
+        Settings.Store = new MemorySettingsStore();
+        GameOptions.Current = new GameOptions { Autopilot = true };
+        RunSummary.Reset();
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        int collectionsBefore = GC.CollectionCount(0);
-        var clock = Stopwatch.StartNew();
-        host.Step(measuredFrames);
-        clock.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        GC.Collect();
 
-        double microsPerFrame = clock.Elapsed.TotalMicroseconds / measuredFrames;
-        Console.WriteLine($"{level}: update {microsPerFrame:F1} us/frame, allocated {allocated / (double)measuredFrames:F1} bytes/frame " +
-                          $"over {measuredFrames} frames ({GC.CollectionCount(0) - collectionsBefore} gen0 collections)");
+        var host = new HeadlessHost(registry, seed);
+        long loadStarted = Stopwatch.GetTimestamp();
+        host.Load(level);
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+        long frameStarted = Stopwatch.GetTimestamp();
+        host.Step();
+        long firstFrameEnded = Stopwatch.GetTimestamp();
+        frameTicks[0] = firstFrameEnded - frameStarted;
+
+        long steadyAllocated = 0;
+        int played = 1;
+        while (played < frames && !RunSummary.LevelEnded)
+        {
+            if (played == SteadyAfterFrames) steadyAllocated = GC.GetAllocatedBytesForCurrentThread();
+            long started = Stopwatch.GetTimestamp();
+            host.Step();
+            frameTicks[played++] = Stopwatch.GetTimestamp() - started;
+        }
+        long allocatedEnd = GC.GetAllocatedBytesForCurrentThread();
+        gen0 = GC.CollectionCount(0) - gen0;
+        gen1 = GC.CollectionCount(1) - gen1;
+        gen2 = GC.CollectionCount(2) - gen2;
+        string result = RunSummary.Result;
+
+        long unloadStarted = Stopwatch.GetTimestamp();
+        host.Engine.Shutdown();
+        double unloadMs = Stopwatch.GetElapsedTime(unloadStarted).TotalMilliseconds;
+
+        Span<long> sorted = frameTicks.AsSpan(0, played);
+        int slowest = IndexOfMax(sorted);
+        sorted.Sort();
+        double bytesPerFrame = played > SteadyAfterFrames ? (allocatedEnd - steadyAllocated) / (double)(played - SteadyAfterFrames) : double.NaN;
+        return new LevelFigures(level, result, played,
+            Milliseconds(sorted[played / 2]), Milliseconds(sorted[Math.Max(0, (int)Math.Ceiling(played * 0.99) - 1)]),
+            Milliseconds(sorted[played - 1]), slowest + 1, bytesPerFrame, gen0, gen1, gen2,
+            Stopwatch.GetElapsedTime(loadStarted, firstFrameEnded).TotalMilliseconds, unloadMs);
     }
+
+    private static int IndexOfMax(ReadOnlySpan<long> values)
+    {
+        int best = 0;
+        for (int i = 1; i < values.Length; i++)
+            if (values[i] > values[best]) best = i;
+        return best;
+    }
+
+    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 }

@@ -3,6 +3,9 @@ namespace Rotorstrike.Game;
 /// <summary>Game-wide choices made on the command line, set once by the host before the first scene loads.</summary>
 public sealed class GameOptions
 {
+    /// <summary>The application key the advertising network issued for the game.</summary>
+    public const string DefaultAdAppKey = "7e3f19c2";
+
     public static GameOptions Current { get; set; } = new();
 
     /// <summary>Development shortcuts that erase or grant progress are allowed.</summary>
@@ -15,6 +18,8 @@ public sealed class GameOptions
     public string? PromoServer;
 
     public bool AdsEnabled = true;
+
+    public string AdAppKey = DefaultAdAppKey;
 
     /// <summary>The helicopter to fly instead of the stored choice.</summary>
     public int? Helicopter;

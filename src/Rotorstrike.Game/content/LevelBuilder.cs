@@ -39,7 +39,7 @@ public static class LevelBuilder
         Transform spawn = AddSpawnPoint(scene, island, level.Spawn);
         CameraRig.PlaceBehind(cameraRig, spawn.Position, spawn.Rotation);
         MissionAreas.Build(scene, island, level);
-        AddEnemies(scene, island, level.Enemies);
+        AddEnemies(scene, island, level);
         LevelPools.Add(scene);
         LevelEffects.Build(scene);
         scene.CreateObject("GameController").Add(new GameController { players = HelicopterTemplates.CreateTemplates() });
@@ -83,11 +83,13 @@ public static class LevelBuilder
         return point.Transform;
     }
 
-    /// <summary>The enemies under "Enemies_Parent", which stays inactive until the game starts.</summary>
-    private static void AddEnemies(GameScene scene, IslandTerrain island, IReadOnlyList<LevelData.EnemyLayout> enemies)
+    /// <summary>The enemies, their script and the props under "Enemies_Parent", which stays inactive until the game starts.</summary>
+    private static void AddEnemies(GameScene scene, IslandTerrain island, LevelData level)
     {
         SceneObject parent = scene.CreateObject(GameController.EnemiesParentName);
         parent.SetActive(false);
-        LevelEnemies.Build(scene, parent, island, enemies);
+        Dictionary<string, SceneObject> byId = LevelEnemies.Build(scene, parent, island, level.Enemies);
+        LevelScripting.Build(parent, level, byId);
+        LevelProps.Build(parent, island, level.Props);
     }
 }

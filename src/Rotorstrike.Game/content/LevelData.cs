@@ -1,7 +1,7 @@
 namespace Rotorstrike.Game.Content;
 
 /// <summary>The layout of one level scene, read from content/levels/&lt;scene name&gt;.json.</summary>
-public sealed record LevelData
+public sealed partial record LevelData
 {
     public TerrainLayout Terrain { get; init; } = new();
 
@@ -62,6 +62,12 @@ public sealed record LevelData
 
         /// <summary>Facing in degrees about the vertical.</summary>
         public float Yaw { get; init; }
+
+        /// <summary>The name waves, areas and actions know the enemy by; empty when nothing refers to it.</summary>
+        public string Id { get; init; } = "";
+
+        /// <summary>The loop the enemy moves round; null for an enemy that stays put.</summary>
+        public RouteLayout? Route { get; init; }
     }
 
     /// <summary>A place on the island's map; its height follows the ground (at least sea level).</summary>

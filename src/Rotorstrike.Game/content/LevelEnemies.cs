@@ -27,9 +27,13 @@ public static class LevelEnemies
 
     public static IReadOnlyCollection<string> KindNames => Kinds.Keys;
 
-    /// <summary>Copies the enemies of <paramref name="layouts"/> under <paramref name="parent"/>; unknown kinds are logged and skipped.</summary>
-    public static void Build(GameScene scene, SceneObject parent, IslandTerrain island, IReadOnlyList<LevelData.EnemyLayout> layouts)
+    /// <summary>
+    /// Copies the enemies of <paramref name="layouts"/> under <paramref name="parent"/>, each with its route if it has
+    /// one; unknown kinds are logged and skipped. Gives the enemies that have ids by their ids.
+    /// </summary>
+    public static Dictionary<string, SceneObject> Build(GameScene scene, SceneObject parent, IslandTerrain island, IReadOnlyList<LevelData.EnemyLayout> layouts)
     {
+        var byId = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
         SceneObject pickUp = EnemyTemplates.HealthPickup();
         var templates = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
         for (int i = 0; i < layouts.Count; i++)
@@ -43,7 +47,10 @@ public static class LevelEnemies
             var ground = new Vector3(layout.X, island.GroundOrSea(layout.X, layout.Z), layout.Z);
             SceneObject enemy = scene.Instantiate(template, ground, Mathx.Euler(0f, layout.Yaw, 0f), parent.Transform);
             enemy.Name = $"{template.Name}_{i + 1}";
+            LevelRoutes.Add(enemy, layout, island, parent);
+            if (layout.Id.Length > 0) byId[layout.Id] = enemy;
         }
+        return byId;
     }
 
     /// <summary>One template per kind and level, made on first use.</summary>

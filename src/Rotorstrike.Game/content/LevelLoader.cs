@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Rotorstrike.Platform.Diagnostics;
 
 namespace Rotorstrike.Game.Content;
@@ -11,6 +12,7 @@ public static class LevelLoader
         PropertyNameCaseInsensitive = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter() },
     };
 
     /// <summary>content/levels next to the game's assembly.</summary>
@@ -46,7 +48,9 @@ public static class LevelLoader
         try
         {
             LevelData? data = JsonSerializer.Deserialize<LevelData>(json, Options);
-            return data is null ? Fallback(source, "it holds null") : FillMissingParts(data);
+            if (data is null) return Fallback(source, "it holds null");
+            LevelData level = FillMissingParts(data);
+            return LevelValidator.FindFault(level) is { } fault ? Fallback(source, $"field '{fault.Field}': {fault.Reason}") : level;
         }
         catch (JsonException e)
         {
@@ -67,6 +71,10 @@ public static class LevelLoader
             MissionBounds = data.MissionBounds ?? new(),
             Enemies = enemies,
             DetectAreas = WithoutNulls(data.DetectAreas),
+            Waves = WithoutNulls(data.Waves),
+            Areas = WithoutNulls(data.Areas),
+            Props = WithoutNulls(data.Props),
+            Actions = WithoutNulls(data.Actions),
         };
     }
 

@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Collections.Concurrent;
-using System.Reflection;
 using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Scene;
 
@@ -9,8 +7,6 @@ namespace Rotorstrike.Platform.Core;
 /// <summary>A scene's delayed calls by method name, resumable routines and delayed destructions.</summary>
 public sealed class Scheduler
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MethodCache = new();
-
     private readonly GameScene scene;
     private readonly List<DelayedCall> calls = new();
     private readonly List<DelayedCall> dueCalls = new();
@@ -21,8 +17,7 @@ public sealed class Scheduler
 
     public void Invoke(Component owner, string methodName, float delaySeconds)
     {
-        MethodInfo? method = MethodCache.GetOrAdd((owner.GetType(), methodName), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        Action<Component>? method = MethodLookup.Find(owner.GetType(), methodName);
         if (method is null)
         {
             Log.Error($"{owner.GetType().Name} has no method '{methodName}' to call later.");
@@ -102,7 +97,7 @@ public sealed class Scheduler
         if (dueCalls.Count == 0) return;
         dueCalls.Sort(static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Sequence.CompareTo(b.Sequence));
         foreach (DelayedCall c in dueCalls)
-            if (c.Owner.IsAlive) c.Method.Invoke(c.Owner, null);
+            if (c.Owner.IsAlive) c.Method(c.Owner);
         dueCalls.Clear();
     }
 
@@ -117,7 +112,7 @@ public sealed class Scheduler
         }
     }
 
-    private readonly record struct DelayedCall(Component Owner, string MethodName, MethodInfo Method, double DueAt, long RegisteredInFrame)
+    private readonly record struct DelayedCall(Component Owner, string MethodName, Action<Component> Method, double DueAt, long RegisteredInFrame)
     {
         private static long counter;
         public long Sequence { get; } = Interlocked.Increment(ref counter);

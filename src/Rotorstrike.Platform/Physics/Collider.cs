@@ -85,6 +85,17 @@ public abstract class Collider : Component
         return null;
     }
 
+    /// <summary>The world was dropped whole: the collider is out of it, and its shapes and body went with it.</summary>
+    internal void LeaveDroppedWorld()
+    {
+        InWorld = false;
+        Owner = null;
+        MotionRoot = null;
+        OwnBody = null;
+        Shapes.Clear();
+        builtFor = null;
+    }
+
     internal void PushOwnBodyPose(DynamicTree tree)
     {
         if (!StandsAlone) return;

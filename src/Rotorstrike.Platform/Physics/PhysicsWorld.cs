@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Rotorstrike.Platform.Core;
@@ -51,6 +52,7 @@ public sealed class PhysicsWorld : SceneSystem
             SubstepCount = 2,
             BroadPhaseFilter = contacts,
         };
+        world.DynamicTree.Filter = MayPair;
         queries = new PhysicsQueries(world, layers);
     }
 
@@ -72,7 +74,7 @@ public sealed class PhysicsWorld : SceneSystem
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Physics.DefaultRaycastLayers)
     {
         hit = default;
-        if (!TryDirection(ray.Direction, "Raycast", out Vector3 direction) || !(maxDistance > 0f)) return false;
+        if (!TryDirection(ray.Direction, "Raycast", out Vector3 direction) || !(maxDistance > 0f) || disposed) return false;
         PrepareQueries();
         return queries.Raycast(ray.Origin, direction, maxDistance, new QueryFilter(layerMask), out hit);
     }
@@ -84,7 +86,7 @@ public sealed class PhysicsWorld : SceneSystem
     public int SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, List<RaycastHit> results)
     {
         results.Clear();
-        if (!TryRadius(radius, "SphereCastAll") || !TryDirection(direction, "SphereCastAll", out Vector3 unit) || maxDistance < 0f) return 0;
+        if (!TryRadius(radius, "SphereCastAll") || !TryDirection(direction, "SphereCastAll", out Vector3 unit) || maxDistance < 0f || disposed) return 0;
         PrepareQueries();
         queries.SphereCastAll(origin, radius, unit, maxDistance, new QueryFilter(layerMask), results);
         return results.Count;
@@ -94,10 +96,31 @@ public sealed class PhysicsWorld : SceneSystem
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Physics.DefaultRaycastLayers)
     {
         results.Clear();
-        if (!TryRadius(radius, "OverlapSphere")) return 0;
+        if (!TryRadius(radius, "OverlapSphere") || disposed) return 0;
         PrepareQueries();
         queries.OverlapSphere(center, radius, new QueryFilter(layerMask), results);
         return results.Count;
+    }
+
+    /// <summary>The scene's objects are built and switched on: their colliders join now, while the level loads, not in its first frame.</summary>
+    protected internal override void OnSceneActivated() => Flush();
+
+    /// <summary>
+    /// The scene is going: the whole world goes at once, before its objects are switched off, so the thousands of
+    /// terrain shapes are not taken off their bodies one by one. Bodies and colliders read as out of the world.
+    /// </summary>
+    protected internal override void OnSceneUnloading()
+    {
+        foreach (Rigidbody body in bodies)
+        {
+            body.InWorld = false;
+            body.Body = null;
+        }
+        foreach (Collider collider in colliders) collider.LeaveDroppedWorld();
+        bodies.Clear();
+        colliders.Clear();
+        unbuilt.Clear();
+        Dispose();
     }
 
     public override void Dispose()
@@ -312,6 +335,15 @@ public sealed class PhysicsWorld : SceneSystem
         collider.MotionRoot = null;
         collider.InWorld = false;
     }
+
+    /// <summary>
+    /// The broad phase never pairs two static bodies: nothing comes of such a pair, and a huge trigger volume laid over
+    /// the terrain would otherwise be paired with every triangle under it when the level starts.
+    /// </summary>
+    private static bool MayPair(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        World.DefaultDynamicTreeFilter(a, b) && !(IsStatic(a) && IsStatic(b));
+
+    private static bool IsStatic(IDynamicTreeProxy proxy) => proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
 
     /// <summary>False for a body kept from a world that is gone.</summary>
     private bool Owns(RigidBody body) => body.World == world;

@@ -18,6 +18,9 @@ public sealed class MeshRenderer : Component, SlotList<MeshRenderer>.IMember
 
     public Vector2 TextureScale = Vector2.One;
 
+    /// <summary>When set, its textures, tiling and offsets are drawn instead of this renderer's own.</summary>
+    public Material? SharedMaterial;
+
     /// <summary>Full colour without sun or ambient light (sky domes, effects, markers).</summary>
     public bool Unlit;
 

@@ -155,6 +155,7 @@ public sealed class GameScene
     {
         IsRunning = true;
         foreach (SceneObject root in roots.ToArray()) root.RefreshActivation();
+        for (int i = 0; i < systems.Count; i++) systems[i].OnSceneActivated();
     }
 
     internal void RunStarts()
@@ -212,6 +213,7 @@ public sealed class GameScene
 
     internal void Unload()
     {
+        foreach (SceneSystem s in systems) s.OnSceneUnloading();
         foreach (SceneObject root in roots.ToArray())
         {
             root.MarkDestroying();

@@ -73,6 +73,13 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>Takes a component off the object: it is disabled and destroyed at once.</summary>
+    public void RemoveComponent(Component component)
+    {
+        if (!components.Remove(component)) return;
+        component.NotifyDestroyed();
+    }
+
     public T? GetComponent<T>() where T : class
     {
         foreach (Component c in components)
@@ -139,6 +146,27 @@ public sealed class SceneObject
         MarkDestroying();
         RefreshActivation();
         Scene.QueueRemoval(this);
+    }
+
+    /// <summary>
+    /// Calls the method named <paramref name="method"/> on every component of this object that has one, with
+    /// <paramref name="argument"/> where the method takes a text (or nothing where it takes none, or when there is no
+    /// argument); components without it are passed over.
+    /// </summary>
+    public void SendMessage(string method, string? argument = null)
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (argument is null) MethodLookup.TryCall(components[i], method);
+            else MethodLookup.TryCall(components[i], method, argument);
+        }
+    }
+
+    /// <summary><see cref="SendMessage"/> on this object and every descendant, parent before children.</summary>
+    public void BroadcastMessage(string method, string? argument = null)
+    {
+        SendMessage(method, argument);
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.BroadcastMessage(method, argument);
     }
 
     /// <summary>Depth-first walk, parent before children, over this node and all descendants.</summary>

@@ -17,5 +17,11 @@ public abstract class SceneSystem : IDisposable
 
     protected internal virtual void Run(SystemStage stage, float stepSeconds) { }
 
+    /// <summary>Called once the scene has been built and its objects switched on, before its first frame.</summary>
+    protected internal virtual void OnSceneActivated() { }
+
+    /// <summary>Called when the scene starts to unload, before its objects are switched off and destroyed.</summary>
+    protected internal virtual void OnSceneUnloading() { }
+
     public virtual void Dispose() { }
 }

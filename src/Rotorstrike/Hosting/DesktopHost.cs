@@ -88,6 +88,7 @@ internal static class DesktopHost
                 Raylib.SetTargetFPS(appliedFrameRate);
             }
             UpdateScreenSize();
+            ApplicationState.SetPaused(!Raylib.IsWindowFocused());
             engine.RunFrame(Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
             frames++;
             DesktopAudio.Pump();

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Rotorstrike.Desktop.Cli;
 using Rotorstrike.Game;
+using Rotorstrike.Game.Content.Advertising;
+using Rotorstrike.Platform.Advertising;
 using Rotorstrike.Platform.Audio;
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Diagnostics;
@@ -56,6 +58,7 @@ internal static class GameLauncher
             AdsEnabled = options.AdsEnabled,
             Helicopter = options.Helicopter,
         };
+        Ads.Install(options.AdsEnabled ? new StandInAds() : NoAds.Instance);
         RunSummary.Reset();
         if (options.Size is { } size) Camera.ScreenSize = new Vector2(size.Width, size.Height);
     }

@@ -21,14 +21,17 @@ internal sealed class LitShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
+        uniform vec4 detailTransform;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
+        out vec2 fragDetailCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
+            fragDetailCoord = vertexTexCoord * detailTransform.zw + detailTransform.xy;
             fragColor = vertexColor;
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -39,9 +42,12 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
+        in vec2 fragDetailCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
         uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform float detailAmount;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -56,6 +62,7 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            albedo.rgb *= mix(vec3(1.0), texture(texture1, fragDetailCoord).rgb * 2.0, detailAmount);
             if (transparent < 0.5 && albedo.a < 0.5) discard;
             vec3 normal = normalize(fragNormal);
             float sun = max(dot(normal, -sunDirection), 0.0);
@@ -69,7 +76,7 @@ internal sealed class LitShader : IDisposable
         """;
 
     private readonly int sunDirection, sunColor, ambientColor, fogColor, fogDensity, viewPosition;
-    private readonly int uvTransform, unlit, fogAmount, transparent;
+    private readonly int uvTransform, detailTransform, detailAmount, unlit, fogAmount, transparent;
 
     public LitShader()
     {
@@ -83,6 +90,8 @@ internal sealed class LitShader : IDisposable
         fogDensity = Location("fogDensity");
         viewPosition = Location("viewPosition");
         uvTransform = Location("uvTransform");
+        detailTransform = Location("detailTransform");
+        detailAmount = Location("detailAmount");
         unlit = Location("unlit");
         fogAmount = Location("fogAmount");
         transparent = Location("transparent");
@@ -102,10 +111,20 @@ internal sealed class LitShader : IDisposable
         Set(viewPosition, GlSpace.Mirror(gameEyePosition));
     }
 
-    /// <summary>The per-renderer switches; the tint and texture travel in the material.</summary>
+    /// <summary>The per-renderer switches and texture placement; the tint and textures travel in the GL material.</summary>
     public void SetSurface(MeshRenderer renderer)
     {
-        Set(uvTransform, new Vector4(renderer.TextureOffset, renderer.TextureScale.X, renderer.TextureScale.Y));
+        if (renderer.SharedMaterial is { } shared)
+        {
+            Set(uvTransform, new Vector4(shared.MainTextureOffset, shared.MainTextureScale.X, shared.MainTextureScale.Y));
+            Set(detailTransform, new Vector4(shared.DetailTextureOffset, shared.DetailTextureScale.X, shared.DetailTextureScale.Y));
+            Set(detailAmount, shared.DetailTexture is null ? 0f : 1f);
+        }
+        else
+        {
+            Set(uvTransform, new Vector4(renderer.TextureOffset, renderer.TextureScale.X, renderer.TextureScale.Y));
+            Set(detailAmount, 0f);
+        }
         Set(unlit, renderer.Unlit ? 1f : 0f);
         Set(fogAmount, renderer.ReceivesFog ? 1f : 0f);
         Set(transparent, renderer.Transparent ? 1f : 0f);

@@ -4,6 +4,7 @@ using Rotorstrike.Platform.Maths;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
 using Camera = Rotorstrike.Platform.Rendering.Camera;
+using Material = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
 using Transform = Rotorstrike.Platform.Scene.Transform;
 
@@ -155,7 +156,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (!meshes.TryGet(renderer.Mesh!, frame, out RlMesh gpu)) return;
         MaterialMap* albedo = &material.Maps[(int)MaterialMapIndex.Albedo];
-        albedo->Texture = renderer.Texture is null ? GpuTextureCache.White : textures.Get(renderer.Texture, frame);
+        TextureData? main = renderer.SharedMaterial is { } shared ? shared.MainTexture : renderer.Texture;
+        albedo->Texture = main is null ? GpuTextureCache.White : textures.Get(main, frame);
+        // The lit shader reads the detail layer from the second texture unit.
+        TextureData? detail = renderer.SharedMaterial?.DetailTexture;
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = detail is null ? GpuTextureCache.White : textures.Get(detail, frame);
         albedo->Color = GlSpace.ToColor(renderer.Color);
         lit.SetSurface(renderer);
         // A mirroring transform turns the winding once more.

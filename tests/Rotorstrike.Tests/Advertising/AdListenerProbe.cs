@@ -3,8 +3,8 @@ using Rotorstrike.Platform.Scene;
 
 namespace Rotorstrike.Tests.Advertising;
 
-/// <summary>Registers before its first frame and records the rewarded-video and banner callbacks it hears, with the frame.</summary>
-public sealed class AdListenerProbe : Component, IRewardedVideoListener, IBannerListener
+/// <summary>Registers before its first frame and records the callbacks that matter to the game, in order.</summary>
+public sealed class AdListenerProbe : Component, IRewardedVideoListener, IInterstitialListener, IBannerListener
 {
     public readonly List<string> Heard = new();
     public int InUpdate;
@@ -18,11 +18,19 @@ public sealed class AdListenerProbe : Component, IRewardedVideoListener, IBanner
 
     public void RewardedVideoAdRewardedEvent(string placement) => Heard.Add("rewarded " + placement);
 
+    public void RewardedVideoAdClosedEvent() => Heard.Add("video closed");
+
     public void RewardedVideoAvailabilityChangedEvent(bool available)
     {
         Heard.Add("available " + available);
         HeardOnThread = Environment.CurrentManagedThreadId;
     }
+
+    public void InterstitialAdReadyEvent() => Heard.Add("interstitial ready");
+
+    public void InterstitialAdClosedEvent() => Heard.Add("interstitial closed");
+
+    public void BannerAdLoadedEvent() => Heard.Add("banner loaded");
 
     public void BannerAdLoadFailedEvent(string error) => Heard.Add("banner failed " + error);
 }

@@ -56,7 +56,7 @@ public sealed class AdsTests : IDisposable
         int updatesBefore = first.InUpdate;
         fixture.Step();
 
-        Assert.Equal(["rewarded Continue", "banner failed no fill"], first.Heard);
+        Assert.Equal(["rewarded Continue", "banner failed no fill", "interstitial closed"], first.Heard);
         Assert.Equal(first.Heard, second.Heard);
         Assert.Empty(gone.Heard);
         Assert.Equal(updatesBefore + 1, first.InUpdate);

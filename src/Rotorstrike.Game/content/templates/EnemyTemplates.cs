@@ -32,6 +32,11 @@ public static class EnemyTemplates
     public const string HealthBarName = "HealthBar";
     public const string WreckSuffix = "_Wreck";
     public const string AttackTriggerName = "AttackTrigger";
+    public const string BossName = "Boss_tank";
+    public const string BossRackName = "MissileRack";
+
+    /// <summary>Pivot height of the boss's missile rack, on the deck behind the cannon.</summary>
+    private const float BossRackHeight = 8.2f;
 
     /// <summary>Radius of a missile launcher's detection volume.</summary>
     public const float LauncherRange = 160f;
@@ -102,13 +107,24 @@ public static class EnemyTemplates
         return terrorist;
     }
 
-    /// <summary>The boss: a hexagonal armoured fortress with a heavy twin-cannon mount on top.</summary>
+    /// <summary>
+    /// The boss: a hexagonal armoured fortress on tracks, named as a ground vehicle so a mover settles it onto the
+    /// terrain. A heavy twin cannon on top fires bullets from the start; a missile rack at its back, always awake,
+    /// sends a guided missile at the helicopter every few seconds wherever it is.
+    /// </summary>
     public static SceneObject Boss(SceneObject? pickUp = null)
     {
-        SceneObject boss = Enemy("Boss", HealthStates.Boss, EnemyModels.BossBase(), EnemyModels.BossWreck(), pickUp, barHeight: 15f, barWidth: 9f);
-        Head(boss, EnemyModels.BossHead(), EnemyModels.BossPivotHeight, EnemyModels.BossMuzzleLeft, EnemyModels.BossMuzzleRight);
+        SceneObject boss = Enemy(BossName, HealthStates.Boss, EnemyModels.BossBase(), EnemyModels.BossWreck(), pickUp, barHeight: 15f, barWidth: 9f);
+        SceneObject head = Head(boss, EnemyModels.BossHead(), EnemyModels.BossPivotHeight, EnemyModels.BossMuzzleLeft, EnemyModels.BossMuzzleRight);
         SolidBox(boss, new Vector3(14f, 7.5f, 14f), new Vector3(0f, 3.75f, 0f));
         SolidBox(boss, new Vector3(6f, 3.5f, 6f), new Vector3(0f, 9.2f, 0f));
+        Arm(boss, head, GunType.Dual, new GunController { timeBetweenEachFiring = 0.35f, bulletSpeed = 95f },
+            new TurretController { rotationSpeed = 1.6f, isbullet = true });
+        SceneObject rack = Head(boss, EnemyModels.LauncherRack(), BossRackHeight, EnemyModels.LauncherMuzzleLeft, EnemyModels.LauncherMuzzleRight, BossRackName);
+        rack.Transform.LocalPosition += new Vector3(0f, 0f, -4.5f);
+        Arm(boss, rack, GunType.single, new GunController { timeBetweenEachFiringMissile = 7f },
+            new TurretController { rotationSpeed = 1.2f, PresentState = TurretStates.attack });
+        boss.Add(new Rigidbody { Mass = 400f, Constraints = RigidbodyConstraints.FreezeRotation });
         return boss;
     }
 
@@ -164,9 +180,9 @@ public static class EnemyTemplates
     }
 
     /// <summary>The turning part at its pivot height, with a muzzle node at the end of each barrel.</summary>
-    private static SceneObject Head(SceneObject enemy, Mesh mesh, float pivotHeight, Vector3 muzzle1, Vector3 muzzle2)
+    private static SceneObject Head(SceneObject enemy, Mesh mesh, float pivotHeight, Vector3 muzzle1, Vector3 muzzle2, string name = HeadName)
     {
-        SceneObject head = Part(enemy, HeadName, mesh, new Vector3(0f, pivotHeight, 0f));
+        SceneObject head = Part(enemy, name, mesh, new Vector3(0f, pivotHeight, 0f));
         Node(head, Muzzle1Name, muzzle1);
         Node(head, Muzzle2Name, muzzle2);
         return head;

@@ -47,6 +47,7 @@ public static class HudBuilder
         BuildFireButtons(hud, display);
         BuildOutOfAreaWarning(hud, display);
         BuildHealthPickUpNotice(hud, display);
+        RadarBuilder.Build(hud);
         display.AceelMenu = TiltPanelBuilder.Build(root, hud, hud.Transform.Find("MissionPanel")?.SceneObject);
         root.Add(display);
         return display;

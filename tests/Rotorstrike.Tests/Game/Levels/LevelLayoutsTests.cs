@@ -22,7 +22,7 @@ public sealed class LevelLayoutsTests : IDisposable
     /// <summary>Counts the level's enemies as if every one were destroyed, and its detection areas as if all were visited.</summary>
     [Theory]
     [MemberData(nameof(LevelScenes))]
-    public void Each_level_holds_enough_enemies_to_meet_its_mission_and_its_ships_float_on_water(string level)
+    public void Each_level_holds_enough_enemies_to_meet_its_mission_its_ships_sail_on_water_and_its_vehicles_drive_on_land(string level)
     {
         Assert.True(MissionRules.TryGetMission(level, out Missions mission));
         host = new GameSceneHost(GameScenes.CreateRegistry());
@@ -43,6 +43,17 @@ public sealed class LevelLayoutsTests : IDisposable
         HeightField field = IslandGenerator.Generate(terrain.Size, terrain.Resolution, terrain.Height, terrain.Seed);
         Assert.All(enemies.Where(enemy => enemy.presentState == HealthStates.Ships), ship =>
             Assert.True(field.SampleHeight(ship.Transform.Position.X, ship.Transform.Position.Z) < 0f, $"{ship.Name} is aground"));
+        foreach (HealthController enemy in enemies)
+        {
+            if (enemy.GetComponent<EnemyMover>() is not { } mover) continue;
+            bool atSea = enemy.presentState == HealthStates.Ships;
+            Assert.Equal(!atSea, EnemyMover.IsGroundVehicle(enemy.Name));
+            foreach (Transform point in mover.wayPoints)
+            {
+                float ground = field.SampleHeight(point.Position.X, point.Position.Z);
+                Assert.True(atSea ? ground < -1f : ground > 1f, $"{enemy.Name}'s {point.SceneObject.Name} at {point.Position} has ground at {ground}");
+            }
+        }
         Assert.Empty(host.Errors);
     }
 

@@ -1,0 +1,73 @@
+using System.Globalization;
+using Rotorstrike.Game;
+using Rotorstrike.Game.Enemies;
+
+namespace Rotorstrike.Bench;
+
+/// <summary>
+/// The benchmark's command line: <c>[--levels Level01,Level03] [--frames N] [--seed N] [--warmup-frames N]</c>.
+/// Every level is played once to warm the code up, the runtime is left to finish its background compiling, then
+/// every level is measured and one summary table is printed.
+/// </summary>
+internal static class BenchCommand
+{
+    private const int DefaultFrameBudget = 12000;
+    private const int DefaultWarmupFrames = 300;
+
+    public static int Run(string[] args, TextWriter output)
+    {
+        var levels = new List<string>();
+        for (int level = 1; level <= MissionRules.LevelCount; level++) levels.Add(MissionRules.LevelSceneName(level));
+        int frames = DefaultFrameBudget, warmupFrames = DefaultWarmupFrames, seed = 1;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string value = i + 1 < args.Length ? args[i + 1] : "";
+            switch (args[i])
+            {
+                case "--levels": levels = [.. value.Split(',', StringSplitOptions.RemoveEmptyEntries)]; i++; break;
+                case "--frames": frames = Number(value); i++; break;
+                case "--warmup-frames": warmupFrames = Number(value); i++; break;
+                case "--seed": seed = Number(value); i++; break;
+                default:
+                    output.WriteLine($"Unknown option '{args[i]}'. Options: --levels A,B --frames N --warmup-frames N --seed N");
+                    return 2;
+            }
+        }
+        if (frames < 1 || warmupFrames < 1)
+        {
+            output.WriteLine("--frames and --warmup-frames take a positive number.");
+            return 2;
+        }
+        RunLevels(levels, frames, warmupFrames, seed, output);
+        PhysicsBenchmark.Run();
+        return 0;
+    }
+
+    private static void RunLevels(List<string> levels, int frames, int warmupFrames, int seed, TextWriter output)
+    {
+        var bench = new LevelBenchmark(GameScenes.CreateRegistry(), seed, Math.Max(frames, warmupFrames));
+        LevelFigures? cold = null;
+        foreach (string level in levels)
+        {
+            LevelFigures warm = bench.Play(level, warmupFrames);
+            cold ??= warm;
+        }
+        output.WriteLine($"warm-up: every level played for {warmupFrames} frames; the run's first load ({cold!.Level}) " +
+                         $"took {cold.FirstFrameMs:F1} ms to its first frame");
+        output.WriteLine(TieringWarmup.Settle());
+
+        var measured = new List<LevelFigures>();
+        foreach (string level in levels)
+        {
+            LevelFigures figures = bench.Measure(level);
+            output.WriteLine($"{figures.Level}: {figures.Result} after {figures.Frames} frames, median {figures.MedianMs:F3} ms, " +
+                             $"max {figures.MaxMs:F2} ms at frame {figures.SlowestFrame}");
+            measured.Add(figures);
+        }
+        output.WriteLine(TieringWarmup.Settle());
+        SummaryTable.Print(measured, output);
+    }
+
+    private static int Number(string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : -1;
+}

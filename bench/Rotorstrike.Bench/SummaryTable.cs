@@ -1,0 +1,36 @@
+using System.Globalization;
+
+namespace Rotorstrike.Bench;
+
+/// <summary>One row per level and a line of goals; figures over their goal end in " !".</summary>
+internal static class SummaryTable
+{
+    private const string Row = "{0,-8} {1,-9} {2,6} {3,9} {4,9} {5,9} {6,9} {7,10} {8,5} {9,5} {10,5} {11,11} {12,9}";
+
+    public static void Print(IReadOnlyList<LevelFigures> levels, TextWriter output)
+    {
+        output.WriteLine();
+        output.WriteLine(Line("level", "result", "frames", "median", "p99", "max", "max@", "bytes/fr", "gen0", "gen1", "gen2", "first fr", "unload"));
+        output.WriteLine(Line("", "", "", "ms", "ms", "ms", "frame", "steady", "", "", "", "ms", "ms"));
+        int met = 0;
+        foreach (LevelFigures f in levels)
+        {
+            if (Goals.Met(f)) met++;
+            output.WriteLine(Line(f.Level, f.Result, Whole(f.Frames),
+                Goals.Mark(f.MedianMs, Goals.MedianMs, "F3"), Goals.Mark(f.P99Ms, Goals.P99Ms, "F3"),
+                Goals.Mark(f.MaxMs, Goals.MaxMs, "F2"), Whole(f.SlowestFrame),
+                Goals.Mark(f.BytesPerFrame, Goals.BytesPerFrame, "F1"), Whole(f.Gen0),
+                Goals.Mark(f.Gen1, Goals.Gen1, "F0"), Goals.Mark(f.Gen2, Goals.Gen2, "F0"),
+                Goals.Mark(f.FirstFrameMs, Goals.FirstFrameMs, "F1"), Goals.Mark(f.UnloadMs, Goals.UnloadMs, "F1")));
+        }
+        output.WriteLine(Line("goal", "", "", Fixed(Goals.MedianMs), Fixed(Goals.P99Ms), Fixed(Goals.MaxMs), "",
+            Fixed(Goals.BytesPerFrame), "", Whole(Goals.Gen1), Whole(Goals.Gen2), Fixed(Goals.FirstFrameMs), Fixed(Goals.UnloadMs)));
+        output.WriteLine($"{met} of {levels.Count} levels within every goal; \" !\" marks a figure over its goal.");
+    }
+
+    private static string Line(params object[] cells) => string.Format(CultureInfo.InvariantCulture, Row, cells);
+
+    private static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Fixed(double value) => value.ToString("0.###", CultureInfo.InvariantCulture);
+}

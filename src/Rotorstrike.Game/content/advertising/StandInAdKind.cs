@@ -1,0 +1,7 @@
+namespace Rotorstrike.Game.Content.Advertising;
+
+public enum StandInAdKind
+{
+    Interstitial,
+    RewardedVideo,
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Rotorstrike.Game.Core;
+using Rotorstrike.Platform.Core;
+using Rotorstrike.Platform.Maths;
+using Rotorstrike.Platform.Physics;
+using Rotorstrike.Platform.Scene;
+
+namespace Rotorstrike.Game.Enemies;
+
+/// <summary>
+/// Drives a moving enemy round a closed loop of waypoints, for ever. A mover whose name holds "tank" is a ground
+/// vehicle: it drops onto the terrain with its own body, and its waypoints, lifted 3 units over it, fall onto the
+/// terrain with bodies of their own; 5 seconds in, the waypoints lose their bodies where they came to rest and the
+/// vehicle starts driving. Other movers (ships) keep their waypoints at the height of the waypoints' parent.
+/// </summary>
+public sealed class EnemyMover : Component
+{
+    public const string GroundVehicleMark = "tank";
+    public const string WayPointPrefix = "wayPoint_";
+
+    /// <summary>Seconds before the mover starts driving.</summary>
+    public const float StartDelay = 5f;
+
+    /// <summary>Seconds after which a ground vehicle is held in place until it starts.</summary>
+    public const float SettleTime = 2f;
+
+    /// <summary>Height over the vehicle from which its waypoints drop.</summary>
+    public const float WayPointDrop = 3f;
+
+    /// <summary>Downward acceleration, applied once, that drops a ground vehicle onto the terrain.</summary>
+    public const float DropAcceleration = 5000f;
+
+    public Transform? thisTrans;
+
+    /// <summary>Units per second along the mover's own forward axis.</summary>
+    public float speed;
+
+    /// <summary>How fast the mover turns toward the waypoint ahead: the share of the turn made per second.</summary>
+    public float turningSpeed;
+
+    public List<Transform> wayPoints = new();
+
+    public int ArrayCount;
+
+    public bool canAddRigidBodies;
+
+    public float distance;
+
+    /// <summary>Distance at which a waypoint counts as reached.</summary>
+    public float nearDistance;
+
+    public bool canUpdate;
+
+    /// <summary>Whether <paramref name="name"/> marks a ground vehicle (lower case only).</summary>
+    public static bool IsGroundVehicle(string name) => name.Contains(GroundVehicleMark, StringComparison.Ordinal);
+
+    protected override void Start()
+    {
+        thisTrans = Transform;
+        if (IsGroundVehicle(SceneObject.Name)) SettleOntoTerrain();
+        for (int i = 0; i < wayPoints.Count; i++) PrepareWayPoint(i);
+        Invoke(nameof(StartMoving), StartDelay);
+    }
+
+    private void SettleOntoTerrain()
+    {
+        canAddRigidBodies = true;
+        if (GetComponent<Rigidbody>() is { } body)
+        {
+            body.UseGravity = true;
+            body.Constraints = RigidbodyConstraints.None;
+            body.Constraints = RigidbodyConstraints.FreezeRotation;
+            body.AddForce(-Transform.Up * DropAcceleration, ForceMode.Acceleration);
+        }
+        StartRoutine(AceHelper.waitThenCallback(SettleTime, HoldInPlace));
+        if (wayPoints.Count > 0 && wayPoints[0].Parent is { } path)
+            path.LocalPosition = path.LocalPosition with { Y = Transform.LocalPosition.Y + WayPointDrop };
+    }
+
+    private void HoldInPlace()
+    {
+        if (GetComponent<Rigidbody>() is { } body) body.Constraints = RigidbodyConstraints.FreezeAll;
+    }
+
+    private void PrepareWayPoint(int index)
+    {
+        Transform point = wayPoints[index];
+        point.LocalPosition = point.LocalPosition with { Y = 0f };
+        point.SceneObject.Name = WayPointPrefix + index;
+        if (!canAddRigidBodies) return;
+        point.SceneObject.Layer = Physics.IgnoreRaycastLayer;
+        point.SceneObject.Add(new BoxCollider { Size = Vector3.One });
+        point.SceneObject.Add(new Rigidbody { Constraints = RigidbodyConstraints.FreezeRotation });
+    }
+
+    /// <summary>Run as a delayed call: the waypoints stay where they came to rest and the mover sets off.</summary>
+    public void StartMoving()
+    {
+        canUpdate = true;
+        for (int i = 0; i < wayPoints.Count; i++)
+        {
+            Transform point = wayPoints[i];
+            point.SceneObject.Name = WayPointPrefix + i;
+            if (!canAddRigidBodies) continue;
+            if (point.SceneObject.GetComponent<Collider>() is { } collider) point.SceneObject.RemoveComponent(collider);
+            if (point.SceneObject.GetComponent<Rigidbody>() is { } body) point.SceneObject.RemoveComponent(body);
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!canUpdate || wayPoints.Count == 0) return;
+        Transform own = Transform;
+        distance = Vector3.Distance(own.Position, wayPoints[ArrayCount].Position);
+        if (distance <= nearDistance && ++ArrayCount >= wayPoints.Count) ArrayCount = 0;
+        Vector3 toWayPoint = wayPoints[ArrayCount].Position - own.Position;
+        float dt = Time.DeltaTime;
+        if (toWayPoint.LengthSquared() > 1e-8f)
+            own.Rotation = Quaternion.Lerp(own.Rotation, Mathx.LookRotation(toWayPoint), Mathx.Clamp01(dt * turningSpeed));
+        own.Position += own.Forward * (speed * dt);
+    }
+}
