@@ -27,10 +27,10 @@ public sealed class AudioMixer
     private float masterVolume = 1f;
     private int frameSamples;
     private double owedSamples;
-    private Engine? renderedEngine;
     private long renderedFrame = -1;
 
-    public static AudioMixer Shared { get; } = new();
+    /// <summary>The mixer of the running engine.</summary>
+    public static AudioMixer Shared => EngineContext.Active.Mixer;
 
     /// <summary>The mix of the last rendered frame: interleaved left/right samples in -1..1.</summary>
     public ReadOnlySpan<float> FrameOutput => frame.AsSpan(0, frameSamples * Channels);
@@ -68,9 +68,7 @@ public sealed class AudioMixer
     /// <summary>Mixes the current frame's samples into <see cref="FrameOutput"/>; later calls in the same frame do nothing.</summary>
     public void RenderFrame()
     {
-        Engine? engine = Engine.Current;
-        if (ReferenceEquals(engine, renderedEngine) && Time.FrameCount == renderedFrame) return;
-        renderedEngine = engine;
+        if (Time.FrameCount == renderedFrame) return;
         renderedFrame = Time.FrameCount;
         owedSamples += Math.Min(Time.UnscaledDeltaTime, MaxFrameSeconds) * SampleRate;
         frameSamples = Math.Min((int)owedSamples, MaxFrameSamples);

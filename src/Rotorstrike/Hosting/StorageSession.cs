@@ -8,9 +8,10 @@ internal sealed class StorageSession : IDisposable
 {
     public const string StoreFileName = "settings.db";
 
-    private readonly ISettingsStore store;
+    private StorageSession(ISettingsStore store) => Store = store;
 
-    private StorageSession(ISettingsStore store) => this.store = store;
+    /// <summary>The save store of the data directory, or an in-memory one when it cannot be used.</summary>
+    public ISettingsStore Store { get; }
 
     /// <summary>Opens the log and the store in the given folder or the default one; never throws for a bad folder.</summary>
     public static StorageSession Open(string? dataDirOverride)
@@ -18,15 +19,12 @@ internal sealed class StorageSession : IDisposable
         string directory = Path.GetFullPath(DataDirectory.Resolve(dataDirOverride));
         Log.OpenFile(directory);
         Log.Info($"data directory: {directory}");
-        ISettingsStore store = SqliteSettingsStore.Open(Path.Combine(directory, StoreFileName));
-        Settings.Store = store;
-        return new StorageSession(store);
+        return new StorageSession(SqliteSettingsStore.Open(Path.Combine(directory, StoreFileName)));
     }
 
     public void Dispose()
     {
-        Settings.Store = new MemorySettingsStore();
-        (store as IDisposable)?.Dispose();
+        (Store as IDisposable)?.Dispose();
         Log.CloseFile();
     }
 }

@@ -3,22 +3,10 @@ using Rotorstrike.Tests.Engine;
 
 namespace Rotorstrike.Tests.Audio;
 
-public sealed class AudioMixerTests : IDisposable
+// Each fixture makes a new engine, and with it a fresh mixer at full volume, so nothing needs resetting between tests.
+public sealed class AudioMixerTests
 {
     private const int SamplesPerFrame = 1470; // 44100 Hz at the headless 1/30 s frame
-
-    public AudioMixerTests()
-    {
-        AudioListener.Volume = 1f;
-        AudioMixer.Shared.StopAll();
-    }
-
-    public void Dispose()
-    {
-        AudioListener.Volume = 1f;
-        AudioVolumes.Master = 1f;
-        foreach (AudioGroup group in Enum.GetValues<AudioGroup>()) AudioVolumes.Set(group, 1f);
-    }
 
     [Theory]
     [InlineData(1f, 0.5f, 1f, 0.5f)]
@@ -26,10 +14,10 @@ public sealed class AudioMixerTests : IDisposable
     [InlineData(0f, 1f, 1f, 0f)]
     public void Group_and_master_levels_scale_only_their_own_sounds(float master, float music, float effects, float musicPeak)
     {
+        (SceneFixture fixture, AudioSource source) = SourceWith(Tone(seconds: 1f, AudioGroup.Music), loop: true);
         AudioVolumes.Master = master;
         AudioVolumes.Set(AudioGroup.Music, music);
         AudioVolumes.Set(AudioGroup.Effects, effects);
-        (SceneFixture fixture, AudioSource source) = SourceWith(Tone(seconds: 1f, AudioGroup.Music), loop: true);
         source.Play();
 
         fixture.Step(10);
