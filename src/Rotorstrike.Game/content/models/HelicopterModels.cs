@@ -63,14 +63,14 @@ public static class HelicopterModels
     {
         int index = ((variant % VariantCount) + VariantCount) % VariantCount;
         HelicopterLook look = HelicopterCatalog.At(index).Look;
-        var root = new SceneObject($"Helicopter{variant + 1:00}") { Tag = GameController.PlayerTag, Layer = Layers.Player };
+        var root = new SceneObject($"Helicopter{variant + 1:00}") { Tag = Tags.Player, Layer = Layers.Player };
         SceneObject frame = AddPart(root, BodyName, Vector3.Zero, Vector3.Zero);
         frame.Add(new MeshRenderer { Mesh = Airframes[index] ??= BuildAirframe(look) });
         AddPart(frame, CockpitName, Vector3.Zero, Vector3.Zero).Add(new MeshRenderer { Mesh = Cockpits[index] ??= BuildCockpit(look.Frame), Transparent = true });
         AddMainRotor(frame, look);
         AddTailRotor(frame, look.Tail);
         AddPart(root, CamTargetName, CamTargetPosition, Vector3.Zero);
-        AddPart(root, GameController.EnemyShootTargetName, ShootTargetPosition, Vector3.Zero).Tag = GameController.EnemyShootTargetName;
+        AddPart(root, Tags.EnemyShootTarget, ShootTargetPosition, Vector3.Zero).Tag = Tags.EnemyShootTarget;
         return root;
     }
 
