@@ -40,6 +40,7 @@ public static class MainMenuBuilder
         Loading loading = LoadingPanelBuilder.Build(overlays, loadingType.LoadFromPlayerPrefence, StoredKeys.LoadLevel, coins);
         SceneObject levelPage = LevelPageBuilder.Build(pages, loading.SceneObject);
         BuildMainPage(mainPage, levelPage, quitPanel);
+        PromotionPopUpBuilder.Build(overlays);
 
         var back = canvas.Add(new BackButtonHandler { QuitMenu = quitPanel });
         back.MenusCombinations.Add(new ActivateAndDeactivateMenu { DeactivateMenu = levelPage, ActivateMenu = mainPage });
