@@ -46,6 +46,7 @@ public static class MainMenuBuilder
         PlayerSelection selection = HelicopterPageBuilder.Build(pages, overlays, levelPage, backArrow, turntable, models);
         BuildMainPage(mainPage, selection.SceneObject, quitPanel, backArrow);
         mainPage.Add(new ShowChosenHelicopter { models = models });
+        PromotionPopUpBuilder.Build(overlays, selection.otherGames);
 
         back.backButton = backArrow;
         back.QuitMenu = quitPanel;
