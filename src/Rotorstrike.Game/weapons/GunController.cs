@@ -1,3 +1,4 @@
+using Rotorstrike.Game.Core;
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Maths;
@@ -14,8 +15,6 @@ namespace Rotorstrike.Game.Weapons;
 /// </summary>
 public sealed class GunController : Component
 {
-    public const string EnemyBulletPoolTag = "EnemyBulletPool";
-    public const string EnemyMissilePoolTag = "EnemyMissilePool";
 
     /// <summary>Largest turn, in degrees either way, given to a muzzle about its y axis before each bullet.</summary>
     public const float BulletSpread = 2f;
@@ -55,12 +54,12 @@ public sealed class GunController : Component
 
     protected override void OnEnable()
     {
-        BulletPool = Scene!.FindWithTag(EnemyBulletPoolTag)?.GetComponent<PoolManager>();
-        Scene.FindAllWithTag(EnemyMissilePoolTag, missilePools);
+        BulletPool = Scene!.FindWithTag(Tags.EnemyBulletPool, NameMatch.Contains)?.GetComponent<PoolManager>();
+        Scene.FindAllWithTag(Tags.EnemyMissilePool, missilePools, NameMatch.Contains);
         MissilePool = missilePools.Count > 0 ? missilePools[GameRandom.Range(0, missilePools.Count)].GetComponent<PoolManager>() : null;
         missilePools.Clear();
-        if (BulletPool is null) Log.Info($"Gun on '{SceneObject.Name}': no pool tagged \"{EnemyBulletPoolTag}\"; it fires no bullets.");
-        if (MissilePool is null) Log.Info($"Gun on '{SceneObject.Name}': no pool tagged \"{EnemyMissilePoolTag}\"; it fires no missiles.");
+        if (BulletPool is null) Log.Info($"Gun on '{SceneObject.Name}': no pool tagged \"{Tags.EnemyBulletPool}\"; it fires no bullets.");
+        if (MissilePool is null) Log.Info($"Gun on '{SceneObject.Name}': no pool tagged \"{Tags.EnemyMissilePool}\"; it fires no missiles.");
     }
 
     /// <summary>One bullet request: one bullet per muzzle, while the pool serves, each turned toward the target.</summary>

@@ -22,8 +22,6 @@ namespace Rotorstrike.Game.Content.Templates;
 /// </summary>
 public static class EnemyTemplates
 {
-    public const string EnemyTag = "Enemy";
-    public const string DestructibleTag = "DestructibleObjects";
     public const string HealthPickUpName = "HealthPickUp";
     public const string HeadName = "Head";
     public const string BodyName = "Body";
@@ -131,7 +129,7 @@ public static class EnemyTemplates
     /// <summary>Fuel drums and crates: scenery that can be shot up, counted nowhere.</summary>
     public static SceneObject DestructibleObject()
     {
-        var depot = new SceneObject("DestructibleObject") { Tag = DestructibleTag, Layer = Layers.Enemies };
+        var depot = new SceneObject("DestructibleObject") { Tag = Tags.DestructibleObjects, Layer = Layers.Enemies };
         depot.Add(new MeshRenderer { Mesh = EnemyModels.FuelDepot() });
         SolidBox(depot, new Vector3(7f, 2.8f, 2.8f), new Vector3(0.4f, 1.4f, 0f));
         depot.Add(new HealthController { presentState = HealthStates.DestroyedObjects, DestroyedObj = Wreck("DestructibleObject", EnemyModels.FuelDepotWreck()) });
@@ -157,7 +155,7 @@ public static class EnemyTemplates
     private static SceneObject Enemy(string name, HealthStates kind, Mesh? model, Mesh wreck, SceneObject? pickUp,
         float barHeight, float barWidth = 4f)
     {
-        var enemy = new SceneObject(name) { Tag = EnemyTag, Layer = Layers.Enemies };
+        var enemy = new SceneObject(name) { Tag = Tags.Enemy, Layer = Layers.Enemies };
         if (model is not null) enemy.Add(new MeshRenderer { Mesh = model });
         enemy.Add(new HealthController
         {

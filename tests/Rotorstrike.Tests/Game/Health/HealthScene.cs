@@ -86,7 +86,7 @@ internal sealed class HealthScene : IDisposable
     private static HealthController CreatePlayer(GameScene scene)
     {
         SceneObject helicopter = scene.CreateObject("Helicopter");
-        helicopter.Tag = GameController.PlayerTag;
+        helicopter.Tag = Tags.Player;
         helicopter.Layer = Layers.Player;
         helicopter.Add(new Rigidbody { IsKinematic = true, UseGravity = false });
         helicopter.Add(new BoxCollider { Size = new Vector3(3f, 2f, 6f) });
