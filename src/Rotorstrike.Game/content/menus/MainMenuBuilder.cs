@@ -52,6 +52,7 @@ public static class MainMenuBuilder
         dailyBonus bonus = DailyBonusBuilder.Build(overlays, mainPage);
         // The reward panel is open as the menu starts; the bonus closes it when there is nothing to claim.
         mainPage.SetActive(false);
+        PromotionPopUpBuilder.Build(overlays, selection.otherGames);
 
         back.backButton = backArrow;
         back.QuitMenu = quitPanel;
