@@ -31,7 +31,7 @@ public static class StandInAdBuilder
         UiImage backdrop = Image(root, "Backdrop", RectTransform.Stretch(), null, Backdrop);
         backdrop.RaycastTarget = true;
         SceneObject card = Panel(root, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(860f, 440f), 26, Card);
-        Promotion(card, promotion, clicked);
+        panel.Picture = Promotion(card, promotion, clicked);
         if (kind == StandInAdKind.RewardedVideo) VideoControls(card, panel, close);
         else InterstitialControls(card, panel, close);
         root.Add(panel);
@@ -53,15 +53,16 @@ public static class StandInAdBuilder
         return root;
     }
 
-    private static void Promotion(SceneObject card, StandInPromotion promotion, Action clicked)
+    private static Transform Promotion(SceneObject card, StandInPromotion promotion, Action clicked)
     {
         SceneObject area = Node(card, PromotionName, TopLeft(0f, 0f, 560f, 440f));
         Clickable(area, clicked);
         AdTag(card, new Vector2(24f, 22f));
         Label(card, "Game", TopLeft(90f, 20f, 400f, 30f), "ROTORSTRIKE", 20f, TextAlignment.MiddleLeft, HudPalette.Accent);
-        Icon(card, "Picture", new Vector2(-300f, 20f), 150f, promotion.Picture, HudPalette.Gold);
+        UiImage picture = Icon(card, "Picture", new Vector2(-300f, 20f), 150f, promotion.Picture, HudPalette.Gold);
         Label(card, "Heading", TopLeft(210f, 110f, 560f, 56f), promotion.Heading, 44f, TextAlignment.MiddleLeft, HudPalette.Gold);
         Label(card, "Text", TopLeft(210f, 180f, 600f, 120f), promotion.Text, 21f, TextAlignment.UpperLeft, HudPalette.Text);
+        return picture.Transform;
     }
 
     private static void InterstitialControls(SceneObject card, StandInAdPanel panel, Action close)
