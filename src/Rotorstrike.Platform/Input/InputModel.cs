@@ -66,6 +66,7 @@ public sealed class InputModel : IFrameModule
         Source?.Read(current);
         Sanitise(current, previous);
         current.LatchTaps(previous);
+        InputBindings.Apply(current);
         MouseDelta = sampledOnce ? current.MousePosition - previous.MousePosition : Vector2.Zero;
         sampledOnce = true;
         UpdateAxes();

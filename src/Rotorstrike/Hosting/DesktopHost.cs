@@ -91,6 +91,7 @@ internal static class DesktopHost
         int frames = 0;
         while (!Raylib.WindowShouldClose() && !device.QuitRequested)
         {
+            FullscreenSwitch.Apply();
             UpdateScreenSize();
             ApplicationState.SetPaused(!Raylib.IsWindowFocused());
             int steps = measured ? 1 : clock.Advance(Raylib.GetFrameTime(), Time.StepSeconds);
