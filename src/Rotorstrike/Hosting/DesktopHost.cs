@@ -22,6 +22,12 @@ internal static class DesktopHost
 
     private const string Title = "Rotorstrike";
 
+    /// <summary>
+    /// Frames a screenshot run draws before its picture: the first frames drawn after a long stretch of undrawn steps
+    /// do not yet show the settled picture (the transparent beams, for one, come out pale), one second of them does.
+    /// </summary>
+    private const int WarmUpDraws = 30;
+
     public static int Run(Engine engine, string startScene, CommandLineOptions options, TextWriter output)
     {
         if (!OpenWindow(options)) return ExitCodes.Failure;
@@ -79,7 +85,7 @@ internal static class DesktopHost
     /// Runs until the window is closed, the game quits or the frame limit is reached. The simulation steps on the fixed
     /// clock of 1 / target frame rate, exactly as headless; in play the window draws at the display's rate in between,
     /// blending moving things between the last two steps. A measured run (--frames, --screenshot) steps without
-    /// waiting for real time and, when it only wants the picture, draws just the last frame.
+    /// waiting for real time and, when it only wants the picture, draws just its last second.
     /// </summary>
     private static int Loop(Engine engine, SceneRenderer renderer, DesktopDevice device, RaylibInputSource input, CommandLineOptions options, TextWriter output)
     {
@@ -108,7 +114,7 @@ internal static class DesktopHost
                     return saved ? ExitCodes.Ok : ExitCodes.Failure;
                 }
             }
-            if (drawEveryFrame) DrawFrame(engine.ActiveScene, renderer, motion, measured ? 1f : clock.Alpha, DevScreenshotKey.Requested(options));
+            if (drawEveryFrame || frames > frameLimit - WarmUpDraws) DrawFrame(engine.ActiveScene, renderer, motion, measured ? 1f : clock.Alpha, DevScreenshotKey.Requested(options));
             else Raylib.PollInputEvents();
             input.CollectTaps();
         }
