@@ -17,23 +17,31 @@ namespace Rotorstrike.Bench;
 /// <summary>
 /// What the real renderer puts on screen for one frozen frame, counted from the scene: the meshes in view, the live
 /// particles, the widgets' pictures and rectangles and the text lines, and a plain Raylib loop that draws exactly
-/// those with Raylib's default shader: no sky, no lighting, no fog, no sorting, one pass per text line.
+/// those: no sky, no culling or sorting, one pass per text line, with Raylib's default shader or, given one, the
+/// game's lit shader (so the scene's own shading cost is on both sides).
 /// </summary>
 internal sealed unsafe class BareFrame : IDisposable
 {
-    private readonly List<(RlMesh Mesh, Matrix4x4 Model, Texture2D Texture, Color Colour)> meshes = [];
+    private readonly List<(RlMesh Mesh, Matrix4x4 Model, Texture2D Texture, Texture2D Detail, Color Colour, MeshRenderer Source)> meshes = [];
     private readonly List<(Vector3 Centre, float Size, Texture2D Texture, Color Colour)> billboards = [];
     private readonly List<(Texture2D? Texture, Rectangle Destination, Color Colour)> rectangles = [];
     private readonly List<(byte[] Utf8, Vector2 Position, float Size, Color Colour)> texts = [];
     private readonly GpuMeshCache meshCache = new();
     private readonly GpuTextureCache textureCache = new();
+    private readonly LitShader? lit;
+    private readonly SceneEnvironment environment;
+    private readonly Vector3 eyePosition;
     private Material material;
     private Camera3D view;
     private Matrix4x4 projection;
 
-    public BareFrame(GameScene scene, Camera camera, Vector2 screen)
+    public BareFrame(GameScene scene, Camera camera, Vector2 screen, LitShader? lit = null)
     {
+        this.lit = lit;
         material = Raylib.LoadMaterialDefault();
+        if (lit is not null) material.Shader = lit.Shader;
+        environment = SceneEnvironment.Of(scene);
+        eyePosition = camera.Transform.Position;
         Transform eye = camera.Transform;
         view = new Camera3D(GlSpace.Mirror(eye.Position), GlSpace.Mirror(eye.Position + eye.Forward), GlSpace.Mirror(eye.Up),
             camera.FieldOfView, CameraProjection.Perspective);
@@ -72,13 +80,19 @@ internal sealed unsafe class BareFrame : IDisposable
     {
         Raylib.BeginMode3D(view);
         Rlgl.SetMatrixProjection(projection);
+        // The game's space is mirrored into GL's, which turns every winding: cull GL front faces, as the game does.
+        Rlgl.SetCullFace(GlSpace.CullFront);
         MaterialMap* albedo = &material.Maps[(int)MaterialMapIndex.Albedo];
-        foreach (var (mesh, model, texture, colour) in meshes)
+        lit?.SetFrame(environment, eyePosition);
+        foreach (var (mesh, model, texture, detail, colour, source) in meshes)
         {
             albedo->Texture = texture;
+            material.Maps[(int)MaterialMapIndex.Metalness].Texture = detail;
             albedo->Color = colour;
+            lit?.SetSurface(source);
             Raylib.DrawMesh(mesh, material, model);
         }
+        Rlgl.SetCullFace(GlSpace.CullBack);
         foreach (var (centre, size, texture, colour) in billboards) Raylib.DrawBillboard(view, texture, centre, size, colour);
         Raylib.EndMode3D();
     }
@@ -114,7 +128,9 @@ internal sealed unsafe class BareFrame : IDisposable
             if (!frustum.Intersects(renderer.WorldBoundsFor(world)) || !meshCache.TryGet(renderer.Mesh, 0, out RlMesh mesh)) continue;
             TextureData? picture = renderer.SharedMaterial?.MainTexture ?? renderer.Texture;
             Texture2D texture = picture is null ? GpuTextureCache.White : textureCache.Get(picture, 0);
-            meshes.Add((mesh, GlSpace.ModelMatrix(world), texture, GlSpace.ToColor(renderer.Color)));
+            TextureData? detail = renderer.SharedMaterial?.DetailTexture;
+            Texture2D detailTexture = detail is null ? GpuTextureCache.White : textureCache.Get(detail, 0);
+            meshes.Add((mesh, GlSpace.ModelMatrix(world), texture, detailTexture, GlSpace.ToColor(renderer.Color), renderer));
         }
     }
 

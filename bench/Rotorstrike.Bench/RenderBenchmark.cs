@@ -42,31 +42,24 @@ internal static class RenderBenchmark
                 return 1;
             }
             using var renderer = new SceneRenderer();
-            using var bare = new BareFrame(scene, camera, Camera.ScreenSize);
+            using var litShader = new LitShader();
+            using var plain = new BareFrame(scene, camera, Camera.ScreenSize);
+            using var shaded = new BareFrame(scene, camera, Camera.ScreenSize, litShader);
             output.WriteLine($"render: {level} after {playedFrames} frames, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} " +
-                             $"with 4x multisampling, {drawnFrames} frames a turn; bare loop draws {bare.Describe()}");
-            Time(() => DrawReal(renderer, scene), drawnFrames);
-            Time(bare.Draw, drawnFrames);
-            double realTotal = 0, bareTotal = 0;
+                             $"with 4x multisampling, {drawnFrames} frames a turn; the bare loop draws {plain.Describe()}");
+            var real = new Turns("renderer", () => DrawReal(renderer, scene));
+            var bareDefault = new Turns("bare, default shader", plain.Draw);
+            var bareLit = new Turns("bare, lit shader", shaded.Draw);
+            var realInterface = new Turns("painter alone", () => DrawRealInterface(scene));
+            var bareInterface = new Turns("bare widgets alone", plain.DrawInterface);
+            Turns[] all = [real, bareDefault, bareLit, realInterface, bareInterface];
+            foreach (Turns turns in all) turns.Draw(drawnFrames, timed: false);
             for (int round = 1; round <= Rounds; round++)
-            {
-                double real = Time(() => DrawReal(renderer, scene), drawnFrames);
-                double plain = Time(bare.Draw, drawnFrames);
-                realTotal += real;
-                bareTotal += plain;
-                output.WriteLine($"round {round}: renderer {real:F3} ms/frame, bare Raylib {plain:F3} ms/frame, ratio {real / plain:F2}");
-            }
-            double realInterface = 0, bareInterface = 0;
-            for (int round = 1; round <= Rounds; round++)
-            {
-                realInterface += Time(() => DrawRealInterface(scene), drawnFrames);
-                bareInterface += Time(bare.DrawInterface, drawnFrames);
-            }
-            output.WriteLine($"interface alone: painter {realInterface / Rounds:F3} ms/frame, bare Raylib {bareInterface / Rounds:F3} ms/frame, " +
-                             $"ratio {realInterface / bareInterface:F2}");
-            double ratio = realTotal / bareTotal;
-            output.WriteLine($"render: renderer {realTotal / Rounds:F3} ms/frame, bare Raylib {bareTotal / Rounds:F3} ms/frame, " +
-                             $"ratio {ratio:F2} (goal {Goals.RenderRatio:F2}){(ratio > Goals.RenderRatio ? " !" : "")}");
+                foreach (Turns turns in all) turns.Draw(drawnFrames, timed: true);
+            foreach (Turns turns in all) output.WriteLine($"  {turns.Name,-22} {turns.Describe(Rounds)}");
+            Report(output, "interface: painter / bare widgets", realInterface, bareInterface, goal: false);
+            Report(output, "frame: renderer / bare with Raylib's default shader", real, bareDefault, goal: false);
+            Report(output, "frame: renderer / bare with the game's lit shader", real, bareLit, goal: true);
             return 0;
         }
         finally
@@ -103,11 +96,30 @@ internal static class RenderBenchmark
         Raylib.EndDrawing();
     }
 
-    /// <summary>Milliseconds a frame over <paramref name="frames"/> frames.</summary>
-    private static double Time(Action draw, int frames)
+    private static void Report(TextWriter output, string what, Turns measured, Turns bare, bool goal)
     {
-        long started = Stopwatch.GetTimestamp();
-        for (int i = 0; i < frames; i++) draw();
-        return Stopwatch.GetElapsedTime(started).TotalMilliseconds / frames;
+        double ratio = measured.Mean(Rounds) / bare.Mean(Rounds);
+        string mark = goal ? $" (goal {Goals.RenderRatio:F2}){(ratio > Goals.RenderRatio ? " !" : "")}" : "";
+        output.WriteLine($"render ratio, {what}: {ratio:F2}{mark}");
+    }
+
+    /// <summary>One way of drawing the frame, timed in turns with the others.</summary>
+    private sealed class Turns(string name, Action draw)
+    {
+        private readonly List<double> times = [];
+
+        public string Name => name;
+
+        public void Draw(int frames, bool timed)
+        {
+            long started = Stopwatch.GetTimestamp();
+            for (int i = 0; i < frames; i++) draw();
+            if (timed) times.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds / frames);
+        }
+
+        public double Mean(int rounds) => times.Sum() / rounds;
+
+        public string Describe(int rounds) =>
+            $"{Mean(rounds):F3} ms/frame (turns: {string.Join(", ", times.Select(t => t.ToString("F3", System.Globalization.CultureInfo.InvariantCulture)))})";
     }
 }
