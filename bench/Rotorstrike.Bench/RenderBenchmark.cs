@@ -99,27 +99,39 @@ internal static class RenderBenchmark
     private static void Report(TextWriter output, string what, Turns measured, Turns bare, bool goal)
     {
         double ratio = measured.Mean(Rounds) / bare.Mean(Rounds);
+        double processor = measured.MeanProcessor(Rounds) / bare.MeanProcessor(Rounds);
         string mark = goal ? $" (goal {Goals.RenderRatio:F2}){(ratio > Goals.RenderRatio ? " !" : "")}" : "";
-        output.WriteLine($"render ratio, {what}: {ratio:F2}{mark}");
+        output.WriteLine($"render ratio, {what}: {ratio:F2}{mark}; in processor time {processor:F2}");
     }
 
     /// <summary>One way of drawing the frame, timed in turns with the others.</summary>
+    /// <remarks>
+    /// Besides the wall time it keeps the processor time of the whole process (the software rasteriser under a
+    /// virtual screen works on threads of its own), which other programs on a busy machine disturb far less.
+    /// </remarks>
     private sealed class Turns(string name, Action draw)
     {
         private readonly List<double> times = [];
+        private readonly List<double> processor = [];
 
         public string Name => name;
 
         public void Draw(int frames, bool timed)
         {
+            TimeSpan busy = Process.GetCurrentProcess().TotalProcessorTime;
             long started = Stopwatch.GetTimestamp();
             for (int i = 0; i < frames; i++) draw();
-            if (timed) times.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds / frames);
+            if (!timed) return;
+            times.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds / frames);
+            processor.Add((Process.GetCurrentProcess().TotalProcessorTime - busy).TotalMilliseconds / frames);
         }
 
         public double Mean(int rounds) => times.Sum() / rounds;
 
+        public double MeanProcessor(int rounds) => processor.Sum() / rounds;
+
         public string Describe(int rounds) =>
-            $"{Mean(rounds):F3} ms/frame (turns: {string.Join(", ", times.Select(t => t.ToString("F3", System.Globalization.CultureInfo.InvariantCulture)))})";
+            $"{Mean(rounds),8:F3} ms/frame, processor {MeanProcessor(rounds),8:F3} ms/frame (turns: " +
+            $"{string.Join(", ", times.Select(t => t.ToString("F2", System.Globalization.CultureInfo.InvariantCulture)))})";
     }
 }
