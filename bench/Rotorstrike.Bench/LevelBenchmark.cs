@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Rotorstrike.Game;
 using Rotorstrike.Platform.Hosting;
 using Rotorstrike.Platform.Scenes;
-using Rotorstrike.Platform.Storage;
 
 namespace Rotorstrike.Bench;
 
@@ -24,14 +23,13 @@ internal sealed class LevelBenchmark(SceneRegistry registry, int seed, int frame
     /// <summary>Loads <paramref name="level"/>, plays up to <paramref name="frames"/> frames and unloads it.</summary>
     public LevelFigures Play(string level, int frames)
     {
-        Settings.Store = new MemorySettingsStore();
-        GameOptions.Current = new GameOptions { Autopilot = true };
-        RunSummary.Reset();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
 
+        // A new engine brings an empty store, default options and a fresh run result.
         var host = new HeadlessHost(registry, seed);
+        GameOptions.Current = new GameOptions { Autopilot = true };
         long loadStarted = Stopwatch.GetTimestamp();
         host.Load(level);
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);

@@ -1,3 +1,5 @@
+using Rotorstrike.Platform.Core;
+
 namespace Rotorstrike.Game;
 
 /// <summary>Game-wide choices made on the command line, set once by the host before the first scene loads.</summary>
@@ -6,7 +8,12 @@ public sealed class GameOptions
     /// <summary>The application key the advertising network issued for the game.</summary>
     public const string DefaultAdAppKey = "7e3f19c2";
 
-    public static GameOptions Current { get; set; } = new();
+    /// <summary>The running engine's options; a new engine starts with the defaults.</summary>
+    public static GameOptions Current
+    {
+        get => EngineContext.Active.Get<GameOptions>();
+        set => EngineContext.Active.Set(value);
+    }
 
     /// <summary>Development shortcuts that erase or grant progress are allowed.</summary>
     public bool Dev;

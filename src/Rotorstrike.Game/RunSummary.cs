@@ -1,6 +1,7 @@
 using System.Globalization;
 using Rotorstrike.Game.Enemies;
 using Rotorstrike.Game.Hud;
+using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Scenes;
 
 namespace Rotorstrike.Game;
@@ -13,10 +14,25 @@ public static class RunSummary
     public const string Failed = "failed";
 
     /// <summary>Set once the level has been completed or lost; a headless run without a frame budget stops then.</summary>
-    public static bool LevelEnded { get; set; }
+    public static bool LevelEnded
+    {
+        get => EngineContext.Active.Get<RunResult>().LevelEnded;
+        set => EngineContext.Active.Get<RunResult>().LevelEnded = value;
+    }
 
     /// <summary>How the level ended: <see cref="Complete"/>, <see cref="Failed"/>, or <see cref="Running"/> until then.</summary>
-    public static string Result { get; set; } = Running;
+    public static string Result
+    {
+        get => EngineContext.Active.Get<RunResult>().Result;
+        set => EngineContext.Active.Get<RunResult>().Result = value;
+    }
+
+    /// <summary>The level's end screen is up: the results have finished counting, or the failed screen shows.</summary>
+    public static void Finish(string result)
+    {
+        Result = result;
+        LevelEnded = true;
+    }
 
     /// <summary>Starts a new run: no level has ended yet.</summary>
     public static void Reset()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorstrike.Game.Player;
+using Rotorstrike.Platform.Maths;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.UI;
@@ -16,14 +17,24 @@ public static class CameraRig
     public const string CameraName = "Main Camera";
     public const string DamageEffectName = "DamageEffect";
 
+    /// <summary>
+    /// The camera sits to the left of the rig and looks a little down, so the helicopter flies right of and below the
+    /// crosshair whatever its attitude, and in level flight the crosshair falls on the ground well ahead of it.
+    /// </summary>
+    public static readonly Vector3 CameraOffset = new(-5f, 0f, 0f);
+
+    public const float CameraPitch = 8f;
+
     private static readonly Color4 DamageTint = new(0.85f, 0.04f, 0.02f, 0.65f);
 
     /// <summary>The rig, with the camera and the damage overlay; place it with <see cref="PlaceBehind"/>.</summary>
     public static SceneObject Build(GameScene scene)
     {
         SceneObject rig = scene.CreateObject(RigName);
-        rig.Add(new CameraController { distance = 10f, height = 5f, smoothStepPos = 7f, smoothStepRot = 4f });
+        rig.Add(new CameraController { distance = 10f, height = 7f, smoothStepPos = 7f, smoothStepRot = 4f });
         SceneObject camera = scene.CreateObject(CameraName, rig);
+        camera.Transform.LocalPosition = CameraOffset;
+        camera.Transform.LocalRotation = Mathx.Euler(CameraPitch, 0f, 0f);
         camera.Tag = Camera.MainCameraTag;
         camera.Add(new Camera { FieldOfView = 55f, Near = 0.5f, Far = 3000f });
         camera.Add(new CameraShake { DamageEffect = DamageOverlay(scene) });

@@ -18,11 +18,12 @@ namespace Rotorstrike.Game.Content;
 /// </summary>
 public static class LevelBuilder
 {
-    public const string TerrainTag = "Terrain";
-    public const string WaterTag = "Water";
 
     /// <summary>The sea reaches this many island sizes across, so its edge stays in the fog.</summary>
     private const float SeaSpan = 4f;
+
+    /// <summary>Depth of the sea's collider below the surface; thick enough that no projectile tunnels through it.</summary>
+    private const float SeaColliderDepth = 4f;
 
     private static readonly Color4 SeaColour = new(0.10f, 0.34f, 0.52f, 0.82f);
 
@@ -36,6 +37,7 @@ public static class LevelBuilder
         SetEnvironment(scene.GetOrAddSystem<SceneEnvironment>());
         var island = new IslandTerrain(level.Terrain);
         AddGround(scene, island);
+        LevelScenery.Build(scene, island, level.Terrain.Seed);
         Transform spawn = AddSpawnPoint(scene, island, level.Spawn);
         CameraRig.PlaceBehind(cameraRig, spawn.Position, spawn.Rotation);
         MissionAreas.Build(scene, island, level);
@@ -61,16 +63,18 @@ public static class LevelBuilder
     private static void AddGround(GameScene scene, IslandTerrain island)
     {
         SceneObject terrain = scene.CreateObject("Terrain");
-        terrain.Tag = TerrainTag;
+        terrain.Tag = Tags.Terrain;
         terrain.Layer = Layers.Terrain;
         terrain.Add(new MeshRenderer { Mesh = island.Mesh, Texture = island.Grain });
         terrain.Add(new TerrainCollider { HeightField = island.Field, SampleStep = 2 });
 
         float span = island.Size * SeaSpan;
         SceneObject water = scene.CreateObject("Water");
-        water.Tag = WaterTag;
+        water.Tag = Tags.Water;
         water.Layer = Layers.Water;
         water.Add(new MeshRenderer { Mesh = MeshFactory.Plane(span, span, 16, 16), Color = SeaColour, Transparent = true });
+        // The surface stops projectiles; the helicopter's layer passes through it and the sea bed stops it instead.
+        water.Add(new BoxCollider { Size = new Vector3(span, SeaColliderDepth, span), Center = new Vector3(0f, -SeaColliderDepth / 2f, 0f) });
     }
 
     /// <summary>Above the beach on the layout's bearing, facing the island's centre turned by the layout's turn.</summary>

@@ -1,4 +1,5 @@
 using Rotorstrike.Game.Content.Templates;
+using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Weapons;
 using Rotorstrike.Platform.Scene;
 
@@ -29,11 +30,11 @@ public static class LevelPools
     {
         SceneObject parent = scene.CreateObject(ParentName);
         Pool(scene, parent, PlayerBulletPoolName, ProjectileTemplates.PlayerBullet(), "PlayerBullet", 30);
-        Pool(scene, parent, PlayerMissilePoolName, ProjectileTemplates.PlayerMissile(), "PlayerMissile", 12);
-        Pool(scene, parent, EnemyBulletPoolName, ProjectileTemplates.EnemyBullet(), "EnemyBullet", 40).Tag = GunController.EnemyBulletPoolTag;
+        Pool(scene, parent, PlayerMissilePoolName, ProjectileTemplates.PlayerMissile(), Tags.PlayerMissile, 12);
+        Pool(scene, parent, EnemyBulletPoolName, ProjectileTemplates.EnemyBullet(), Tags.EnemyBullet, 40).Tag = Tags.EnemyBulletPool;
         SceneObject enemyMissile = ProjectileTemplates.EnemyMissile();
         foreach (int grade in EnemyMissileGrades)
-            Pool(scene, parent, EnemyMissilePoolName + grade, enemyMissile, "EnemyMissile" + grade, 10).Tag = GunController.EnemyMissilePoolTag;
+            Pool(scene, parent, EnemyMissilePoolName + grade, enemyMissile, "EnemyMissile" + grade, 10).Tag = Tags.EnemyMissilePool;
         Pool(scene, parent, BallisticMissilePoolName, ProjectileTemplates.BallisticMissile(), "BallisticEnemyMissile5", 6);
         return parent;
     }

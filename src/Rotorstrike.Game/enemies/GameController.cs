@@ -15,8 +15,6 @@ public sealed class GameController : Component
 {
     public const string PlayerPositionName = "PlayerPosition";
     public const string EnemiesParentName = "Enemies_Parent";
-    public const string PlayerTag = "Player";
-    public const string EnemyShootTargetName = "EnemyShootTarget";
 
     /// <summary>Seconds between a destruction and the mission test, so every other subscriber has counted first.</summary>
     public const float RecountDelay = 0.5f;
@@ -76,7 +74,7 @@ public sealed class GameController : Component
         SwitchOffOcclusionCulling();
         Static = this;
         PlayerIndex = GameOptions.Current.Helicopter ?? Settings.GetInt(StoredKeys.PlayerIndex);
-        playerObj = Scene.FindWithTag(PlayerTag) ?? CreatePlayer();
+        playerObj = Scene.FindWithTag(Tags.Player, NameMatch.Contains) ?? CreatePlayer();
         if (playerObj is null) return;
         PlaceAtSpawn(playerObj);
         PlayerScript = playerObj.GetComponent<IMissionPlayer>();
@@ -163,7 +161,7 @@ public sealed class GameController : Component
     private static void FindShootTarget(SceneObject node)
     {
         if (!node.ActiveInHierarchy) return;
-        if (node.Name.Contains(EnemyShootTargetName, StringComparison.Ordinal)) EnemyTarget = node.Transform;
+        if (Tags.Matches(node.Name, Tags.EnemyShootTarget)) EnemyTarget = node.Transform;
         foreach (Transform child in node.Transform.Children) FindShootTarget(child.SceneObject);
     }
 }

@@ -17,10 +17,6 @@ namespace Rotorstrike.Game.Enemies;
 /// </summary>
 public sealed class HealthController : Component, ICollisionHandler, ITriggerHandler, IMoverHitHandler
 {
-    public const string EnemyBulletName = "EnemyBullet";
-    public const string EnemyMissileName = "EnemyMissile";
-    public const string PlayerMissileName = "PlayerMissile";
-    public const string TerrainName = "Terrain";
     public const string HitCountCall = "HitCount";
 
     private const float EnemyBulletDamage = 0.2f;
@@ -58,6 +54,9 @@ public sealed class HealthController : Component, ICollisionHandler, ITriggerHan
     public HealthStates presentState;
 
     public bool isPlayer;
+
+    /// <summary>Share of each enemy hit the player takes; the store's armour lowers it.</summary>
+    public float DamageTaken = 1f;
 
     /// <summary>The last pick-up this component created.</summary>
     public SceneObject? PickUpobject;
@@ -99,7 +98,7 @@ public sealed class HealthController : Component, ICollisionHandler, ITriggerHan
     /// <summary>The helicopter's own movement touched something: terrain scrapes it.</summary>
     public void OnMoverHit(MoverHit hit)
     {
-        if (!isPlayer || !hit.Collider.Name.Contains(TerrainName, StringComparison.Ordinal)) return;
+        if (!isPlayer || !Tags.Matches(hit.Collider.Name, Tags.Terrain)) return;
         health -= TerrainDamage;
         CaliculateHealthForPlayer();
     }
@@ -114,16 +113,16 @@ public sealed class HealthController : Component, ICollisionHandler, ITriggerHan
         float now = Time.LevelTime;
         if (now - lastHitTime < MinSecondsBetweenHits) return;
         lastHitTime = now;
-        if (isPlayer && Contains(otherName, EnemyBulletName))
+        if (isPlayer && Tags.Matches(otherName, Tags.EnemyBullet))
         {
-            health -= EnemyBulletDamage;
+            health -= EnemyBulletDamage * DamageTaken;
             AceEvents.ShakeCameraSmall.Raise();
         }
-        else if (isPlayer && Contains(otherName, EnemyMissileName) && !TakeEnemyMissile(otherName))
+        else if (isPlayer && Tags.Matches(otherName, Tags.EnemyMissile) && !TakeEnemyMissile(otherName))
         {
             return;
         }
-        if (!isPlayer && Contains(otherName, PlayerMissileName))
+        if (!isPlayer && Tags.Matches(otherName, Tags.PlayerMissile))
         {
             health -= MissileDamage(presentState);
             SendHitCount();
@@ -211,7 +210,7 @@ public sealed class HealthController : Component, ICollisionHandler, ITriggerHan
             return false;
         }
         int digit = last - '0';
-        if (digit != 0) health -= EnemyMissileDamagePerDigit * digit;
+        if (digit != 0) health -= EnemyMissileDamagePerDigit * digit * DamageTaken;
         AceEvents.ShakeCameraBig.Raise();
         return true;
     }
@@ -237,7 +236,7 @@ public sealed class HealthController : Component, ICollisionHandler, ITriggerHan
 
     private void TakePickUp(SceneObject other)
     {
-        if (string.IsNullOrEmpty(HealthPickUps) || other.IsDestroying || !Contains(other.Name, HealthPickUps)) return;
+        if (string.IsNullOrEmpty(HealthPickUps) || other.IsDestroying || !Tags.Matches(other.Name, HealthPickUps)) return;
         other.Destroy();
         health = MathF.Min(health + HealthCountIncrement, 1f);
         GameController.PlayerRemainingHealth = health;
@@ -261,5 +260,4 @@ public sealed class HealthController : Component, ICollisionHandler, ITriggerHan
         if (OnDestructableExplosion.HasSubscribers) OnDestructableExplosion.Raise(position);
     }
 
-    private static bool Contains(string text, string fragment) => text.Contains(fragment, StringComparison.Ordinal);
 }

@@ -24,7 +24,7 @@ public sealed class RadarDisplayer : Component
     /// <summary>Seconds between blip updates.</summary>
     public const float UpdateInterval = 0.1f;
 
-    public string trackingObjectsTagName = "Enemy";
+    public string trackingObjectsTagName = Tags.Enemy;
 
     /// <summary>The blip template: its parent is the radar face, its place the centre, its scale the blips' scale.</summary>
     public SceneObject? indicatorDefault;
@@ -83,7 +83,7 @@ public sealed class RadarDisplayer : Component
         player ??= Scene!.FindWithTag(PlayerMark)?.Transform;
         Transform template = indicatorDefault.Transform;
         blipOriginalScale = template.LocalScale;
-        Scene!.FindAllWithTag(trackingObjectsTagName, found);
+        Scene!.FindAllWithTag(trackingObjectsTagName, found, NameMatch.Contains);
         foreach (SceneObject tracked in found)
         {
             SceneObject blip = Scene.Instantiate(indicatorDefault, template.Position, template.Rotation, template.Parent);

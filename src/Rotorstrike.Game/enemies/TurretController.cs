@@ -19,7 +19,6 @@ namespace Rotorstrike.Game.Enemies;
 public sealed class TurretController : Component, ITriggerHandler
 {
     public const string TerroristName = "terrorist";
-    public const string PlayerTag = "Player";
 
     /// <summary>Seconds after the helicopter leaves a launcher's trigger at which the launcher goes idle.</summary>
     public const float IdleDelay = 2f;
@@ -149,5 +148,5 @@ public sealed class TurretController : Component, ITriggerHandler
         RotateObject.LocalRotation = Quaternion.Slerp(RotateObject.LocalRotation, Quaternion.Identity, Mathx.Clamp01(Time.DeltaTime * damping * 2f));
     }
 
-    private static bool IsPlayer(Collider other) => other.SceneObject.Tag.Contains(PlayerTag, StringComparison.Ordinal);
+    private static bool IsPlayer(Collider other) => other.SceneObject.IsTagged(Tags.Player);
 }

@@ -13,9 +13,6 @@ namespace Rotorstrike.Game.Weapons;
 /// </summary>
 public sealed class BulletController : Component, ICollisionHandler
 {
-    public const string PlayerTag = "Player";
-    public const string TerrainName = "Terrain";
-    public const string WaterTag = "Water";
 
     /// <summary>Seconds after each launch at which the bullet is reset, whatever it is doing then.</summary>
     public const float ResetSeconds = 2f;
@@ -26,7 +23,10 @@ public sealed class BulletController : Component, ICollisionHandler
     /// <summary>Raised with the bullet's position (boxed <see cref="Vector3"/>, see <see cref="PositionBox"/>) when it stops at something.</summary>
     public static readonly AceEvent OnCollisionBullet = new(nameof(OnCollisionBullet));
 
-    /// <summary>Raised with the bullet's position, after <see cref="OnCollisionBullet"/>, when it stops at water: the splash.</summary>
+    /// <summary>
+    /// Raised with the bullet's position, after <see cref="OnCollisionBullet"/>, when it stops at water: the splash. Enemy
+    /// missiles that meet water raise it too.
+    /// </summary>
     public static readonly AceEvent OnCollisionWater = new(nameof(OnCollisionWater));
 
     private const float LookAheadRadius = 1f;
@@ -73,9 +73,9 @@ public sealed class BulletController : Component, ICollisionHandler
     public void OnCollisionEnter(Collision collision)
     {
         string tag = collision.Collider.SceneObject.Tag;
-        if (tag.Contains(PlayerTag, StringComparison.Ordinal)) Stop();
-        if (tag.Contains(TerrainName, StringComparison.Ordinal) || tag.Contains(WaterTag, StringComparison.Ordinal)) Stop();
-        if (tag.Contains(WaterTag, StringComparison.Ordinal) && OnCollisionWater.HasSubscribers)
+        if (Tags.Matches(tag, Tags.Player)) Stop();
+        if (Tags.Matches(tag, Tags.Terrain) || Tags.Matches(tag, Tags.Water)) Stop();
+        if (Tags.Matches(tag, Tags.Water) && OnCollisionWater.HasSubscribers)
             OnCollisionWater.Raise(StopPosition.Hold(Node.Position));
     }
 
@@ -98,7 +98,7 @@ public sealed class BulletController : Component, ICollisionHandler
         Physics.SphereCastAll(node.Position + forward * LookAheadRadius, LookAheadRadius, forward, LookAheadRadius, mask, ahead);
         for (int i = 0; i < ahead.Count; i++)
         {
-            if (ahead[i].SceneObject.Name.Contains(TerrainName, StringComparison.Ordinal)) Stop();
+            if (Tags.Matches(ahead[i].SceneObject.Name, Tags.Terrain)) Stop();
         }
         ahead.Clear();
     }

@@ -16,10 +16,6 @@ namespace Rotorstrike.Game.Weapons;
 /// </summary>
 public sealed class EnemyMissileController : GuidedMissile
 {
-    public const string PlayerTag = "Player";
-    public const string TerrainTag = "Terrain";
-    public const string WaterTag = "Water";
-    public const string DestructibleTag = "DestructibleObjects";
 
     /// <summary>Raised with the remembered contact point (boxed, see <see cref="PositionBox"/>) when the flight ends after a contact.</summary>
     public static readonly AceEvent OnEnemyMissileHit = new(nameof(OnEnemyMissileHit));
@@ -32,6 +28,8 @@ public sealed class EnemyMissileController : GuidedMissile
 
     private const float ExtraLifetime = 2f;
     private const float AimHeight = 2f;
+
+    private static readonly PositionBox SplashPosition = new();
 
     /// <summary>Tag of candidate targets.</summary>
     public string TargetTagName = "Player";
@@ -76,8 +74,10 @@ public sealed class EnemyMissileController : GuidedMissile
     public override void OnCollisionEnter(Collision collision)
     {
         infoCollision = FirstContact(collision);
-        if (TagContains(collision, PlayerTag)) ResetMissile();
-        if (TagContains(collision, TerrainTag) || TagContains(collision, WaterTag) || TagContains(collision, DestructibleTag))
+        if (TagContains(collision, Tags.Player)) ResetMissile();
+        if (TagContains(collision, Tags.Water) && BulletController.OnCollisionWater.HasSubscribers)
+            BulletController.OnCollisionWater.Raise(SplashPosition.Hold(infoCollision.Value.Point));
+        if (TagContains(collision, Tags.Terrain) || TagContains(collision, Tags.Water) || TagContains(collision, Tags.DestructibleObjects))
         {
             infoCollision = null;
             ResetMissile();
@@ -95,7 +95,7 @@ public sealed class EnemyMissileController : GuidedMissile
     protected override void Search()
     {
         distance = float.PositiveInfinity;
-        Scene!.FindAllWithTag(TargetTagName, candidates);
+        Scene!.FindAllWithTag(TargetTagName, candidates, NameMatch.Contains);
         Vector3 position = Transform.Position, forward = Transform.Forward;
         foreach (SceneObject candidate in candidates)
         {

@@ -134,7 +134,7 @@ public abstract class GuidedMissile : Component, ICollisionHandler
         collision.ContactCount > 0 ? collision.GetContact(0) : new ContactPoint(collision.Transform.Position, Vector3.Zero, 0f);
 
     protected static bool TagContains(Collision collision, string fragment) =>
-        collision.Collider.SceneObject.Tag.Contains(fragment, StringComparison.Ordinal);
+        collision.Collider.SceneObject.IsTagged(fragment);
 
     private void Steer(Vector3 aimPoint)
     {

@@ -1,3 +1,5 @@
+using Rotorstrike.Game.Core;
+using Rotorstrike.Platform.Audio;
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Maths;
@@ -14,8 +16,6 @@ namespace Rotorstrike.Game.Weapons;
 /// </summary>
 public sealed class GunController : Component
 {
-    public const string EnemyBulletPoolTag = "EnemyBulletPool";
-    public const string EnemyMissilePoolTag = "EnemyMissilePool";
 
     /// <summary>Largest turn, in degrees either way, given to a muzzle about its y axis before each bullet.</summary>
     public const float BulletSpread = 2f;
@@ -48,6 +48,12 @@ public sealed class GunController : Component
     /// <summary>Level time at which the last bullet left.</summary>
     public float currentFireTime;
 
+    /// <summary>Sounds once for each bullet volley.</summary>
+    public AudioSource? FireSound;
+
+    /// <summary>Sounds once for each missile volley.</summary>
+    public AudioSource? MissileSound;
+
     /// <summary>What bullets are turned toward: the helicopter's aim point, set by the turret.</summary>
     public Transform? PlayerTransfrom;
 
@@ -55,12 +61,12 @@ public sealed class GunController : Component
 
     protected override void OnEnable()
     {
-        BulletPool = Scene!.FindWithTag(EnemyBulletPoolTag)?.GetComponent<PoolManager>();
-        Scene.FindAllWithTag(EnemyMissilePoolTag, missilePools);
+        BulletPool = Scene!.FindWithTag(Tags.EnemyBulletPool, NameMatch.Contains)?.GetComponent<PoolManager>();
+        Scene.FindAllWithTag(Tags.EnemyMissilePool, missilePools, NameMatch.Contains);
         MissilePool = missilePools.Count > 0 ? missilePools[GameRandom.Range(0, missilePools.Count)].GetComponent<PoolManager>() : null;
         missilePools.Clear();
-        if (BulletPool is null) Log.Info($"Gun on '{SceneObject.Name}': no pool tagged \"{EnemyBulletPoolTag}\"; it fires no bullets.");
-        if (MissilePool is null) Log.Info($"Gun on '{SceneObject.Name}': no pool tagged \"{EnemyMissilePoolTag}\"; it fires no missiles.");
+        if (BulletPool is null) Log.Info($"Gun on '{SceneObject.Name}': no pool tagged \"{Tags.EnemyBulletPool}\"; it fires no bullets.");
+        if (MissilePool is null) Log.Info($"Gun on '{SceneObject.Name}': no pool tagged \"{Tags.EnemyMissilePool}\"; it fires no missiles.");
     }
 
     /// <summary>One bullet request: one bullet per muzzle, while the pool serves, each turned toward the target.</summary>
@@ -73,6 +79,7 @@ public sealed class GunController : Component
         {
             SceneObject? shot = BulletPool.GetBulletObject();
             if (shot is null) return;
+            if (currentFireTime != Time.LevelTime) FireSound?.PlayOneShot(FireSound.Clip);
             muzzle.LocalEulerAngles = new(muzzle.LocalEulerAngles.X, GameRandom.Range(-BulletSpread, BulletSpread), 0f);
             LaunchBullet(shot, muzzle);
             currentFireTime = Time.LevelTime;
@@ -94,6 +101,7 @@ public sealed class GunController : Component
             missile.Transform.Rotation = muzzle.Rotation;
             if (missile.GetComponent<EnemyMissileController>() is { } guided) guided.StartMissile();
             else Log.Error($"Pool '{MissilePool.SceneObject.Name}' handed out '{missile.Name}', which is no enemy missile.");
+            MissileSound?.PlayOneShot(MissileSound.Clip);
         }
         currentMissileTime = Time.LevelTime;
     }

@@ -18,12 +18,6 @@ namespace Rotorstrike.Game.Weapons;
 /// </summary>
 public sealed class MissileController : Component, ICollisionHandler
 {
-    public const string EnemyShootTargetTag = "EnemyShootTarget";
-    public const string PlayerName = "Player";
-    public const string EnemyTag = "Enemy";
-    public const string TerrainTag = "Terrain";
-    public const string WaterTag = "Water";
-    public const string DestructibleTag = "DestructibleObjects";
 
     /// <summary>Distance from the target at which a flight ends.</summary>
     public const float ArrivalDistance = 5f;
@@ -133,8 +127,8 @@ public sealed class MissileController : Component, ICollisionHandler
     {
         currentBulletState = BulletStates.movement;
         if (isPlayer) Target = PlayerAimPoint();
-        else if (Scene!.FindWithTag(EnemyShootTargetTag) is { } aim) Target = aim.Transform.Position;
-        else Log.Error($"Ballistic missile '{SceneObject.Name}': nothing is tagged \"{EnemyShootTargetTag}\"; it keeps its last target.");
+        else if (Scene!.FindWithTag(Tags.EnemyShootTarget, NameMatch.Contains) is { } aim) Target = aim.Transform.Position;
+        else Log.Error($"Ballistic missile '{SceneObject.Name}': nothing is tagged \"{Tags.EnemyShootTarget}\"; it keeps its last target.");
         Invoke(nameof(ResetBullet), ResetSeconds);
     }
 
@@ -177,7 +171,7 @@ public sealed class MissileController : Component, ICollisionHandler
 
     private void EnemyContact(Collision collision)
     {
-        if (!collision.Collider.SceneObject.Name.Contains(PlayerName, StringComparison.Ordinal)) return;
+        if (!Tags.Matches(collision.Collider.SceneObject.Name, Tags.Player)) return;
         SceneObject.SetActive(false);
         OnCollisionPlayerMissile.Raise(ContactPosition.Hold(FirstContactPoint(collision)));
         ResetBullet();
@@ -187,14 +181,14 @@ public sealed class MissileController : Component, ICollisionHandler
     private void PlayerContact(Collision collision)
     {
         string tag = collision.Collider.SceneObject.Tag;
-        if (tag.Contains(EnemyTag, StringComparison.Ordinal))
+        if (Tags.Matches(tag, Tags.Enemy))
         {
             EndOnContact(collision);
             AceEvents.AddScore.Raise(HitScore);
             AceEvents.AddCoins.Raise(HitCoins);
         }
-        if (tag.Contains(TerrainTag, StringComparison.Ordinal) || tag.Contains(WaterTag, StringComparison.Ordinal)
-            || tag.Contains(DestructibleTag, StringComparison.Ordinal))
+        if (Tags.Matches(tag, Tags.Terrain) || Tags.Matches(tag, Tags.Water)
+            || Tags.Matches(tag, Tags.DestructibleObjects))
             EndOnContact(collision);
     }
 

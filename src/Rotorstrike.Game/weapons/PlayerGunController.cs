@@ -28,7 +28,6 @@ public sealed class PlayerGunController : Component
     public const string FireButtonName = "Firebutton";
     public const string MissileButtonName = "MissileFireButton";
     public const string BulletPoolName = "PlayerBullet";
-    public const string EnemyTag = "Enemy";
     public const string TriggersAxis = "Triggers";
     public const string GunTween = "GunTween";
     public const string GunTweenCall = "GunTweenCall";
@@ -126,7 +125,7 @@ public sealed class PlayerGunController : Component
     {
         if (playerScript is null || playerScript.currenPlayerState != playerStates.alive) return;
         bool aimed = CastAim(out RaycastHit hit);
-        AceEvents.isEnemyOnSight.Raise(aimed && hit.Transform.SceneObject.Tag.Contains(EnemyTag, StringComparison.Ordinal) ? OnSight : OffSight);
+        AceEvents.isEnemyOnSight.Raise(aimed && hit.Transform.SceneObject.IsTagged(Tags.Enemy) ? OnSight : OffSight);
 
         if (PlayerInput.GetKeyDown(Key.Space)) canFire = true;
         if (PlayerInput.GetKeyUp(Key.Space)) canFire = false;

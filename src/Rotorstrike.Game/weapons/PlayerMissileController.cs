@@ -13,7 +13,6 @@ namespace Rotorstrike.Game.Weapons;
 /// </summary>
 public sealed class PlayerMissileController : GuidedMissile
 {
-    public const string EnemyTag = "Enemy";
     public const string HitCountCall = "HitCount";
 
     /// <summary>Raised with the contact point (boxed, see <see cref="PositionBox"/>) when the missile strikes an enemy.</summary>
@@ -55,7 +54,7 @@ public sealed class PlayerMissileController : GuidedMissile
 
     public override void OnCollisionEnter(Collision collision)
     {
-        if (TagContains(collision, EnemyTag))
+        if (TagContains(collision, Tags.Enemy))
         {
             AceEvents.AddScore.Raise(HitScore);
             AceEvents.AddCoins.Raise(HitCoins);

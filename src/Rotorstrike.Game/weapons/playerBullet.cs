@@ -17,8 +17,6 @@ namespace Rotorstrike.Game.Weapons;
 /// </summary>
 public sealed class playerBullet : Component
 {
-    public const string EnemyTag = "Enemy";
-    public const string DestructibleTag = "DestructibleObjects";
     public const string HitCountCall = "HitCount";
 
     /// <summary>Seconds after launch at which a flight ends wherever the bullet is.</summary>
@@ -93,7 +91,7 @@ public sealed class playerBullet : Component
     public void OnCollisionEnterHit(Transform node)
     {
         string tag = node.SceneObject.Tag;
-        if (!tag.Contains(EnemyTag, StringComparison.Ordinal) && !tag.Contains(DestructibleTag, StringComparison.Ordinal)) return;
+        if (!Tags.Matches(tag, Tags.Enemy) && !Tags.Matches(tag, Tags.DestructibleObjects)) return;
         HealthController? health = node.SceneObject.GetComponent<HealthController>();
         if (health is null) return;
         health.DecreaseHealthForPlayerBullet();

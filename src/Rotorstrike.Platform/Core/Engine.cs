@@ -1,4 +1,5 @@
 using Rotorstrike.Platform.Advertising;
+using Rotorstrike.Platform.Net;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.Scenes;
 
@@ -13,18 +14,24 @@ public sealed class Engine
     private readonly List<IFrameModule> modules = new();
     private double fixedAccumulator;
 
+    /// <summary>Starts a run from a clean slate: the engine before it is shut down and its state left behind.</summary>
     public Engine(SceneRegistry registry, int seed = 0)
     {
         (Current as Engine)?.Shutdown();
-        Time.Reset();
-        GameRandom.Reseed(seed);
+        Context = new EngineContext(seed);
         Ads.ResetForNewRun();
         Scenes = new SceneManager(registry);
         Current = this;
+        CurrentContext = Context;
     }
 
     /// <summary>The engine of this run; gameplay reaches the loaded scene through it.</summary>
     public static Engine Current { get; private set; } = null!;
+
+    internal static EngineContext? CurrentContext { get; private set; }
+
+    /// <summary>The run state behind the static facades.</summary>
+    public EngineContext Context { get; }
 
     public SceneManager Scenes { get; }
 
@@ -38,7 +45,9 @@ public sealed class Engine
     public void Shutdown()
     {
         Scenes.UnloadActive();
-        if (Current == this) Current = null!;
+        if (Current != this) return;
+        Current = null!;
+        CurrentContext = null;
     }
 
     /// <summary>Runs one whole frame of <paramref name="realDeltaSeconds"/> unscaled seconds.</summary>
@@ -54,6 +63,7 @@ public sealed class Engine
 
         foreach (IFrameModule module in modules) module.BeginFrame(realDeltaSeconds);
         Ads.BeginFrame(realDeltaSeconds);
+        WebRequest.DeliverFinished();
 
         GameScene? scene = Scenes.ActiveScene;
         if (scene is not null) RunScene(scene, scaled);

@@ -3,22 +3,16 @@ namespace Rotorstrike.Platform.Core;
 /// <summary>The one seeded random source of the game, so a run with the same seed and input repeats exactly.</summary>
 public static class GameRandom
 {
-    private static Random generator = new(0);
+    public static int Seed => EngineContext.Active.Seed;
 
-    public static int Seed { get; private set; }
-
-    public static void Reseed(int seed)
-    {
-        Seed = seed;
-        generator = new Random(seed);
-    }
+    public static void Reseed(int seed) => EngineContext.Active.Reseed(seed);
 
     /// <summary>0 (inclusive) to 1 (exclusive).</summary>
-    public static float Value => (float)generator.NextDouble();
+    public static float Value => (float)EngineContext.Active.Random.NextDouble();
 
     /// <summary>Float in [min, max].</summary>
     public static float Range(float min, float max) => min + (max - min) * Value;
 
     /// <summary>Integer in [min, max).</summary>
-    public static int Range(int min, int max) => max <= min ? min : generator.Next(min, max);
+    public static int Range(int min, int max) => max <= min ? min : EngineContext.Active.Random.Next(min, max);
 }

@@ -1,50 +1,69 @@
 namespace Rotorstrike.Platform.Core;
 
-/// <summary>The frame clocks. Set by the engine at the start of each frame; constant within it.</summary>
+/// <summary>The frame clocks of the running engine. Set by the engine at the start of each frame; constant within it.</summary>
 public static class Time
 {
     public const float FixedDeltaTime = 0.02f;
 
-    private static float timeScale = 1f;
+    /// <summary>Frames per second until a scene asks for another rate.</summary>
+    public const int DefaultFrameRate = 60;
+
+    private static FrameClock Clock => EngineContext.Active.Clock;
 
     /// <summary>Scaled duration of this frame (or of the fixed step, inside fixed updates).</summary>
-    public static float DeltaTime { get; internal set; }
+    public static float DeltaTime
+    {
+        get => Clock.DeltaTime;
+        internal set => Clock.DeltaTime = value;
+    }
 
-    public static float UnscaledDeltaTime { get; internal set; }
+    public static float UnscaledDeltaTime
+    {
+        get => Clock.UnscaledDeltaTime;
+        internal set => Clock.UnscaledDeltaTime = value;
+    }
 
     /// <summary>1 in play, 0 while paused.</summary>
     public static float TimeScale
     {
-        get => timeScale;
-        set => timeScale = value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), "The time scale cannot be negative.");
+        get => Clock.TimeScale;
+        set => Clock.TimeScale = value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), "The time scale cannot be negative.");
     }
 
     /// <summary>Scaled seconds since the engine started.</summary>
-    public static float GameTime => (float)GameTimeExact;
+    public static float GameTime => (float)Clock.GameTime;
 
-    internal static double GameTimeExact { get; set; }
+    internal static double GameTimeExact
+    {
+        get => Clock.GameTime;
+        set => Clock.GameTime = value;
+    }
 
     /// <summary>Scaled seconds since the active scene was loaded.</summary>
-    public static float LevelTime => (float)(GameTimeExact - LevelStartedAt);
+    public static float LevelTime => (float)(Clock.GameTime - Clock.LevelStartedAt);
 
-    internal static double LevelStartedAt { get; set; }
+    internal static double LevelStartedAt
+    {
+        get => Clock.LevelStartedAt;
+        set => Clock.LevelStartedAt = value;
+    }
 
-    public static float UnscaledTime { get; internal set; }
+    public static float UnscaledTime
+    {
+        get => Clock.UnscaledTime;
+        internal set => Clock.UnscaledTime = value;
+    }
 
-    public static long FrameCount { get; internal set; }
+    public static long FrameCount
+    {
+        get => Clock.FrameCount;
+        internal set => Clock.FrameCount = value;
+    }
 
     /// <summary>Frames per second the desktop host keeps to.</summary>
-    public static int TargetFrameRate { get; set; } = 60;
-
-    internal static void Reset()
+    public static int TargetFrameRate
     {
-        timeScale = 1f;
-        DeltaTime = 0f;
-        UnscaledDeltaTime = 0f;
-        GameTimeExact = 0;
-        LevelStartedAt = 0;
-        UnscaledTime = 0f;
-        FrameCount = 0;
-        TargetFrameRate = 60;
+        get => Clock.TargetFrameRate;
+        set => Clock.TargetFrameRate = value;
     }
 }

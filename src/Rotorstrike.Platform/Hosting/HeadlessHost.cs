@@ -10,7 +10,13 @@ public sealed class HeadlessHost
 {
     public const float FrameSeconds = 1f / 30f;
 
-    public HeadlessHost(SceneRegistry registry, int seed = 0) => Engine = new Engine(registry, seed);
+    public HeadlessHost(SceneRegistry registry, int seed = 0)
+        : this(new Engine(registry, seed))
+    {
+    }
+
+    /// <summary>Drives an engine made elsewhere (the launcher makes it first, to set its store and options).</summary>
+    public HeadlessHost(Engine engine) => Engine = engine;
 
     public Engine Engine { get; }
 

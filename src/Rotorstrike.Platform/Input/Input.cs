@@ -19,12 +19,14 @@ public static class Input
     public const float TiltRestMode70 = -0.75f;
 
     private static readonly InputModel Idle = new(null, null);
-    private static InputModel? installed;
-
     /// <summary>The sensor's y with no tilt input; gameplay sets it for the chosen tilt mode.</summary>
-    public static float TiltRestY { get; set; } = TiltRestMode30;
+    public static float TiltRestY
+    {
+        get => EngineContext.Active.TiltRestY;
+        set => EngineContext.Active.TiltRestY = value;
+    }
 
-    public static InputModel Model => installed is not null && ReferenceEquals(installed.Engine, Engine.Current) ? installed : Idle;
+    public static InputModel Model => EngineContext.Active.Input ?? Idle;
 
     public static int ScreenWidth => Model.Current.ScreenWidth;
 
@@ -59,15 +61,16 @@ public static class Input
     /// </summary>
     public static InputModel Install(Engine engine, IInputSource source)
     {
-        TiltRestY = TiltRestMode30;
-        if (installed is not null && ReferenceEquals(installed.Engine, engine))
+        EngineContext context = engine.Context;
+        context.TiltRestY = TiltRestMode30;
+        if (context.Input is { } installed)
         {
             installed.Source = source;
             return installed;
         }
-        installed = new InputModel(engine, source);
-        engine.AddModule(installed);
-        return installed;
+        context.Input = new InputModel(engine, source);
+        engine.AddModule(context.Input);
+        return context.Input;
     }
 
     /// <summary>The rest value of <see cref="TiltRestY"/> for tilt mode 30 or 70 (anything else counts as 30).</summary>

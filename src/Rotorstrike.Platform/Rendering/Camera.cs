@@ -13,8 +13,6 @@ public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
 
-    private static Vector2 screenSize = new(1280f, 720f);
-
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView = 60f;
 
@@ -33,8 +31,8 @@ public sealed class Camera : Component
     /// <summary>Pixel size of the screen the camera draws to; the desktop host keeps it up to date.</summary>
     public static Vector2 ScreenSize
     {
-        get => screenSize;
-        set => screenSize = value.X >= 1f && value.Y >= 1f
+        get => EngineContext.Active.ScreenSize;
+        set => EngineContext.Active.ScreenSize = value.X >= 1f && value.Y >= 1f
             ? value
             : throw new ArgumentOutOfRangeException(nameof(value), $"A screen needs at least one pixel a side, got {value}.");
     }
@@ -54,7 +52,7 @@ public sealed class Camera : Component
         }
     }
 
-    public static float Aspect => screenSize.X / screenSize.Y;
+    public static float Aspect => ScreenSize.X / ScreenSize.Y;
 
     /// <summary>Tangent of half the vertical field of view.</summary>
     public float TanHalfHeight => MathF.Tan(Math.Clamp(FieldOfView, 1f, 179f) * 0.5f * Mathx.Deg2Rad);
@@ -66,8 +64,9 @@ public sealed class Camera : Component
     {
         Transform t = Transform;
         Vector3 forward = t.Forward;
-        float x = screenPixel.X / screenSize.X * 2f - 1f;
-        float y = 1f - screenPixel.Y / screenSize.Y * 2f;
+        Vector2 screen = ScreenSize;
+        float x = screenPixel.X / screen.X * 2f - 1f;
+        float y = 1f - screenPixel.Y / screen.Y * 2f;
         Vector3 through = forward + t.Right * (x * TanHalfWidth) + t.Up * (y * TanHalfHeight);
         Vector3 direction = Vector3.Normalize(through);
         return new Ray(t.Position + through * Near, direction);
@@ -82,7 +81,8 @@ public sealed class Camera : Component
         float safeDepth = MathF.Abs(depth) < 1e-6f ? 1e-6f : depth;
         float x = Vector3.Dot(offset, t.Right) / (safeDepth * TanHalfWidth);
         float y = Vector3.Dot(offset, t.Up) / (safeDepth * TanHalfHeight);
-        return new Vector3((x + 1f) * 0.5f * screenSize.X, (1f - y) * 0.5f * screenSize.Y, depth);
+        Vector2 screen = ScreenSize;
+        return new Vector3((x + 1f) * 0.5f * screen.X, (1f - y) * 0.5f * screen.Y, depth);
     }
 
     public Frustum CreateFrustum()

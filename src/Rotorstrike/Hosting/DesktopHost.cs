@@ -87,13 +87,14 @@ internal static class DesktopHost
                 appliedFrameRate = Time.TargetFrameRate;
                 Raylib.SetTargetFPS(appliedFrameRate);
             }
+            FullscreenSwitch.Apply();
             UpdateScreenSize();
             ApplicationState.SetPaused(!Raylib.IsWindowFocused());
             engine.RunFrame(Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
             frames++;
             DesktopAudio.Pump();
             bool last = frames >= frameLimit;
-            bool saved = DrawFrame(engine.ActiveScene, renderer, last ? options.Screenshot : null);
+            bool saved = DrawFrame(engine.ActiveScene, renderer, last ? options.Screenshot : DevScreenshotKey.Requested(options));
             if (last)
             {
                 output.WriteLine(RunSummary.Describe(frames));

@@ -7,6 +7,7 @@ using Rotorstrike.Platform.Audio;
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Scenes;
+using Rotorstrike.Platform.Storage;
 using Camera = Rotorstrike.Platform.Rendering.Camera;
 
 namespace Rotorstrike.Desktop.Hosting;
@@ -25,19 +26,26 @@ internal static class GameLauncher
         string? startScene = options.Level ?? DefaultStartScene(scenes);
         if (startScene is null) return Usage(error, [$"no scene to start in: neither \"{SplashScene}\" nor \"{FirstLevel}\" is registered."]);
 
-        Apply(options);
         using StorageSession storage = StorageSession.Open(options.DataDir);
+        var engine = new Engine(scenes, options.Seed);
+        // Made after the engine, so it listens to this run's mixer.
         using WavRecorder? recording = options.RecordAudio is { } wav ? WavRecorder.Start(wav) : null;
         try
         {
+            Apply(options, storage);
             return options.Headless
-                ? HeadlessRun.Run(scenes, startScene, options, output)
-                : DesktopHost.Run(new Engine(scenes, options.Seed), startScene, options, output);
+                ? HeadlessRun.Run(engine, startScene, options, output)
+                : DesktopHost.Run(engine, startScene, options, output);
         }
         catch (Exception e)
         {
             Log.Error($"the run stopped on an unexpected fault: {e}");
             return ExitCodes.Failure;
+        }
+        finally
+        {
+            // The scene is unloaded while the store is still open, so nothing it writes on the way out is lost.
+            engine.Shutdown();
         }
     }
 
@@ -48,8 +56,11 @@ internal static class GameLauncher
         return scenes.IndexOf(FirstLevel) >= 0 ? FirstLevel : null;
     }
 
-    private static void Apply(CommandLineOptions options)
+    /// <summary>Puts the command line's choices and the data directory's store on the new engine.</summary>
+    private static void Apply(CommandLineOptions options, StorageSession storage)
     {
+        Settings.Store = storage.Store;
+        Settings.Status = storage.Status;
         GameOptions.Current = new GameOptions
         {
             Dev = options.Dev,
@@ -59,7 +70,6 @@ internal static class GameLauncher
             Helicopter = options.Helicopter,
         };
         Ads.Install(options.AdsEnabled ? new StandInAds() : NoAds.Instance);
-        RunSummary.Reset();
         if (options.Size is { } size) Camera.ScreenSize = new Vector2(size.Width, size.Height);
     }
 

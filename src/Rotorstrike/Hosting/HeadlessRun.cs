@@ -1,7 +1,7 @@
 using Rotorstrike.Desktop.Cli;
 using Rotorstrike.Game;
 using Rotorstrike.Platform.Hosting;
-using Rotorstrike.Platform.Scenes;
+using Rotorstrike.Platform.Core;
 
 namespace Rotorstrike.Desktop.Hosting;
 
@@ -11,9 +11,9 @@ internal static class HeadlessRun
     /// <summary>Ten minutes of play at 30 frames a second, for runs without --frames.</summary>
     public const int DefaultFrameBudget = 18000;
 
-    public static int Run(SceneRegistry scenes, string startScene, CommandLineOptions options, TextWriter output)
+    public static int Run(Engine engine, string startScene, CommandLineOptions options, TextWriter output)
     {
-        var host = new HeadlessHost(scenes, options.Seed);
+        var host = new HeadlessHost(engine);
         host.Load(startScene);
         int budget = options.Frames ?? DefaultFrameBudget;
         int frames = 0;

@@ -3,22 +3,10 @@ using Rotorstrike.Tests.Engine;
 
 namespace Rotorstrike.Tests.Audio;
 
-public sealed class AudioMixerTests : IDisposable
+// Each fixture makes a new engine, and with it a fresh mixer at full volume, so nothing needs resetting between tests.
+public sealed class AudioMixerTests
 {
     private const int SamplesPerFrame = 1470; // 44100 Hz at the headless 1/30 s frame
-
-    public AudioMixerTests()
-    {
-        AudioListener.Volume = 1f;
-        AudioMixer.Shared.StopAll();
-    }
-
-    public void Dispose()
-    {
-        AudioListener.Volume = 1f;
-        AudioVolumes.Master = 1f;
-        foreach (AudioGroup group in Enum.GetValues<AudioGroup>()) AudioVolumes.Set(group, 1f);
-    }
 
     [Theory]
     [InlineData(1f, 0.5f, 1f, 0.5f)]
@@ -26,10 +14,10 @@ public sealed class AudioMixerTests : IDisposable
     [InlineData(0f, 1f, 1f, 0f)]
     public void Group_and_master_levels_scale_only_their_own_sounds(float master, float music, float effects, float musicPeak)
     {
+        (SceneFixture fixture, AudioSource source) = SourceWith(Tone(seconds: 1f, AudioGroup.Music), loop: true);
         AudioVolumes.Master = master;
         AudioVolumes.Set(AudioGroup.Music, music);
         AudioVolumes.Set(AudioGroup.Effects, effects);
-        (SceneFixture fixture, AudioSource source) = SourceWith(Tone(seconds: 1f, AudioGroup.Music), loop: true);
         source.Play();
 
         fixture.Step(10);
@@ -96,20 +84,22 @@ public sealed class AudioMixerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2f, 0.014f)]
-    [InlineData(0.5f, 0.0035f)]
-    public void Pitch_steps_through_the_clip_interpolating_between_samples(float pitch, float eighthSample)
+    [InlineData(2f, 0.302f)]
+    [InlineData(0.5f, 0.0755f)]
+    public void Pitch_steps_through_the_clip_interpolating_between_samples(float pitch, float expected)
     {
         float[] ramp = Enumerable.Range(0, 1000).Select(i => i / 1000f).ToArray();
         (_, AudioSource source) = SourceWith(new AudioClip("ramp", ramp), loop: false);
         source.Pitch = pitch;
         source.Play();
 
-        var output = new float[8 * AudioMixer.Channels];
+        // Past the limiter's look-ahead delay and the voice's fade-in.
+        const int at = MasterLimiter.LookAhead + 151;
+        var output = new float[(at + 1) * AudioMixer.Channels];
         AudioMixer.Shared.Mix(output);
 
-        Assert.Equal(eighthSample, output[7 * AudioMixer.Channels], 5);
-        Assert.Equal(output[7 * AudioMixer.Channels], output[7 * AudioMixer.Channels + 1]);
+        Assert.Equal(expected, output[at * AudioMixer.Channels], 4);
+        Assert.Equal(output[at * AudioMixer.Channels], output[at * AudioMixer.Channels + 1]);
     }
 
     internal static AudioClip Tone(float seconds, AudioGroup group = AudioGroup.Effects)

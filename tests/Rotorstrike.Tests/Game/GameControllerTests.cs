@@ -184,13 +184,13 @@ public sealed class GameControllerTests : IDisposable
         GameController controller = Open("Level01", build: scene =>
         {
             SceneObject present = scene.CreateObject("Present");
-            present.Tag = GameController.PlayerTag;
+            present.Tag = Tags.Player;
         }).Controller;
 
         Assert.Equal("Present", controller.playerObj!.Name);
         Assert.Equal(SpawnPosition, controller.playerObj.Transform.Position);
         var players = new List<SceneObject>();
-        controller.Scene!.FindAllWithTag(GameController.PlayerTag, players);
+        controller.Scene!.FindAllWithTag(Tags.Player, players);
         Assert.Single(players);
     }
 
@@ -219,7 +219,7 @@ public sealed class GameControllerTests : IDisposable
     /// <summary>Two aim points, the second one deeper in the tree, plus an inactive one that must be skipped.</summary>
     private static SceneObject HelicopterA()
     {
-        var root = new SceneObject("Heli A") { Tag = GameController.PlayerTag };
+        var root = new SceneObject("Heli A") { Tag = Tags.Player };
         SceneObject.Create("EnemyShootTarget (lower)", root);
         SceneObject body = SceneObject.Create("Body", root);
         SceneObject.Create("EnemyShootTarget (upper)", body);
@@ -232,7 +232,7 @@ public sealed class GameControllerTests : IDisposable
     /// <summary>No aim point; its flight controller reports the detection-area time.</summary>
     private static SceneObject HelicopterB()
     {
-        var root = new SceneObject("Heli B") { Tag = GameController.PlayerTag };
+        var root = new SceneObject("Heli B") { Tag = Tags.Player };
         root.AddComponent<Pilot>();
         return root;
     }

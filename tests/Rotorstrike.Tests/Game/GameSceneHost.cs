@@ -1,4 +1,3 @@
-using Rotorstrike.Game;
 using Rotorstrike.Platform.Advertising;
 using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Hosting;
@@ -9,23 +8,21 @@ using Rotorstrike.Platform.Storage;
 namespace Rotorstrike.Tests.Game;
 
 /// <summary>
-/// A headless host on a fresh in-memory store that records error lines. Disposing it deactivates the scene, so its
-/// components leave the class-wide event lists, and restores the store, the game options and the advertising provider.
+/// A headless host (a fresh engine, so a fresh in-memory store and default game options) that records error lines.
+/// Disposing it deactivates the scene, so its components leave the class-wide event lists, and restores the
+/// advertising provider.
 /// </summary>
 internal sealed class GameSceneHost : IDisposable
 {
-    private readonly ISettingsStore previousStore = Settings.Store;
-    private readonly GameOptions previousOptions = GameOptions.Current;
     private readonly IAdProvider previousAds = Ads.Provider;
 
     public GameSceneHost(SceneRegistry registry, Action<MemorySettingsStore>? prepareStore = null)
     {
+        Host = new HeadlessHost(registry);
         var store = new MemorySettingsStore();
         prepareStore?.Invoke(store);
         Settings.Store = store;
-        GameOptions.Current = new GameOptions();
         Log.LineWritten += Record;
-        Host = new HeadlessHost(registry);
     }
 
     public HeadlessHost Host { get; }
@@ -51,8 +48,6 @@ internal sealed class GameSceneHost : IDisposable
     {
         Log.LineWritten -= Record;
         foreach (SceneObject root in Scene.Roots.ToArray()) root.SetActive(false);
-        Settings.Store = previousStore;
-        GameOptions.Current = previousOptions;
         Ads.Install(previousAds);
     }
 

@@ -19,7 +19,7 @@ public sealed class Level01Tests : IDisposable
     {
         GameController controller = Open();
         var helicopters = new List<SceneObject>();
-        host!.Scene.FindAllWithTag(GameController.PlayerTag, helicopters);
+        host!.Scene.FindAllWithTag(Tags.Player, helicopters);
         SceneObject helicopter = Assert.Single(helicopters);
         SceneObject spawn = host.Scene.Find(GameController.PlayerPositionName)!;
 
@@ -27,7 +27,7 @@ public sealed class Level01Tests : IDisposable
         Assert.Same(helicopter, controller.playerObj);
         Assert.Equal(spawn.Transform.Position, helicopter.Transform.Position);
         Transform target = GameController.EnemyTarget!;
-        Assert.Equal(GameController.EnemyShootTargetName, target.SceneObject.Name);
+        Assert.Equal(Tags.EnemyShootTarget, target.SceneObject.Name);
         Assert.True(target.IsChildOf(helicopter.Transform));
         Assert.Equal(Missions.Destroy_6_Enemies, controller.PresentMission);
         Assert.Empty(host.Errors);

@@ -17,24 +17,16 @@ public sealed class TotalCurrencyTests : IDisposable
     [Fact]
     public void An_empty_store_reads_as_a_first_start()
     {
-        var previous = Settings.Store;
         Settings.Store = new MemorySettingsStore();
-        try
+        Assert.Equal(0, TotalCurrency.getCurrencyCount());
+        Assert.Equal(0, Settings.GetInt(StoredKeys.BestScore));
+        Assert.Equal(StoredKeys.LoadLevelDefault, Settings.GetString(StoredKeys.LoadLevel, StoredKeys.LoadLevelDefault));
+        Assert.Equal("Level01", StoredKeys.LoadLevelDefault);
+        for (int level = 1; level <= MissionRules.LevelCount; level++)
         {
-            Assert.Equal(0, TotalCurrency.getCurrencyCount());
-            Assert.Equal(0, Settings.GetInt(StoredKeys.BestScore));
-            Assert.Equal(StoredKeys.LoadLevelDefault, Settings.GetString(StoredKeys.LoadLevel, StoredKeys.LoadLevelDefault));
-            Assert.Equal("Level01", StoredKeys.LoadLevelDefault);
-            for (int level = 1; level <= MissionRules.LevelCount; level++)
-            {
-                string name = MissionRules.LevelSceneName(level);
-                Assert.False(Settings.HasKey(StoredKeys.LevelCompleted(name)));
-                Assert.False(Settings.HasKey(StoredKeys.LevelStars(name)));
-            }
-        }
-        finally
-        {
-            Settings.Store = previous;
+            string name = MissionRules.LevelSceneName(level);
+            Assert.False(Settings.HasKey(StoredKeys.LevelCompleted(name)));
+            Assert.False(Settings.HasKey(StoredKeys.LevelStars(name)));
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorstrike.Game.Content.Audio;
 using Rotorstrike.Game.Content.Models;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Weapons;
@@ -41,7 +42,7 @@ public static class ProjectileTemplates
     /// <summary>The player's guided missile with its smoke trail.</summary>
     public static SceneObject PlayerMissile()
     {
-        SceneObject missile = Root("PlayerMissile", Layers.PlayerProjectiles, ProjectileModels.PlayerMissile());
+        SceneObject missile = Root(Tags.PlayerMissile, Layers.PlayerProjectiles, ProjectileModels.PlayerMissile());
         SmokeTrail(missile);
         Rigidbody body = Body(missile, mass: 1f, radius: 0.4f, swept: true);
         missile.Add(new PlayerMissileController
@@ -54,17 +55,19 @@ public static class ProjectileTemplates
     /// <summary>The enemies' bullet, a physics object stopped by the helicopter, terrain and water.</summary>
     public static SceneObject EnemyBullet()
     {
-        SceneObject bullet = Root("EnemyBullet", Layers.EnemyProjectiles, ProjectileModels.EnemyBullet());
+        SceneObject bullet = Root(Tags.EnemyBullet, Layers.EnemyProjectiles, ProjectileModels.EnemyBullet());
         Body(bullet, mass: 0.1f, radius: 0.5f, swept: false);
         bullet.Add(new BulletController { mask = TerrainMask });
+        WorldSounds.BulletFlyBy(bullet);
         return bullet;
     }
 
     /// <summary>The enemy launchers' guided missile with its smoke trail; its pool's name gives the damage digit.</summary>
     public static SceneObject EnemyMissile()
     {
-        SceneObject missile = Root("EnemyMissile", Layers.EnemyProjectiles, ProjectileModels.EnemyMissile());
+        SceneObject missile = Root(Tags.EnemyMissile, Layers.EnemyProjectiles, ProjectileModels.EnemyMissile());
         SmokeTrail(missile);
+        WorldSounds.MissileFlight(missile, volume: 0.45f);
         Rigidbody body = Body(missile, mass: 2f, radius: 0.45f, swept: true);
         missile.Add(new EnemyMissileController
         {
@@ -78,6 +81,7 @@ public static class ProjectileTemplates
     {
         SceneObject missile = Root("BallisticMissile", Layers.EnemyProjectiles, ProjectileModels.BallisticMissile());
         SmokeTrail(missile);
+        WorldSounds.MissileFlight(missile, volume: 0.45f);
         Body(missile, mass: 4f, radius: 0.7f, swept: true);
         missile.Add(new MissileController { mask = BallisticAimMask });
         return missile;

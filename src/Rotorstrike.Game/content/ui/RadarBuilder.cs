@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Enemies;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
@@ -57,7 +58,7 @@ public static class RadarBuilder
         template.SceneObject.SetActive(false);
         return face.SceneObject.Add(new RadarDisplayer
         {
-            trackingObjectsTagName = Templates.EnemyTemplates.EnemyTag,
+            trackingObjectsTagName = Tags.Enemy,
             indicatorDefault = template.SceneObject,
             indicatorPlayer = own.SceneObject,
             mapScale = RingRadius / Range,

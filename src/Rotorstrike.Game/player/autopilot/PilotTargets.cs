@@ -1,3 +1,4 @@
+using Rotorstrike.Game.Core;
 using System.Numerics;
 using Rotorstrike.Game.Enemies;
 using Rotorstrike.Platform.Scene;
@@ -7,7 +8,6 @@ namespace Rotorstrike.Game.Player.Autopilot;
 /// <summary>What the built-in pilot fights: the nearest enemy of the level that is active and still standing.</summary>
 public sealed class PilotTargets
 {
-    private const string EnemyTag = "Enemy";
 
     private readonly List<HealthController> enemies = new();
 
@@ -17,7 +17,7 @@ public sealed class PilotTargets
         enemies.Clear();
         SceneObject? parent = scene.Find(GameController.EnemiesParentName, includeInactive: true);
         parent?.GetComponentsInChildren(enemies, includeInactive: true);
-        enemies.RemoveAll(enemy => !enemy.SceneObject.Tag.Contains(EnemyTag, StringComparison.Ordinal));
+        enemies.RemoveAll(enemy => !enemy.SceneObject.IsTagged(Tags.Enemy));
     }
 
     public bool TryFindNearest(Vector3 from, out HealthController target)

@@ -34,7 +34,7 @@ public sealed class EnemyTemplatesTests : IDisposable
         HealthController health = level.Spawn(original);
         SceneObject enemy = health.SceneObject;
 
-        Assert.Equal(EnemyTemplates.EnemyTag, enemy.Tag);
+        Assert.Equal(Tags.Enemy, enemy.Tag);
         Assert.Equal(Layers.Enemies, enemy.Layer);
         Assert.Equal(kind, health.presentState);
         Assert.False(health.isPlayer);
@@ -59,7 +59,7 @@ public sealed class EnemyTemplatesTests : IDisposable
     {
         SceneObject depot = EnemyTemplates.DestructibleObject();
         HealthController health = depot.GetComponent<HealthController>()!;
-        Assert.Equal(EnemyTemplates.DestructibleTag, depot.Tag);
+        Assert.Equal(Tags.DestructibleObjects, depot.Tag);
         Assert.Equal(HealthStates.DestroyedObjects, health.presentState);
         AssertIsDarkWreckOf(depot, health.DestroyedObj!);
     }

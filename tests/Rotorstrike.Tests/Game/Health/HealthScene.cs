@@ -4,7 +4,6 @@ using Rotorstrike.Game.Enemies;
 using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Physics;
 using Rotorstrike.Platform.Scene;
-using Rotorstrike.Platform.Storage;
 using Rotorstrike.Tests.Engine;
 
 namespace Rotorstrike.Tests.Game.Health;
@@ -25,13 +24,11 @@ internal sealed class HealthScene : IDisposable
         HealthController.OnDestructableExplosion,
     ];
 
-    private readonly ISettingsStore previousStore = Settings.Store;
     private readonly Dictionary<AceEvent, AceEventHandler> handlers = [];
     private readonly Dictionary<AceEvent, List<object?>> raised = [];
 
     public HealthScene(Action<GameScene>? build = null, bool withController = true)
     {
-        Settings.Store = new MemorySettingsStore();
         foreach (AceEvent hubEvent in Watched)
         {
             raised[hubEvent] = [];
@@ -84,13 +81,12 @@ internal sealed class HealthScene : IDisposable
         foreach ((AceEvent hubEvent, AceEventHandler handler) in handlers) hubEvent.Unsubscribe(handler);
         Log.LineWritten -= Record;
         GameController.Static = null;
-        Settings.Store = previousStore;
     }
 
     private static HealthController CreatePlayer(GameScene scene)
     {
         SceneObject helicopter = scene.CreateObject("Helicopter");
-        helicopter.Tag = GameController.PlayerTag;
+        helicopter.Tag = Tags.Player;
         helicopter.Layer = Layers.Player;
         helicopter.Add(new Rigidbody { IsKinematic = true, UseGravity = false });
         helicopter.Add(new BoxCollider { Size = new Vector3(3f, 2f, 6f) });

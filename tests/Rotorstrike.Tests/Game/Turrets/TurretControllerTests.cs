@@ -90,9 +90,9 @@ public sealed class TurretControllerTests : IDisposable
         Assert.True(terrorist.ApplyYLimits && terrorist.isbullet);
         Assert.Equal(TurretStates.attack, terrorist.PresentState);
         ProjectileScene.AssertNear(Vector3.Normalize(new Vector3(30f, 2f, 30f)), terrorist.RotateObject!.Forward, 1e-2f);
-        PoolManager bullets = level.Scene.FindWithTag(GunController.EnemyBulletPoolTag)!.GetComponent<PoolManager>()!;
+        PoolManager bullets = level.Scene.FindWithTag(Tags.EnemyBulletPool)!.GetComponent<PoolManager>()!;
         Assert.NotEmpty(bullets.AllObjects);
-        Assert.Empty(level.Scene.FindWithTag(GunController.EnemyMissilePoolTag)!.GetComponent<PoolManager>()!.AllObjects);
+        Assert.Empty(level.Scene.FindWithTag(Tags.EnemyMissilePool)!.GetComponent<PoolManager>()!.AllObjects);
     }
 
     [Fact]
@@ -127,7 +127,7 @@ public sealed class TurretControllerTests : IDisposable
     private IEnumerable<SceneObject> Fired()
     {
         var pools = new List<SceneObject>();
-        level.Scene.FindAllWithTag(GunController.EnemyMissilePoolTag, pools);
+        level.Scene.FindAllWithTag(Tags.EnemyMissilePool, pools);
         return pools.SelectMany(pool => pool.GetComponent<PoolManager>()!.AllObjects);
     }
 }

@@ -1,3 +1,4 @@
+using Rotorstrike.Game.Core;
 using System.Numerics;
 using Rotorstrike.Game.Content.Templates;
 using Rotorstrike.Game.Weapons;
@@ -66,7 +67,7 @@ public sealed class BallisticMissileTests : IDisposable
     private void Aim(Vector3 position)
     {
         SceneObject aim = level.Scene.CreateObject("ShootTarget");
-        aim.Tag = MissileController.EnemyShootTargetTag;
+        aim.Tag = Tags.EnemyShootTarget;
         aim.Transform.Position = position;
     }
 }

@@ -1,3 +1,4 @@
+using Rotorstrike.Game.Core;
 using System.Numerics;
 using Rotorstrike.Game.Content.Templates;
 using Rotorstrike.Game.Weapons;
@@ -16,8 +17,8 @@ public sealed class GunControllerTests : IDisposable
 
     public GunControllerTests()
     {
-        bullets = level.Pool("EnemyBulletPool", ProjectileTemplates.EnemyBullet(), "EnemyBullet", tag: GunController.EnemyBulletPoolTag);
-        missiles = level.Pool("EnemyMissilePool5", ProjectileTemplates.EnemyMissile(), "EnemyMissile5", tag: GunController.EnemyMissilePoolTag);
+        bullets = level.Pool("EnemyBulletPool", ProjectileTemplates.EnemyBullet(), "EnemyBullet", tag: Tags.EnemyBulletPool);
+        missiles = level.Pool("EnemyMissilePool5", ProjectileTemplates.EnemyMissile(), "EnemyMissile5", tag: Tags.EnemyMissilePool);
         target = level.Scene.CreateObject("EnemyShootTarget").Transform;
         target.Position = TargetPosition;
         level.StepSeconds(1f);

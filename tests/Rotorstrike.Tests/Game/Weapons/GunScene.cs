@@ -116,7 +116,7 @@ internal sealed class GunScene : IDisposable
 
         if (!enemyAhead) return;
         Enemy = scene.CreateObject("Turret");
-        Enemy.Tag = EnemyTemplates.EnemyTag;
+        Enemy.Tag = Tags.Enemy;
         Enemy.Layer = Layers.Enemies;
         Enemy.Transform.Position = new Vector3(0f, 0f, 60f);
         Enemy.Add(new BoxCollider { Size = new Vector3(8f) });

@@ -32,9 +32,9 @@ public sealed class LevelPoolsTests : IDisposable
     [Fact]
     public void The_enemy_pools_are_found_by_tag_and_name_what_they_hand_out_for_the_helicopters_health()
     {
-        SceneObject bullet = level.Scene.FindWithTag(GunController.EnemyBulletPoolTag)!.GetComponent<PoolManager>()!.GetBulletObject()!;
+        SceneObject bullet = level.Scene.FindWithTag(Tags.EnemyBulletPool)!.GetComponent<PoolManager>()!.GetBulletObject()!;
         var missilePools = new List<SceneObject>();
-        level.Scene.FindAllWithTag(GunController.EnemyMissilePoolTag, missilePools);
+        level.Scene.FindAllWithTag(Tags.EnemyMissilePool, missilePools);
 
         Assert.Equal("EnemyBullet", bullet.Name);
         Assert.NotNull(bullet.GetComponent<BulletController>());
