@@ -31,6 +31,7 @@ internal sealed unsafe class BareFrame : IDisposable
     private readonly LitShader? lit;
     private readonly SceneEnvironment environment;
     private readonly Vector3 eyePosition;
+    private readonly RenderTexture2D? scaledView;
     private Material material;
     private Camera3D view;
     private Matrix4x4 projection;
@@ -46,6 +47,8 @@ internal sealed unsafe class BareFrame : IDisposable
         view = new Camera3D(GlSpace.Mirror(eye.Position), GlSpace.Mirror(eye.Position + eye.Forward), GlSpace.Mirror(eye.Up),
             camera.FieldOfView, CameraProjection.Perspective);
         projection = Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, Camera.Aspect, camera.Near, camera.Far);
+        (int width, int height) = DisplaySettings.ViewTargetFor(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (width < Raylib.GetRenderWidth() || height < Raylib.GetRenderHeight()) scaledView = Raylib.LoadRenderTexture(width, height);
         CountMeshes(scene, camera);
         CountParticles(scene, camera);
         if (scene.GetSystem<UiSystem>() is { } ui)
@@ -54,6 +57,7 @@ internal sealed unsafe class BareFrame : IDisposable
     }
 
     public string Describe() =>
+        (scaledView is { } target ? $"a {target.Texture.Width}x{target.Texture.Height} view stretched over the window, " : "") +
         $"{meshes.Count} meshes, {billboards.Count} billboards, {rectangles.Count} rectangles, {texts.Count} text lines " +
         $"({texts.Sum(t => t.Utf8.Length - 1)} characters)";
 
@@ -62,7 +66,19 @@ internal sealed unsafe class BareFrame : IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.SkyBlue);
-        DrawView();
+        if (scaledView is { } target)
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Color.SkyBlue);
+            DrawView();
+            Raylib.EndTextureMode();
+            var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+            Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, Color.White);
+        }
+        else
+        {
+            DrawView();
+        }
         DrawWidgets();
         Raylib.EndDrawing();
     }
@@ -112,6 +128,7 @@ internal sealed unsafe class BareFrame : IDisposable
 
     public void Dispose()
     {
+        if (scaledView is { } target) Raylib.UnloadRenderTexture(target);
         meshCache.Dispose();
         textureCache.Dispose();
         Raylib.MemFree(material.Maps);

@@ -5,6 +5,7 @@ using Rotorstrike.Desktop.Rendering;
 using Rotorstrike.Desktop.Ui;
 using Rotorstrike.Game;
 using Rotorstrike.Platform.Hosting;
+using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.Storage;
 using Camera = Rotorstrike.Platform.Rendering.Camera;
@@ -20,6 +21,7 @@ internal static class RenderBenchmark
 {
     private const int Width = 1280, Height = 720;
     private const int Rounds = 3;
+    private const float HalfwayBetweenSteps = 0.5f;
 
     public static int Run(string level, int playedFrames, int drawnFrames, TextWriter output)
     {
@@ -35,7 +37,8 @@ internal static class RenderBenchmark
         try
         {
             Camera.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            GameScene scene = Play(level, playedFrames);
+            var motion = new MotionInterpolation();
+            GameScene scene = Play(level, playedFrames, motion);
             if (Camera.Main is not { } camera)
             {
                 output.WriteLine($"{level} has no main camera to draw from.");
@@ -47,7 +50,7 @@ internal static class RenderBenchmark
             using var shaded = new BareFrame(scene, camera, Camera.ScreenSize, litShader);
             output.WriteLine($"render: {level} after {playedFrames} frames, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} " +
                              $"with 4x multisampling, {drawnFrames} frames a turn; the bare loop draws {plain.Describe()}");
-            var real = new Turns("renderer", () => DrawReal(renderer, scene));
+            var real = new Turns("renderer", () => DrawReal(renderer, scene, motion));
             var bareDefault = new Turns("bare, default shader", plain.Draw);
             var bareLit = new Turns("bare, lit shader", shaded.Draw);
             var realInterface = new Turns("painter alone", () => DrawRealInterface(scene));
@@ -68,22 +71,27 @@ internal static class RenderBenchmark
         }
     }
 
-    /// <summary>The level after <paramref name="frames"/> frames under the autopilot, then held still.</summary>
-    private static GameScene Play(string level, int frames)
+    /// <summary>
+    /// The level after <paramref name="frames"/> frames under the autopilot, then held still; <paramref name="motion"/>
+    /// holds the poses before the last step, so the renderer blends between two steps as the desktop does.
+    /// </summary>
+    private static GameScene Play(string level, int frames, MotionInterpolation motion)
     {
         Settings.Store = new MemorySettingsStore();
         GameOptions.Current = new GameOptions { Autopilot = true };
         RunSummary.Reset();
         var host = new HeadlessHost(GameScenes.CreateRegistry(), seed: 1);
         host.Load(level);
-        host.Step(frames);
+        host.Step(frames - 1);
+        motion.BeforeStep(host.Scene);
+        host.Step();
         return host.Scene;
     }
 
-    private static void DrawReal(SceneRenderer renderer, GameScene scene)
+    private static void DrawReal(SceneRenderer renderer, GameScene scene, MotionInterpolation motion)
     {
         Raylib.BeginDrawing();
-        renderer.Draw(scene);
+        renderer.Draw(scene, motion, HalfwayBetweenSteps);
         UiPainter.Draw(scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.EndDrawing();
     }
