@@ -61,11 +61,12 @@ public sealed class AudioMixer
 
     private static readonly float Sqrt2 = MathF.Sqrt(2f);
 
+    /// <summary>Outputs belong to the process (the device, a recording), not to one run: they hear every engine's mixer.</summary>
+    private static readonly List<IAudioOutput> Outputs = new();
+
     private readonly Voice[] voices = new Voice[MaxVoices];
     private readonly float[] frame = new float[MaxFrameSamples * Channels];
     private readonly float[] groupVolumes = [1f, 1f, 1f];
-    /// <summary>Outputs belong to the process (the device, a recording), not to one run: they hear every engine's mixer.</summary>
-    private static readonly List<IAudioOutput> Outputs = new();
     private readonly MasterLimiter limiter = new();
     private readonly List<AudioClip> metered = new();
     private float masterVolume = 1f;
