@@ -223,14 +223,18 @@ public sealed class AudioMixer
         voices[slot] = voice;
     }
 
-    /// <summary>Fades out every sound of <paramref name="owner"/>; a looping main clip hands over to the source's stop tail.</summary>
+    /// <summary>
+    /// Fades out every sound of <paramref name="owner"/>; a looping main clip hands over to the source's stop tail,
+    /// unless the source is being destroyed (with its scene, say), when nothing should ring on.
+    /// </summary>
     internal void StopVoices(AudioSource owner)
     {
+        bool tail = owner.StopTail is { SampleCount: > 0 } && !owner.SceneObject.IsDestroying;
         for (int i = 0; i < voices.Length; i++)
         {
             ref Voice v = ref voices[i];
             if (v.Owner != owner) continue;
-            if (v.Main && v.Looping && owner.StopTail is { SampleCount: > 0 } tail) StartTail(v, tail);
+            if (tail && v.Main && v.Looping) StartTail(v, owner.StopTail!);
             Release(ref v);
         }
     }
