@@ -109,4 +109,37 @@ public sealed class OverlayTests : IDisposable
         Assert.False(display.ActiveSelf);
         Assert.Empty(display.Transform.Parent!.SceneObject.GetComponent<Gratification>()!.stringList);
     }
+
+    [Fact]
+    public void Kills_in_quick_succession_a_boss_and_a_flawless_finish_raise_praise_but_a_detected_area_does_not()
+    {
+        scene = new LevelScreenScene();
+        var praise = new List<string>();
+        AceEventHandler record = (sender, _) => praise.Add((string)sender!);
+        AceEvents.GratificationText.Subscribe(record);
+        try
+        {
+            Kill(c => c.DestroyedTurretCount++);
+            scene.StepSeconds(1f);
+            Kill(c => c.DestroyedShipCount++);
+            scene.StepSeconds(1f);
+            Kill(c => c.DetectAreaCount++);
+            Kill(c => c.DestroyedBossCount++);
+            scene.StepSeconds(PraiseTriggers.StreakSeconds + 0.5f);
+            Kill(c => c.DestroyedTankerCount++);
+            AceEvents.OnMissionComplete.Raise();
+
+            Assert.Equal([PraiseTriggers.DoubleKill, PraiseTriggers.BossDown, PraiseTriggers.TripleKill, PraiseTriggers.Flawless], praise);
+        }
+        finally
+        {
+            AceEvents.GratificationText.Unsubscribe(record);
+        }
+    }
+
+    private void Kill(Action<Rotorstrike.Game.Enemies.GameController> count)
+    {
+        count(scene!.Controller);
+        AceEvents.OnEnemyDestroyed.Raise();
+    }
 }
