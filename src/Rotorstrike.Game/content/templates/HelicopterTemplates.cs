@@ -1,11 +1,10 @@
 using System.Numerics;
+using Rotorstrike.Game.Content.Audio;
 using Rotorstrike.Game.Content.Models;
-using Rotorstrike.Game.Content.Sounds;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Enemies;
 using Rotorstrike.Game.Player;
 using Rotorstrike.Game.Weapons;
-using Rotorstrike.Platform.Audio;
 using Rotorstrike.Platform.Particles;
 using Rotorstrike.Platform.Physics;
 using Rotorstrike.Platform.Rendering;
@@ -14,8 +13,9 @@ using Rotorstrike.Platform.Scene;
 namespace Rotorstrike.Game.Content.Templates;
 
 /// <summary>
-/// The flyable helicopters: each model of <see cref="HelicopterModels"/> with its flight controller, character mover,
-/// health, gun, engine sound, engine smoke, speed effect and a spinning tail rotor.
+/// The flyable helicopters: each model of <see cref="HelicopterModels"/> with its flight controller (flying by its
+/// <see cref="HelicopterCatalog"/> figures), character mover, health, gun, engine sound, engine smoke, speed effect
+/// and a spinning tail rotor.
 /// </summary>
 public static class HelicopterTemplates
 {
@@ -23,12 +23,6 @@ public static class HelicopterTemplates
     public const string EngineSmokeName = "EngineSmoke";
     public const string SpeedEffectName = "SpeedEffect";
     public const string MuzzleName = "GunMuzzle";
-
-    /// <summary>Forward travel per frame at full joystick.</summary>
-    public const float ForwardSpeed = 1f;
-
-    public const float LowestFlight = 4f;
-    public const float HighestFlight = 150f;
 
     private static readonly Color4 SmokeNormal = new(0.88f, 0.88f, 0.86f, 0.2f);
     private static readonly Color4 SmokeActive = new(0.6f, 0.6f, 0.62f, 0.38f);
@@ -51,19 +45,21 @@ public static class HelicopterTemplates
     public static SceneObject Create(int variant)
     {
         SceneObject root = HelicopterModels.CreateTemplate(variant);
+        HelicopterSpec spec = HelicopterCatalog.At(variant);
         Transform body = root.Transform.Find(HelicopterModels.BodyName)!;
         var mover = root.Add(new CharacterMover { Radius = 1.8f, Height = 3.6f, Center = new Vector3(0f, 1.6f, 0f) });
         root.Add(new HealthController { isPlayer = true, presentState = HealthStates.player, HealthCountIncrement = 0.3f });
         root.Add(new PlayerControl
         {
-            VerticalSpeed = ForwardSpeed,
+            VerticalSpeed = spec.ForwardSpeed,
+            HorizontalSpeed = spec.SideSpeed,
             bodyTranfrom = body,
             controller = mover,
             heli_TopRotar = body.Find(HelicopterModels.TopRotorName),
             Heli_fanRoatationValue = 1100f,
             camTarget = root.Transform.Find(HelicopterModels.CamTargetName),
-            MinYlimit = LowestFlight,
-            MaxYlimit = HighestFlight,
+            MinYlimit = spec.LowestFlight,
+            MaxYlimit = spec.HighestFlight,
             SpeedParticle = SpeedEffect(root),
             engineSmokeParticles = EngineSmoke(body.SceneObject),
             engineSmokeNormalColor = SmokeNormal,
@@ -71,10 +67,7 @@ public static class HelicopterTemplates
         });
         AddGun(root);
         AddTailRotorSpin(body);
-        SceneObject.Create(EngineSoundName, body.SceneObject).Add(new AudioSource
-        {
-            Clip = SoundLibrary.Get(SoundLibrary.HelicopterEngine), Loop = true, PlayOnEnable = true, Volume = 0.4f,
-        });
+        WorldSounds.Engine(SceneObject.Create(EngineSoundName, body.SceneObject));
         return root;
     }
 
@@ -86,7 +79,7 @@ public static class HelicopterTemplates
         root.Add(new PlayerGunController
         {
             Gun = muzzle.Transform,
-            MissileSound = muzzle.Add(new AudioSource { Clip = SoundLibrary.Get(SoundLibrary.MissileLaunch), Volume = 0.6f }),
+            MissileSound = WorldSounds.PlayerMissileLaunch(muzzle),
             MuzzleFlash = muzzle.Add(new ParticleSystem
             {
                 PlayOnEnable = false, EmissionRate = 0f, StartLifetimeMin = 0.05f, StartLifetimeMax = 0.08f, StartSpeedMin = 0f,

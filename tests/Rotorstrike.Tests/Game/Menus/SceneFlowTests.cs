@@ -136,6 +136,8 @@ public sealed class SceneFlowTests : IDisposable
         UiSystem ui = host!.Scene.GetSystem<UiSystem>()!;
         Assert.True(ui.Click(MainMenuBuilder.PlayButtonName));
         host.Step(2);
+        Assert.True(ui.Click("Select"));
+        host.Step(2);
 
         Assert.True(ui.Click(LevelPageBuilder.ButtonName(1)));
         host.Step(2);
@@ -164,7 +166,7 @@ public sealed class SceneFlowTests : IDisposable
 
     private void OpenGame(string scene)
     {
-        host = new GameSceneHost(GameScenes.CreateRegistry());
+        host = new GameSceneHost(GameScenes.CreateRegistry(), store => store.SetInt(StoredKeys.AlreadyGivenDayCount, 3));
         host.Load(scene);
         host.Host.Engine.Scenes.SceneLoaded += s => loaded.Add(s.Name);
         host.Step();
