@@ -42,6 +42,8 @@ public static class HelicopterTemplates
         return templates;
     }
 
+    private const float HelicopterShadowRadius = 4.5f;
+
     public static SceneObject Create(int variant)
     {
         SceneObject root = HelicopterModels.CreateTemplate(variant);
@@ -67,6 +69,7 @@ public static class HelicopterTemplates
         });
         AddGun(root);
         AddTailRotorSpin(body);
+        root.Add(new BlobShadow { Radius = HelicopterShadowRadius });
         WorldSounds.Engine(SceneObject.Create(EngineSoundName, body.SceneObject));
         return root;
     }
