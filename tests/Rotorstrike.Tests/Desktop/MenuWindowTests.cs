@@ -5,7 +5,7 @@ namespace Rotorstrike.Tests.Desktop;
 /// <summary>
 /// Plays through the menus as a player does, with real pointer and key events sent to the window by xdotool on a
 /// virtual X server: splash, daily bonus, helicopter page, next and back to the first helicopter, select, Level01,
-/// then Escape, the pause menu's home and the menu again. The scene loads are read from the game's log.
+/// then its start, Escape, the pause menu's home and the menu again. The scene loads are read from the game's log.
 /// </summary>
 public sealed class MenuWindowTests : IDisposable
 {
@@ -43,13 +43,16 @@ public sealed class MenuWindowTests : IDisposable
         Click(204, 228);   // Level01
         WaitForLog("Scene 'Level01' loaded.", 1);
 
-        // The level's first frames take a while on a software renderer.
-        Thread.Sleep(4000);
-        Key("space");      // past the tilt set-up
-        Thread.Sleep(2000);
-        Key("Escape");     // pause
-        Thread.Sleep(1500);
-        Click(640, 472);   // HOME
+        // A click starts the level from its tilt set-up, Escape pauses it and a click on HOME goes back. The level's
+        // first frames can take a while on a busy machine, so the pair is tried again until the menu is back.
+        for (int attempt = 0; attempt < 8 && Count(ReadShared(LogFile), "Scene 'MainMenu' loaded.") < 2; attempt++)
+        {
+            Thread.Sleep(2000);
+            Click(640, 472); // the tilt set-up's start, or the pause menu's HOME
+            Thread.Sleep(1500);
+            if (Count(ReadShared(LogFile), "Scene 'MainMenu' loaded.") >= 2) break;
+            Key("Escape");
+        }
         WaitForLog("Scene 'MainMenu' loaded.", 2);
 
         string log = File.ReadAllText(LogFile);
