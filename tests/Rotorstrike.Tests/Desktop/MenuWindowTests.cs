@@ -43,15 +43,19 @@ public sealed class MenuWindowTests : IDisposable
         Click(204, 228);   // Level01
         WaitForLog("Scene 'Level01' loaded.", 1);
 
-        // A click starts the level from its tilt set-up, Escape pauses it and a click on HOME goes back. The level's
-        // first frames can take a while on a busy machine, so the pair is tried again until the menu is back.
+        // Space starts the level from its tilt set-up, Escape pauses it, and Up and Enter press the pause menu's HOME. The level's
+        // first frames can take a while on a busy machine, so the steps are tried again until the menu is back.
         for (int attempt = 0; attempt < 8 && Count(ReadShared(LogFile), "Scene 'MainMenu' loaded.") < 2; attempt++)
         {
             Thread.Sleep(2000);
-            Click(640, 472); // the tilt set-up's start, or the pause menu's HOME
+            Key("space");
             Thread.Sleep(1500);
-            if (Count(ReadShared(LogFile), "Scene 'MainMenu' loaded.") >= 2) break;
             Key("Escape");
+            Thread.Sleep(1500);
+            Key("Up");       // the pause menu's focus wraps round to its last button, HOME
+            Thread.Sleep(500);
+            Key("Return");
+            Thread.Sleep(2000);
         }
         WaitForLog("Scene 'MainMenu' loaded.", 2);
 
