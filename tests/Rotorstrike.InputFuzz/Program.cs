@@ -10,7 +10,7 @@ using Rotorstrike.Platform.Scene;
 using PlayerInput = Rotorstrike.Platform.Input.Input;
 
 // Usage: Rotorstrike.InputFuzz <level> <frames> <seed>
-// Drives the level with random and hostile input, starting it again whenever it ends. Every frame the helicopter's
+// Drives the level with random and hostile input, starting it again on a fresh engine whenever it ends. Every frame the helicopter's
 // position and health must be finite; every so often the input turns clean and the flying helicopter must still
 // answer the joystick. Prints "fuzzed ..." and exits 0, or prints what went wrong and exits 1.
 if (args.Length != 3 || !int.TryParse(args[1], out int frames) || !int.TryParse(args[2], out int seed))
@@ -20,15 +20,16 @@ if (args.Length != 3 || !int.TryParse(args[1], out int frames) || !int.TryParse(
 }
 const int CheckEvery = 1500;
 string level = args[0];
-var host = new HeadlessHost(GameScenes.CreateRegistry(), seed);
+HeadlessHost? host = null;
 var fuzz = new FuzzInput(seed);
 int starts = 0, checks = 0;
 try
 {
     for (int frame = 0; frame < frames; frame++)
     {
-        if (host.Engine.ActiveScene?.Name != level || RunSummary.LevelEnded)
+        if (host is null || host.Engine.ActiveScene?.Name != level || RunSummary.LevelEnded)
         {
+            host = new HeadlessHost(GameScenes.CreateRegistry(), seed + starts);
             host.Load(level);
             PlayerInput.Install(host.Engine, fuzz);
             starts++;
