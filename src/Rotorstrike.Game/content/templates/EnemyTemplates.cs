@@ -181,7 +181,6 @@ public static class EnemyTemplates
     {
         var enemy = new SceneObject(name) { Tag = Tags.Enemy, Layer = Layers.Enemies };
         if (model is not null) enemy.Add(new MeshRenderer { Mesh = model });
-        enemy.Add(new BlobShadow { Radius = ShadowRadius(model ?? wreck) });
         enemy.Add(new HealthController
         {
             presentState = kind,
@@ -192,15 +191,11 @@ public static class EnemyTemplates
         return enemy;
     }
 
-    /// <summary>A shadow a little wider than the model's footprint.</summary>
-    private static float ShadowRadius(Mesh mesh) => 0.65f * MathF.Max(1.2f, MathF.Max(mesh.Bounds.Size.X, mesh.Bounds.Size.Z));
-
     /// <summary>A burnt-out shell that stays solid on the enemies' layer until it is cleared away.</summary>
     private static SceneObject Wreck(string name, Mesh mesh)
     {
         var wreck = new SceneObject(name + WreckSuffix) { Layer = Layers.Enemies };
         wreck.Add(new MeshRenderer { Mesh = mesh });
-        wreck.Add(new BlobShadow { Radius = ShadowRadius(mesh) });
         Bounds bounds = mesh.Bounds;
         SolidBox(wreck, Vector3.Max(bounds.Size, new Vector3(0.2f)), bounds.Center);
         return wreck;

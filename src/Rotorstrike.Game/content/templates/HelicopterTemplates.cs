@@ -42,8 +42,6 @@ public static class HelicopterTemplates
         return templates;
     }
 
-    private const float HelicopterShadowRadius = 4.5f;
-
     public static SceneObject Create(int variant)
     {
         SceneObject root = HelicopterModels.CreateTemplate(variant);
@@ -69,7 +67,6 @@ public static class HelicopterTemplates
         });
         AddGun(root);
         AddTailRotorSpin(body);
-        root.Add(new BlobShadow { Radius = HelicopterShadowRadius });
         WorldSounds.Engine(SceneObject.Create(EngineSoundName, body.SceneObject));
         return root;
     }
