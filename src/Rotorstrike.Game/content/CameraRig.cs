@@ -25,9 +25,6 @@ public static class CameraRig
 
     public const float CameraPitch = 8f;
 
-    /// <summary>How far the main camera sees.</summary>
-    public const float FarPlane = 3000f;
-
     private static readonly Color4 DamageTint = new(0.85f, 0.04f, 0.02f, 0.65f);
 
     /// <summary>The rig, with the camera and the damage overlay; place it with <see cref="PlaceBehind"/>.</summary>
@@ -39,7 +36,7 @@ public static class CameraRig
         camera.Transform.LocalPosition = CameraOffset;
         camera.Transform.LocalRotation = Mathx.Euler(CameraPitch, 0f, 0f);
         camera.Tag = Camera.MainCameraTag;
-        camera.Add(new Camera { FieldOfView = 55f, Near = 0.5f, Far = FarPlane });
+        camera.Add(new Camera { FieldOfView = 55f, Near = 0.5f, Far = 3000f });
         camera.Add(new CameraShake { DamageEffect = DamageOverlay(scene) });
         return rig;
     }

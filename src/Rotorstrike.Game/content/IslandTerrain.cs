@@ -5,8 +5,8 @@ using Rotorstrike.Platform.Rendering;
 namespace Rotorstrike.Game.Content;
 
 /// <summary>
-/// A level's island: its height field, and a mesh painted in its biome's palette: sand at the water, grass inland,
-/// banded rock up high and on steep slopes, snow above the snow line; under a light grain texture.
+/// A level's island: its height field, and a mesh painted sand at the water, grass inland and rock up high and on steep
+/// slopes, under a light grain texture.
 /// </summary>
 public sealed class IslandTerrain
 {
@@ -21,28 +21,14 @@ public sealed class IslandTerrain
     /// <summary>World units covered by one repeat of the ground grain.</summary>
     private const float GrainTile = 40f;
 
-    /// <summary>Height of one light and one dark layer of rock.</summary>
-    private const float RockBandHeight = 7f;
+    private static readonly Color4 WetSand = new(0.52f, 0.48f, 0.36f);
+    private static readonly Color4 Sand = new(0.86f, 0.79f, 0.58f);
+    private static readonly Color4 Grass = new(0.29f, 0.47f, 0.19f);
+    private static readonly Color4 Rock = new(0.46f, 0.44f, 0.41f);
 
-    /// <summary>Snow fades in over this many units about the snow line and only settles where the ground is this flat.</summary>
-    private const float SnowFade = 6f;
-    private const float SnowFlatFrom = 0.55f;
-    private const float SnowFlatFull = 0.75f;
-
-    private readonly Color4 wetSand, sand, grass, rock, rockBand, snow;
-    private readonly float snowLine;
-
-    public IslandTerrain(LevelData.TerrainLayout layout, LevelData.LookLayout? look = null)
+    public IslandTerrain(LevelData.TerrainLayout layout)
     {
-        look ??= new LevelData.LookLayout();
-        wetSand = LevelData.LookLayout.Colour(look.WetSand);
-        sand = LevelData.LookLayout.Colour(look.Sand);
-        grass = LevelData.LookLayout.Colour(look.Grass);
-        rock = LevelData.LookLayout.Colour(look.Rock);
-        rockBand = LevelData.LookLayout.Colour(look.RockBand);
-        snow = LevelData.LookLayout.Colour(look.Snow);
         MaxHeight = MathF.Max(1f, layout.Height);
-        snowLine = look.SnowLine * MaxHeight;
         Field = IslandGenerator.Generate(layout.Size, layout.Resolution, MaxHeight, layout.Seed);
         Mesh = MeshFactory.Terrain(Field, GrainTile);
         Paint(Mesh);
@@ -93,22 +79,12 @@ public sealed class IslandTerrain
 
     private Color4 GroundColour(float height, float normalY)
     {
-        if (height < 0f) return Color4.Lerp(wetSand, sand, Smooth(-3f, 0f, height));
-        Color4 lowland = Color4.Lerp(sand, grass, Smooth(BeachTop, GrassFrom, height));
-        float rockShare = MathF.Max(
+        if (height < 0f) return Color4.Lerp(WetSand, Sand, Smooth(-3f, 0f, height));
+        Color4 lowland = Color4.Lerp(Sand, Grass, Smooth(BeachTop, GrassFrom, height));
+        float rock = MathF.Max(
             Smooth(RockShareFrom * MaxHeight, RockShareFull * MaxHeight, height),
             1f - Smooth(SteepNormalY, FlatNormalY, normalY));
-        Color4 ground = Color4.Lerp(lowland, RockColour(height, normalY), rockShare * Smooth(BeachTop, GrassFrom, height));
-        float snowShare = Smooth(snowLine - SnowFade, snowLine + SnowFade, height) * Smooth(SnowFlatFrom, SnowFlatFull, normalY);
-        return Color4.Lerp(ground, snow, snowShare);
-    }
-
-    /// <summary>Layered rock: bands of the light and dark rock by height, plainest on the steepest faces.</summary>
-    private Color4 RockColour(float height, float normalY)
-    {
-        float layer = 0.5f + 0.5f * MathF.Sin(height * MathF.PI / RockBandHeight + MathF.Sin(height * 0.13f) * 2f);
-        float banding = Smooth(0.35f, 0.8f, layer) * (0.55f + 0.45f * (1f - normalY));
-        return Color4.Lerp(rock, rockBand, banding);
+        return Color4.Lerp(lowland, Rock, rock * Smooth(BeachTop, GrassFrom, height));
     }
 
     private static float Smooth(float from, float to, float value)

@@ -20,15 +20,12 @@ public static class LevelBuilder
 {
 
     /// <summary>The sea reaches this many island sizes across, so its edge stays in the fog.</summary>
-    public const float SeaSpan = 4f;
+    private const float SeaSpan = 4f;
 
     /// <summary>Depth of the sea's collider below the surface; thick enough that no projectile tunnels through it.</summary>
     private const float SeaColliderDepth = 4f;
 
-    private const float SeaOpacity = 0.82f;
-
-    /// <summary>How much of the sea's far edge may still show through the fog, seen from the mission boundary.</summary>
-    private const float SeaEdgeShowing = 0.015f;
+    private static readonly Color4 SeaColour = new(0.10f, 0.34f, 0.52f, 0.82f);
 
     /// <summary>Builds the scene named <paramref name="scene"/>.Name from content/levels/&lt;name&gt;.json.</summary>
     public static void Build(GameScene scene) => Build(scene, LevelLoader.Load(scene.Name));
@@ -37,10 +34,10 @@ public static class LevelBuilder
     {
         // The camera comes first so the mission controller finds it when it is enabled.
         SceneObject cameraRig = CameraRig.Build(scene);
-        var island = new IslandTerrain(level.Terrain, level.Look);
-        SetEnvironment(scene.GetOrAddSystem<SceneEnvironment>(), level, island);
-        AddGround(scene, island, LevelData.LookLayout.Colour(level.Look.Sea) with { A = SeaOpacity });
-        LevelScenery.Build(scene, island, level.Terrain.Seed, LevelData.LookLayout.Colour(level.Look.Leaves));
+        SetEnvironment(scene.GetOrAddSystem<SceneEnvironment>());
+        var island = new IslandTerrain(level.Terrain);
+        AddGround(scene, island);
+        LevelScenery.Build(scene, island, level.Terrain.Seed);
         Transform spawn = AddSpawnPoint(scene, island, level.Spawn);
         CameraRig.PlaceBehind(cameraRig, spawn.Position, spawn.Rotation);
         MissionAreas.Build(scene, island, level);
@@ -54,31 +51,16 @@ public static class LevelBuilder
         LevelAudioBuilder.Build(scene);
     }
 
-    /// <summary>The level's biome sky, sun and fog; the fog thick enough that the sea's edge never shows.</summary>
-    private static void SetEnvironment(SceneEnvironment environment, LevelData level, IslandTerrain island)
+    private static void SetEnvironment(SceneEnvironment environment)
     {
-        LevelData.LookLayout look = level.Look;
-        environment.SkyTop = LevelData.LookLayout.Colour(look.SkyTop);
-        environment.SkyHorizon = LevelData.LookLayout.Colour(look.SkyHorizon);
-        environment.FogColor = LevelData.LookLayout.Colour(look.Fog);
-        environment.SunColor = LevelData.LookLayout.Colour(look.SunColor);
-        environment.Ambient = LevelData.LookLayout.Colour(look.Ambient);
-        environment.SunDirection = look.SunDirection();
-        environment.FogDensity = MathF.Max(look.FogDensity, FogHidingSeaEdge(level.MissionBounds, island.Size));
+        environment.SkyTop = new Color4(0.22f, 0.45f, 0.80f);
+        environment.SkyHorizon = new Color4(0.72f, 0.82f, 0.90f);
+        environment.FogColor = environment.SkyHorizon;
+        environment.FogDensity = 0.0012f;
+        environment.SunDirection = Vector3.Normalize(new Vector3(-0.4f, -0.75f, 0.5f));
     }
 
-    /// <summary>
-    /// The least fog density under which the sea's edge, seen from anywhere inside the mission boundary (or as far as
-    /// the camera sees), shows no more than <see cref="SeaEdgeShowing"/>.
-    /// </summary>
-    public static float FogHidingSeaEdge(LevelData.BoundsLayout bounds, float islandSize)
-    {
-        float reach = new Vector2(bounds.CenterX, bounds.CenterZ).Length() + MathF.Max(0f, bounds.Radius);
-        float nearestEdge = Math.Clamp(islandSize * SeaSpan * 0.5f - reach, islandSize * 0.25f, CameraRig.FarPlane);
-        return MathF.Sqrt(-MathF.Log(SeaEdgeShowing)) / nearestEdge;
-    }
-
-    private static void AddGround(GameScene scene, IslandTerrain island, Color4 seaColour)
+    private static void AddGround(GameScene scene, IslandTerrain island)
     {
         SceneObject terrain = scene.CreateObject("Terrain");
         terrain.Tag = Tags.Terrain;
@@ -90,7 +72,7 @@ public static class LevelBuilder
         SceneObject water = scene.CreateObject("Water");
         water.Tag = Tags.Water;
         water.Layer = Layers.Water;
-        water.Add(new MeshRenderer { Mesh = MeshFactory.Plane(span, span, 16, 16), Color = seaColour, Transparent = true });
+        water.Add(new MeshRenderer { Mesh = MeshFactory.Plane(span, span, 16, 16), Color = SeaColour, Transparent = true });
         // The surface stops projectiles; the helicopter's layer passes through it and the sea bed stops it instead.
         water.Add(new BoxCollider { Size = new Vector3(span, SeaColliderDepth, span), Center = new Vector3(0f, -SeaColliderDepth / 2f, 0f) });
     }

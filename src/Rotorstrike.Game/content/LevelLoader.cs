@@ -69,7 +69,6 @@ public static class LevelLoader
             Terrain = data.Terrain ?? new(),
             Spawn = data.Spawn ?? new(),
             MissionBounds = data.MissionBounds ?? new(),
-            Look = data.Look ?? new(),
             Enemies = enemies,
             DetectAreas = WithoutNulls(data.DetectAreas),
             Waves = WithoutNulls(data.Waves),

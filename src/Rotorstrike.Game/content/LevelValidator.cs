@@ -47,19 +47,7 @@ internal static class LevelValidator
             if (prop.Slide is { Offset.Length: not 3 }) return ($"props[{i}].slide.offset", "needs three numbers");
             if (ActionsFault(prop.Actions, $"props[{i}].actions") is { } fault) return fault;
         }
-        return ActionsFault(level.Actions, "actions") ?? LookFault(level.Look);
-    }
-
-    private static (string Field, string Reason)? LookFault(LevelData.LookLayout look)
-    {
-        if (look.Biome is null) return ("look.biome", "must not be null");
-        foreach ((string field, string value) in look.ColourFields())
-            if (LevelData.LookLayout.ParseColour(value) is null) return ($"look.{field}", $"'{value}' is no colour (write #rrggbb)");
-        if (!(look.FogDensity >= 0f && look.FogDensity <= 0.01f)) return ("look.fogDensity", "must be 0 to 0.01");
-        if (!(look.Hour >= 6f && look.Hour <= 18f)) return ("look.hour", "must be 6 to 18 (the sun is up)");
-        if (!float.IsFinite(look.SunBearing)) return ("look.sunBearing", "must be a number of degrees");
-        if (!(look.SnowLine > 0f)) return ("look.snowLine", "must be above 0");
-        return null;
+        return ActionsFault(level.Actions, "actions");
     }
 
     private static (string Field, string Reason)? RouteFault(LevelData.RouteLayout route)

@@ -36,10 +36,6 @@ public sealed class LevelLoaderTests
     [InlineData("{ \"enemies\": [ { \"kind\": \"Ship\", \"route\": { \"radius\": 0 } } ] }", "enemies[0].route.points")]
     [InlineData("{ \"props\": [ { \"kind\": \"Statue\" } ] }", "props[0].kind")]
     [InlineData("{ \"actions\": [ { \"task\": \"Explode\" } ] }", "$.actions[0].task")]
-    [InlineData("{ \"look\": { \"skyTop\": \"blue\" } }", "look.skyTop")]
-    [InlineData("{ \"look\": { \"rock\": \"#12345\" } }", "look.rock")]
-    [InlineData("{ \"look\": { \"hour\": 23 } }", "look.hour")]
-    [InlineData("{ \"look\": { \"fogDensity\": -1 } }", "look.fogDensity")]
     public void A_level_whose_script_does_not_hang_together_is_rejected_naming_the_file_and_the_field(string json, string field)
     {
         var errors = new List<string>();
