@@ -28,7 +28,8 @@ public static class HudBuilder
     public static Ace_InGameUiController Build(GameScene scene)
     {
         SceneObject root = scene.CreateObject(RootName);
-        root.Add(new Canvas());
+        // The whole 1280 x 720 layout stays in the window: narrower windows shrink it rather than crowd it.
+        root.Add(new Canvas { FitWholeReference = true });
         var display = new Ace_InGameUiController
         {
             CurveIncrement = CounterCurve(),
