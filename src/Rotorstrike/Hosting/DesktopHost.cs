@@ -6,9 +6,11 @@ using Rotorstrike.Desktop.Input;
 using Rotorstrike.Desktop.Rendering;
 using Rotorstrike.Desktop.Ui;
 using Rotorstrike.Game;
+using Rotorstrike.Game.Core;
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Scene;
+using Rotorstrike.Platform.Storage;
 using Camera = Rotorstrike.Platform.Rendering.Camera;
 
 namespace Rotorstrike.Desktop.Hosting;
@@ -59,7 +61,9 @@ internal static class DesktopHost
             return false;
         }
         RaylibLog.Install();
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        // Edge smoothing is a setting, on unless the player turned it off; it takes effect when the window opens.
+        if (Settings.GetInt(StoredKeys.AntiAliasing, StoredKeys.AntiAliasingDefault) != 0) flags |= ConfigFlags.Msaa4xHint;
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
         // Full screen without a size takes the monitor's own resolution.
