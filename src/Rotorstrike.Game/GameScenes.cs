@@ -1,6 +1,8 @@
 using Rotorstrike.Game.Content;
 using Rotorstrike.Game.Content.Menus;
 using Rotorstrike.Game.Enemies;
+using Rotorstrike.Game.Content.Ui;
+using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.Scenes;
 
 namespace Rotorstrike.Game;
@@ -14,10 +16,17 @@ public static class GameScenes
     public static SceneRegistry CreateRegistry()
     {
         var registry = new SceneRegistry();
-        registry.Register(SplashSceneBuilder.SceneName, SplashSceneBuilder.Build);
-        registry.Register(MainMenuBuilder.SceneName, MainMenuBuilder.Build);
+        registry.Register(SplashSceneBuilder.SceneName, WithSaveNotice(SplashSceneBuilder.Build));
+        registry.Register(MainMenuBuilder.SceneName, WithSaveNotice(MainMenuBuilder.Build));
         for (int level = 1; level <= MissionRules.LevelCount; level++)
-            registry.Register(MissionRules.LevelSceneName(level), LevelBuilder.Build);
+            registry.Register(MissionRules.LevelSceneName(level), WithSaveNotice(LevelBuilder.Build));
         return registry;
     }
+
+    /// <summary>Every scene carries the save store's notice, so the player hears of a store in trouble wherever play starts.</summary>
+    private static Action<GameScene> WithSaveNotice(Action<GameScene> build) => scene =>
+    {
+        build(scene);
+        SaveNoticeBuilder.Build(scene);
+    };
 }

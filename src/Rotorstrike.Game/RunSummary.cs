@@ -27,6 +27,13 @@ public static class RunSummary
         set => EngineContext.Active.Get<RunResult>().Result = value;
     }
 
+    /// <summary>The level's end screen is up: the results have finished counting, or the failed screen shows.</summary>
+    public static void Finish(string result)
+    {
+        Result = result;
+        LevelEnded = true;
+    }
+
     /// <summary>Starts a new run: no level has ended yet.</summary>
     public static void Reset()
     {

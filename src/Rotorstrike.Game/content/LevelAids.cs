@@ -8,8 +8,9 @@ using PlayerInput = Rotorstrike.Platform.Input.Input;
 namespace Rotorstrike.Game.Content;
 
 /// <summary>
-/// What a level adds beside the game itself: the run's summary, the built-in pilot with --autopilot, a tap on the
-/// tilt set-up panel where no one can tap (no input devices, as in a headless run), the --dev read-outs and the --dev reload key.
+/// What a level adds beside the game itself: the run's summary, the built-in pilot with --autopilot, taps on the
+/// tilt set-up panel and on the "mission complete" panel where no one can tap (no input devices, as in a headless
+/// run), the --dev read-outs and the --dev reload key.
 /// </summary>
 public static class LevelAids
 {
@@ -21,7 +22,11 @@ public static class LevelAids
         aids.AddComponent<RunSummaryRecorder>();
         aids.AddComponent<RestartLevel>();
         GameOptions options = GameOptions.Current;
-        if (options.Autopilot || PlayerInput.Model.Source is null) aids.AddComponent<TiltPanelTap>();
+        if (options.Autopilot || PlayerInput.Model.Source is null)
+        {
+            aids.AddComponent<TiltPanelTap>();
+            aids.AddComponent<MissionCompleteTap>();
+        }
         if (options.Autopilot) aids.AddComponent<Autopilot>();
         if (options.Dev) AddReadOuts(scene);
     }

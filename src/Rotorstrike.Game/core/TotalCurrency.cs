@@ -47,14 +47,14 @@ public sealed class TotalCurrency : Component
 
     public void AddCurrency(int amount)
     {
-        Settings.SetInt(StoredKeys.TotalCurrency, getCurrencyCount() + amount);
+        Settings.AddInt(StoredKeys.TotalCurrency, amount);
         UpdateCurrency();
     }
 
     /// <summary>Does not check the balance; callers check first.</summary>
     public void SubtractCurrency(int amount)
     {
-        Settings.SetInt(StoredKeys.TotalCurrency, getCurrencyCount() - amount);
+        Settings.AddInt(StoredKeys.TotalCurrency, -amount);
         UpdateCurrency();
     }
 

@@ -196,7 +196,7 @@ public sealed partial class Ace_InGameUiController : Component
             return;
         }
         if (Controller!.PresentMission == Missions.Destroy_6_Enemies)
-            level.DestroyedEnemiesCount = level.DestroyedTankerCount + level.DestroyedTurretCount + level.DestroyedTowerCount + level.DestroyedShipCount;
+            level.DestroyedEnemiesCount = MissionGoals.EnemiesSum(level);
         destroyEnemyCount = goal.First.Count(level);
         SetText(DestroyEnemytext, NumberLabel.Digits(destroyEnemyCount));
         if (goal.Second is not { } second) return;

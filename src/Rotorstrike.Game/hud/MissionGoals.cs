@@ -38,6 +38,10 @@ public static class MissionGoals
             new("Destroy 10 Turrets And Destroy 5 Boss", new("Turrets", 10, Turrets), new("Boss", 5, Bosses)),
     };
 
+    /// <summary>The first mission's count: tankers, turrets, towers and ships destroyed, bosses not included.</summary>
+    public static int EnemiesSum(GameController level) =>
+        level.DestroyedTankerCount + level.DestroyedTurretCount + level.DestroyedTowerCount + level.DestroyedShipCount;
+
     /// <summary>The goal of <paramref name="mission"/>; false for <see cref="Missions.Ended"/> and values outside the table.</summary>
     public static bool TryGet(Missions mission, out MissionGoal goal) => Table.TryGetValue(mission, out goal);
 }

@@ -12,12 +12,15 @@ public struct NumberLabel
     private int number;
     private string? written;
 
-    public void Show(UiText? text, string prefix, int value)
+    public void Show(UiText? text, string prefix, int value) => Show(text, prefix, value, "");
+
+    /// <summary>As <see cref="Show(UiText?, string, int)"/>, with a fixed text after the number too.</summary>
+    public void Show(UiText? text, string prefix, int value, string suffix)
     {
         if (text is null) return;
         if (written is not null && value == number && ReferenceEquals(text.Text, written)) return;
         number = value;
-        written = prefix + Digits(value);
+        written = prefix + Digits(value) + suffix;
         text.Text = written;
     }
 

@@ -22,7 +22,7 @@ public sealed class WatchvideotoGetcoins : Component, IRewardedVideoListener
 
     public void RewardedVideoAdRewardedEvent(string placement)
     {
-        Settings.SetInt(StoredKeys.TotalCurrency, Settings.GetInt(StoredKeys.TotalCurrency) + CurrencyCountToAward);
+        Settings.AddInt(StoredKeys.TotalCurrency, CurrencyCountToAward);
         if (TotalCurrency.Static is { IsAlive: true } store) store.UpdateCurrency();
     }
 }

@@ -1,4 +1,5 @@
 using Rotorstrike.Platform.Advertising;
+using Rotorstrike.Platform.Net;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.Scenes;
 
@@ -62,6 +63,7 @@ public sealed class Engine
 
         foreach (IFrameModule module in modules) module.BeginFrame(realDeltaSeconds);
         Ads.BeginFrame(realDeltaSeconds);
+        WebRequest.DeliverFinished();
 
         GameScene? scene = Scenes.ActiveScene;
         if (scene is not null) RunScene(scene, scaled);

@@ -41,6 +41,8 @@ public sealed class EngineContext
 
     internal ISettingsStore Store { get; set; } = new MemorySettingsStore();
 
+    internal StoreStatus StoreStatus { get; set; } = StoreStatus.Kept;
+
     internal Vector2 ScreenSize { get; set; } = DefaultScreenSize;
 
     internal InputModel? Input { get; set; }

@@ -8,6 +8,9 @@ namespace Rotorstrike.Platform.Device;
 /// </summary>
 public static class Device
 {
+    /// <summary>Longest address opened; longer ones are refused.</summary>
+    public const int MaxUrlLength = 2048;
+
     private static IDeviceServices services = LoggingDevice.Instance;
 
     public static IDeviceServices Services
@@ -23,19 +26,23 @@ public static class Device
     {
         if (!TryParse(url, out Uri? address))
         {
-            Log.Error($"refusing to open '{url}': only http, https and store addresses are opened");
+            string shown = url is { Length: > 80 } ? url[..80] + "..." : url ?? "";
+            Log.Error($"refusing to open '{shown}': only http, https and store addresses up to {MaxUrlLength} characters are opened");
             return false;
         }
         services.OpenUrl(address);
         return true;
     }
 
+    /// <summary>Whether <see cref="OpenUrl"/> would open <paramref name="url"/>.</summary>
+    public static bool CanOpen(string? url) => TryParse(url, out _);
+
     public static void Quit() => services.Quit();
 
     private static bool TryParse(string? url, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Uri? address)
     {
         address = null;
-        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url, UriKind.Absolute, out Uri? parsed)) return false;
+        if (string.IsNullOrWhiteSpace(url) || url.Length > MaxUrlLength || !Uri.TryCreate(url, UriKind.Absolute, out Uri? parsed)) return false;
         bool web = (parsed.Scheme == Uri.UriSchemeHttp || parsed.Scheme == Uri.UriSchemeHttps) && parsed.Host.Length > 0;
         bool store = parsed.Scheme == "market" && parsed.OriginalString.Length > "market://".Length;
         if (!web && !store) return false;

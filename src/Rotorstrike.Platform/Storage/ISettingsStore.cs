@@ -10,6 +10,12 @@ public interface ISettingsStore
 
     void SetInt(string key, int value);
 
+    /// <summary>
+    /// Adds <paramref name="delta"/> (negative to subtract) to the integer under <paramref name="key"/> in one step
+    /// and returns the new value, kept within the 32-bit range; an absent or text key counts as 0.
+    /// </summary>
+    int AddInt(string key, int delta);
+
     string GetString(string key, string fallback = "");
 
     void SetString(string key, string value);

@@ -14,6 +14,13 @@ public sealed class MemorySettingsStore : ISettingsStore
         ints[key] = value;
     }
 
+    public int AddInt(string key, int delta)
+    {
+        int sum = (int)Math.Clamp((long)GetInt(key) + delta, int.MinValue, int.MaxValue);
+        SetInt(key, sum);
+        return sum;
+    }
+
     public string GetString(string key, string fallback = "") => texts.TryGetValue(key, out string? value) ? value : fallback;
 
     public void SetString(string key, string value)

@@ -12,9 +12,19 @@ public static class Settings
         set => EngineContext.Active.Store = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>How the store opened; the game shows <see cref="StoreStatus.Notice"/> when it is not <see cref="StoreCondition.Kept"/>.</summary>
+    public static StoreStatus Status
+    {
+        get => EngineContext.Active.StoreStatus;
+        set => EngineContext.Active.StoreStatus = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     public static int GetInt(string key, int fallback = 0) => Store.GetInt(key, fallback);
 
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
+
+    /// <summary>Adds to a stored integer in one atomic step (coins, counters) and returns the new value.</summary>
+    public static int AddInt(string key, int delta) => Store.AddInt(key, delta);
 
     public static string GetString(string key, string fallback = "") => Store.GetString(key, fallback);
 

@@ -6,7 +6,8 @@ namespace Rotorstrike.Platform.Storage;
 
 /// <summary>
 /// Settings in one SQLite table. Each statement runs in autocommit, so every set is on disk when it returns.
-/// A storage failure while playing is logged and answered with the fallback; it never throws.
+/// A storage failure while playing is logged and answered with the fallback; it never throws. A row of a kind this
+/// game does not know is skipped (logged once at open) and the rest of the store is kept.
 /// </summary>
 public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 {
@@ -23,8 +24,15 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     // name:type:pk of each column, in order.
     private const string ExpectedColumns = "key:TEXT:1,kind:INTEGER:0,int_value:INTEGER:0,text_value:TEXT:0";
 
-    // SQLite result codes that say the machine is in the way (lock, permissions, space), not the file.
-    private static readonly int[] EnvironmentErrors = [5, 6, 7, 8, 13];
+    // SQLite result codes that say the file itself is broken (SQLITE_CORRUPT, SQLITE_NOTADB). Every other failure
+    // (permissions, locks, space, a read-only disk) is the machine's, and the file is left as it is.
+    private static readonly int[] DamageErrors = [11, 26];
+
+    // SQLite result codes that say the file or its folder cannot be written (SQLITE_PERM, SQLITE_READONLY).
+    private static readonly int[] ReadOnlyErrors = [3, 8];
+
+    // A reserved key written and erased once at open, so a store that can only be read is found before play.
+    private const string ProbeKey = "rotorstrike:write-probe";
 
     private static readonly string[] JournalSuffixes = ["-journal", "-wal", "-shm"];
 
@@ -32,6 +40,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private readonly SqliteConnection connection;
     private readonly SqliteCommand select;
     private readonly SqliteCommand upsert;
+    private readonly SqliteCommand add;
     private readonly SqliteCommand deleteAll;
     private bool disposed;
 
@@ -45,11 +54,20 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             CheckIntegrity();
             Execute(CreateTable);
             CheckSchema();
-            Execute("BEGIN IMMEDIATE; ROLLBACK;");
-            select = Prepare("SELECT kind, int_value, text_value FROM settings WHERE key = $key", "$key");
+            Execute($"BEGIN IMMEDIATE; INSERT OR REPLACE INTO settings (key, kind, int_value) VALUES ('{ProbeKey}', 0, 0); " +
+                    $"DELETE FROM settings WHERE key = '{ProbeKey}'; COMMIT;");
+            ReportUnknownKinds();
+            select = Prepare("SELECT kind, int_value, text_value FROM settings WHERE key = $key AND kind IN (0, 1)", "$key");
             upsert = Prepare(
                 "INSERT OR REPLACE INTO settings (key, kind, int_value, text_value) VALUES ($key, $kind, $int, $text)",
                 "$key", "$kind", "$int", "$text");
+            // One statement, so two adds can never both read the old balance. A key holding text (or an unknown
+            // kind) reads as 0, as GetInt would read it, and becomes the delta.
+            add = Prepare(
+                "INSERT INTO settings (key, kind, int_value) VALUES ($key, 0, $delta) ON CONFLICT (key) DO UPDATE SET " +
+                "int_value = CASE WHEN kind = 0 THEN max(-2147483648, min(2147483647, int_value + excluded.int_value)) " +
+                "ELSE excluded.int_value END, kind = 0, text_value = NULL RETURNING int_value",
+                "$key", "$delta");
             deleteAll = Prepare("DELETE FROM settings");
         }
         catch
@@ -59,20 +77,31 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
+    /// <summary>Opens the store at <paramref name="path"/>; see the overload with a status. Never throws.</summary>
+    public static ISettingsStore Open(string path) => Open(path, out _);
+
     /// <summary>
-    /// Opens the store at <paramref name="path"/>, creating its folder. A damaged or unreadable file is moved
-    /// aside to "&lt;name&gt;.damaged-&lt;UTC time&gt;" and a fresh store is started; when no file can be used the
-    /// result is a <see cref="MemorySettingsStore"/>. Both cases write an error line. Never throws.
+    /// Opens the store at <paramref name="path"/>, creating its folder, and proves it can be written. A file that
+    /// fails its integrity check is moved aside to "&lt;name&gt;.damaged-&lt;UTC time&gt;" and a fresh store is
+    /// started. A file or folder that cannot be opened or written is left untouched and the result is a
+    /// <see cref="MemorySettingsStore"/>. Each case writes an error line and says so in <paramref name="status"/>.
+    /// Never throws.
     /// </summary>
-    public static ISettingsStore Open(string path)
+    public static ISettingsStore Open(string path, out StoreStatus status)
     {
+        string shown = path;
         try
         {
-            return OpenOrRecover(Path.GetFullPath(path));
+            string fullPath = shown = Path.GetFullPath(path);
+            string folder = Path.GetDirectoryName(fullPath)!;
+            Directory.CreateDirectory(folder);
+            ProbeFolder(folder);
+            return OpenOrRecover(fullPath, out status);
         }
         catch (Exception e) when (IsStorageFault(e))
         {
-            Log.Error($"settings: cannot keep progress in {path} ({e.Message}); this session's progress is held in memory only and is lost on exit");
+            status = IsReadOnly(e) ? StoreStatus.ReadOnly(Path.GetDirectoryName(shown) ?? shown) : StoreStatus.CannotOpen(shown);
+            Log.Error($"settings: cannot keep progress in {shown} ({e.Message}); the file is left as it is and this session's progress is held in memory only");
             return new MemorySettingsStore();
         }
     }
@@ -87,6 +116,22 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     }
 
     public void SetInt(string key, int value) => Write(key, KindInt, value, DBNull.Value);
+
+    public int AddInt(string key, int delta)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        try
+        {
+            add.Parameters[0].Value = key;
+            add.Parameters[1].Value = delta;
+            return (int)(long)add.ExecuteScalar()!;
+        }
+        catch (SqliteException e)
+        {
+            Log.Error($"settings: cannot add {delta} to \"{key}\" in {path}, the change is lost: {e.Message}");
+            return GetInt(key);
+        }
+    }
 
     public string GetString(string key, string fallback = "")
     {
@@ -120,22 +165,34 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         disposed = true;
         select.Dispose();
         upsert.Dispose();
+        add.Dispose();
         deleteAll.Dispose();
         connection.Dispose();
     }
 
-    private static SqliteSettingsStore OpenOrRecover(string fullPath)
+    private static SqliteSettingsStore OpenOrRecover(string fullPath, out StoreStatus status)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
         try
         {
+            status = StoreStatus.Kept;
             return new SqliteSettingsStore(fullPath);
         }
         catch (Exception e) when (IsDamage(e))
         {
             string aside = MoveAside(fullPath);
-            Log.Error($"settings: {fullPath} is damaged or unreadable ({e.Message}); moved it to {aside} and started a fresh store");
+            Log.Error($"settings: {fullPath} is damaged ({e.Message}); moved it to {aside} and started a fresh store");
+            status = StoreStatus.Damaged(aside);
             return new SqliteSettingsStore(fullPath);
+        }
+    }
+
+    /// <summary>Writes and removes a file beside the store: SQLite needs the folder writable for its journal.</summary>
+    private static void ProbeFolder(string folder)
+    {
+        string probe = Path.Combine(folder, $".write-probe-{Environment.ProcessId}");
+        using (var file = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+        {
+            file.WriteByte(0);
         }
     }
 
@@ -148,7 +205,10 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     }.ToString();
 
     private static bool IsDamage(Exception e) =>
-        e is InvalidDataException || (e is SqliteException sqlite && Array.IndexOf(EnvironmentErrors, sqlite.SqliteErrorCode) < 0);
+        e is InvalidDataException || (e is SqliteException sqlite && Array.IndexOf(DamageErrors, sqlite.SqliteErrorCode) >= 0);
+
+    private static bool IsReadOnly(Exception e) =>
+        e is UnauthorizedAccessException || (e is SqliteException sqlite && Array.IndexOf(ReadOnlyErrors, sqlite.SqliteErrorCode) >= 0);
 
     private static bool IsStorageFault(Exception e) =>
         e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException
@@ -174,14 +234,30 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         return aside;
     }
 
+    /// <summary>Fails on a broken file; rows that only break a column rule are bad rows, skipped later, not damage.</summary>
     private void CheckIntegrity()
     {
         using SqliteCommand check = connection.CreateCommand();
         check.CommandText = "PRAGMA quick_check";
-        string? verdict = check.ExecuteScalar() as string;
-        if (verdict != "ok")
+        using SqliteDataReader verdicts = check.ExecuteReader();
+        while (verdicts.Read())
         {
+            string verdict = verdicts.GetString(0);
+            if (verdict == "ok" || verdict.StartsWith("CHECK constraint failed", StringComparison.Ordinal) ||
+                verdict.StartsWith("NULL value in", StringComparison.Ordinal)) continue;
             throw new InvalidDataException($"integrity check failed: {verdict}");
+        }
+    }
+
+    private void ReportUnknownKinds()
+    {
+        using SqliteCommand unknown = connection.CreateCommand();
+        unknown.CommandText = "SELECT key, kind FROM settings WHERE kind NOT IN (0, 1) OR kind IS NULL";
+        using SqliteDataReader rows = unknown.ExecuteReader();
+        while (rows.Read())
+        {
+            string kind = rows.IsDBNull(1) ? "none" : rows.GetValue(1).ToString() ?? "none";
+            Log.Error($"settings: skipped \"{rows.GetString(0)}\" in {path}: its kind ({kind}) is not one this game stores; the rest of the store is kept");
         }
     }
 

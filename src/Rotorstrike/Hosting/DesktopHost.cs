@@ -97,7 +97,7 @@ internal static class DesktopHost
             frames++;
             DesktopAudio.Pump();
             bool last = frames >= frameLimit;
-            bool saved = DrawFrame(engine.ActiveScene, renderer, last ? options.Screenshot : null);
+            bool saved = DrawFrame(engine.ActiveScene, renderer, last ? options.Screenshot : DevScreenshotKey.Requested(options));
             if (last)
             {
                 output.WriteLine(RunSummary.Describe(frames));

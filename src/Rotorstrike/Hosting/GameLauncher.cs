@@ -60,6 +60,7 @@ internal static class GameLauncher
     private static void Apply(CommandLineOptions options, StorageSession storage)
     {
         Settings.Store = storage.Store;
+        Settings.Status = storage.Status;
         GameOptions.Current = new GameOptions
         {
             Dev = options.Dev,

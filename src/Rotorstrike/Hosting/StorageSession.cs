@@ -3,28 +3,64 @@ using Rotorstrike.Platform.Storage;
 
 namespace Rotorstrike.Desktop.Hosting;
 
-/// <summary>The data directory of one run: the log file in it and the save store on settings.db, closed together.</summary>
+/// <summary>
+/// The data directory of one run: its lock, the log file in it and the save store on settings.db, closed together.
+/// A second game on the same folder gets neither the log nor the store: it plays in memory and says so.
+/// </summary>
 internal sealed class StorageSession : IDisposable
 {
     public const string StoreFileName = "settings.db";
 
-    private StorageSession(ISettingsStore store) => Store = store;
+    private readonly DataFolderLock? folderLock;
+
+    private StorageSession(ISettingsStore store, StoreStatus status, DataFolderLock? folderLock)
+    {
+        Store = store;
+        Status = status;
+        this.folderLock = folderLock;
+    }
 
     /// <summary>The save store of the data directory, or an in-memory one when it cannot be used.</summary>
     public ISettingsStore Store { get; }
+
+    /// <summary>How the store opened, for the notice the game shows.</summary>
+    public StoreStatus Status { get; }
 
     /// <summary>Opens the log and the store in the given folder or the default one; never throws for a bad folder.</summary>
     public static StorageSession Open(string? dataDirOverride)
     {
         string directory = Path.GetFullPath(DataDirectory.Resolve(dataDirOverride));
+        DataFolderLock? folderLock = TakeLock(directory, out bool inUse);
+        if (inUse)
+        {
+            Log.Error($"another game is using {directory}; this one plays on without saving");
+            return new StorageSession(new MemorySettingsStore(), StoreStatus.InUse(directory), null);
+        }
         Log.OpenFile(directory);
         Log.Info($"data directory: {directory}");
-        return new StorageSession(SqliteSettingsStore.Open(Path.Combine(directory, StoreFileName)));
+        ISettingsStore store = SqliteSettingsStore.Open(Path.Combine(directory, StoreFileName), out StoreStatus status);
+        return new StorageSession(store, status, folderLock);
     }
 
     public void Dispose()
     {
         (Store as IDisposable)?.Dispose();
         Log.CloseFile();
+        folderLock?.Dispose();
+    }
+
+    private static DataFolderLock? TakeLock(string directory, out bool inUse)
+    {
+        try
+        {
+            Directory.CreateDirectory(directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // The store's own opening reports the folder; there is nothing to lock.
+            inUse = false;
+            return null;
+        }
+        return DataFolderLock.TryTake(directory, out inUse);
     }
 }

@@ -73,6 +73,25 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void ASecondGameOnTheSameFolderPlaysWithoutSavingAndTellsThePlayer()
+    {
+        Directory.CreateDirectory(dataDir);
+        using (DataFolderLock.TryTake(dataDir, out _))
+        {
+            (int exitCode, string output) = Run("--headless", "--level", "Tiny", "--frames", "2");
+
+            Assert.Equal(ExitCodes.Ok, exitCode);
+            Assert.StartsWith("level=Tiny frames=2", output);
+            Assert.Contains(errors, e => e.Contains("another game is using", StringComparison.Ordinal));
+            Assert.Equal(StoreCondition.NotKept, CoinCounter.StatusSeen?.Condition);
+        }
+        Assert.Equal(0, ReadStoredCoins());
+        Run("--headless", "--level", "Tiny", "--frames", "2");
+        Assert.Equal(StoreCondition.Kept, CoinCounter.StatusSeen?.Condition);
+        Assert.Equal(1, ReadStoredCoins());
+    }
+
+    [Fact]
     public void RecordAudioWritesEveryFrameAsSixteenBitStereoWav()
     {
         string wav = Path.Combine(dataDir, "mix.wav");
@@ -131,10 +150,16 @@ public sealed class HeadlessRunTests : IDisposable
         if (level == LogLevel.Error) errors.Add(text);
     }
 
-    /// <summary>Adds one coin to the store when the scene starts.</summary>
+    /// <summary>Adds one coin to the store when the scene starts, and notes how the store opened.</summary>
     public sealed class CoinCounter : Component
     {
-        protected internal override void Start() => Settings.SetInt(CoinKey, Settings.GetInt(CoinKey) + 1);
+        public static StoreStatus? StatusSeen;
+
+        protected internal override void Start()
+        {
+            StatusSeen = Settings.Status;
+            Settings.AddInt(CoinKey, 1);
+        }
     }
 
     /// <summary>Ends the level in its seventh frame.</summary>

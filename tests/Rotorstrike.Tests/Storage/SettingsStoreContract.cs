@@ -82,4 +82,26 @@ public abstract class SettingsStoreContract
         Store.SetInt("TotalCurrency", 5);
         Assert.Equal(5, Store.GetInt("TotalCurrency"));
     }
+
+    [Theory]
+    [InlineData(null, 5, 5)]
+    [InlineData(10, -25, -15)]
+    [InlineData(int.MaxValue - 1, 5, int.MaxValue)]
+    [InlineData(int.MinValue + 1, -5, int.MinValue)]
+    public void AddingToAnIntegerStoresTheSumWithinRange(int? stored, int delta, int expected)
+    {
+        if (stored is { } start) Store.SetInt("TotalCurrency", start);
+
+        Assert.Equal(expected, Store.AddInt("TotalCurrency", delta));
+        Assert.Equal(expected, Store.GetInt("TotalCurrency"));
+    }
+
+    [Fact]
+    public void AddingToATextKeyCountsItAsZeroAsReadingWould()
+    {
+        Store.SetString("TotalCurrency", "lots");
+
+        Assert.Equal(30, Store.AddInt("TotalCurrency", 30));
+        Assert.Equal("none", Store.GetString("TotalCurrency", "none"));
+    }
 }

@@ -10,9 +10,10 @@ using static Rotorstrike.Game.Content.Ui.UiKit;
 namespace Rotorstrike.Game.Content.Menus;
 
 /// <summary>
-/// The menu scene: the coin balance at the top, the main page with its big buttons, the level page, the quit panel
-/// and the loading panel that loads the scene stored under "LoadLevel". Escape (or gamepad B) steps back through
-/// the pages; on the main page it asks whether to quit.
+/// The menu scene: the hangar with the chosen helicopter on its turntable, the coin balance at the top, the main
+/// page with its big buttons, the helicopter and level pages, the quit panel and the loading panel that loads the
+/// scene stored under "LoadLevel". Escape (or gamepad B, or the on-screen back arrow) steps back through the pages;
+/// on the main page it asks whether to quit.
 /// </summary>
 public static class MainMenuBuilder
 {
@@ -22,27 +23,35 @@ public static class MainMenuBuilder
     public const string QuitPanelName = "QuitPanel";
     public const string PlayButtonName = "PlayButton";
     public const string QuitButtonName = "QuitButton";
-    public const string QuitYesName = "QuitYes";
-    public const string QuitNoName = "QuitNo";
+    public const string QuitLeaveName = "QuitLeave";
+    public const string QuitStayName = "QuitStay";
     public const string CoinBarName = "CoinBar";
+    public const string BackArrowName = "BackArrow";
 
     public static void Build(GameScene scene)
     {
+        (var turntable, List<SceneObject> models) = HangarBuilder.Build(scene);
         SceneObject canvas = scene.CreateObject(CanvasName);
         canvas.Add(new Canvas());
-        MenuBackdrop.Build(canvas);
         SceneObject coins = BuildCoinBar(canvas);
         SceneObject pages = Node(canvas, "Pages", RectTransform.Stretch());
         // Created after the pages, so the panels over them are drawn on top.
         SceneObject overlays = Node(canvas, "Overlays", RectTransform.Stretch());
         SceneObject mainPage = Node(pages, MainPageName, RectTransform.Stretch());
+        var back = canvas.AddComponent<BackButtonHandler>();
+        SceneObject backArrow = BuildBackArrow(canvas, back);
         SceneObject quitPanel = BuildQuitPanel(overlays, mainPage);
         Loading loading = LoadingPanelBuilder.Build(overlays, loadingType.LoadFromPlayerPrefence, StoredKeys.LoadLevel, coins);
         SceneObject levelPage = LevelPageBuilder.Build(pages, loading.SceneObject);
-        BuildMainPage(mainPage, levelPage, quitPanel);
+        PlayerSelection selection = HelicopterPageBuilder.Build(pages, overlays, levelPage, backArrow, turntable, models);
+        BuildMainPage(mainPage, selection.SceneObject, quitPanel, backArrow);
+        mainPage.Add(new ShowChosenHelicopter { models = models });
+        PromotionPopUpBuilder.Build(overlays, selection.otherGames);
 
-        var back = canvas.Add(new BackButtonHandler { QuitMenu = quitPanel });
-        back.MenusCombinations.Add(new ActivateAndDeactivateMenu { DeactivateMenu = levelPage, ActivateMenu = mainPage });
+        back.backButton = backArrow;
+        back.QuitMenu = quitPanel;
+        back.MenusCombinations.Add(new ActivateAndDeactivateMenu { DeactivateMenu = levelPage, ActivateMenu = selection.SceneObject });
+        back.MenusCombinations.Add(new ActivateAndDeactivateMenu { DeactivateMenu = selection.SceneObject, ActivateMenu = mainPage, isDisable = true });
         back.MenusCombinations.Add(new ActivateAndDeactivateMenu { DeactivateMenu = mainPage, ActivateMenu = quitPanel });
         canvas.AddComponent<RestartLevel>();
     }
@@ -56,27 +65,41 @@ public static class MainMenuBuilder
         return bar;
     }
 
-    private static void BuildMainPage(SceneObject page, SceneObject levelPage, SceneObject quitPanel)
+    /// <summary>The on-screen back arrow at the top left; it takes the same step as the back key.</summary>
+    private static SceneObject BuildBackArrow(SceneObject canvas, BackButtonHandler back)
     {
-        Label(page, "GameTitle", RectTransform.At(new Vector2(0f, 0f), new Vector2(70f, 40f), new Vector2(700f, 90f)), "ROTORSTRIKE", 80f, TextAlignment.MiddleLeft, HudPalette.Text);
+        var rect = RectTransform.At(Vector2.Zero, new Vector2(24f, 20f), new Vector2(72f));
+        SceneObject arrow = Node(canvas, BackArrowName, rect);
+        arrow.Add(new UiImage { Picture = HudPictures.Disc, Color = MenuKit.QuietFace });
+        UiImage icon = Icon(arrow, "Icon", Vector2.Zero, 40f, MenuPictures.Arrow, HudPalette.Text);
+        icon.Transform.LocalRotation = Platform.Maths.Mathx.Euler(0f, 0f, 180f);
+        MenuKit.Reactive(arrow).OnClick.Add(back.GoBack);
+        arrow.SetActive(false);
+        return arrow;
+    }
+
+    private static void BuildMainPage(SceneObject page, SceneObject helicopterPage, SceneObject quitPanel, SceneObject backArrow)
+    {
+        Label(page, "GameTitle", RectTransform.At(Vector2.Zero, new Vector2(70f, 40f), new Vector2(700f, 90f)), "ROTORSTRIKE", 80f, TextAlignment.MiddleLeft, HudPalette.Text);
         var column = new Vector2(0f, 0.5f);
         SceneObject play = MenuKit.Button(page, PlayButtonName, RectTransform.At(column, new Vector2(70f, -60f), new Vector2(380f, 96f)), "PLAY",
-            new AceButton { SelectedButtonType = ButtonType.TargetActiveDeactiveParent, ObjectToActivate = levelPage, ObjectToDeActivate = page }, MenuKit.PlayFace, 44f);
+            new AceButton { SelectedButtonType = ButtonType.TargetActiveDeactiveParent, ObjectToActivate = helicopterPage, ObjectToDeActivate = page }, MenuKit.PlayFace, 44f);
+        play.Add(new AceButton { SelectedButtonType = ButtonType.TargetActiveOnly, ObjectToActivate = backArrow, canPlayClickSound = false, canVibrate = false });
         MenuKit.Button(page, QuitButtonName, RectTransform.At(column, new Vector2(70f, 60f), new Vector2(380f, 80f)), "QUIT",
             new AceButton { SelectedButtonType = ButtonType.TargetActiveDeactiveParent, ObjectToActivate = quitPanel, ObjectToDeActivate = page }, MenuKit.QuietFace);
         page.Add(new setFirstSelectedObject { objectToSelect = play });
     }
 
-    private static SceneObject BuildQuitPanel(SceneObject canvas, SceneObject mainPage)
+    private static SceneObject BuildQuitPanel(SceneObject overlays, SceneObject mainPage)
     {
-        SceneObject panel = Node(canvas, QuitPanelName, RectTransform.Stretch());
+        SceneObject panel = Node(overlays, QuitPanelName, RectTransform.Stretch());
         panel.Add(new UiImage { Color = HudPalette.Panel });
         SceneObject card = Panel(panel, "QuitCard", new Vector2(0.5f), Vector2.Zero, new Vector2(620f, 300f), 28, HudPalette.Panel);
         Label(card, "Question", TopLeft(0f, 40f, 620f, 60f), "LEAVE THE GAME?", 40f, TextAlignment.MiddleCenter, HudPalette.Text);
         Label(card, "Detail", TopLeft(0f, 100f, 620f, 30f), "Your progress is saved.", 22f, TextAlignment.MiddleCenter, HudPalette.Label);
-        MenuKit.Button(card, QuitYesName, RectTransform.At(new Vector2(0.5f, 1f), new Vector2(-140f, -40f), new Vector2(240f, 80f)), "QUIT",
+        MenuKit.Button(card, QuitLeaveName, RectTransform.At(new Vector2(0.5f, 1f), new Vector2(-140f, -40f), new Vector2(240f, 80f)), "QUIT",
             new AceButton { SelectedButtonType = ButtonType.ApplicationQuit }, MenuKit.DangerFace);
-        SceneObject stay = MenuKit.Button(card, QuitNoName, RectTransform.At(new Vector2(0.5f, 1f), new Vector2(140f, -40f), new Vector2(240f, 80f)), "STAY",
+        SceneObject stay = MenuKit.Button(card, QuitStayName, RectTransform.At(new Vector2(0.5f, 1f), new Vector2(140f, -40f), new Vector2(240f, 80f)), "STAY",
             new AceButton { SelectedButtonType = ButtonType.TargetActiveDeactiveParent, ObjectToActivate = mainPage, ObjectToDeActivate = panel });
         panel.Add(new setFirstSelectedObject { objectToSelect = stay });
         panel.SetActive(false);

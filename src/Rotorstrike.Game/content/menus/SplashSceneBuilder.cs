@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotorstrike.Game.Content.Ui;
 using Rotorstrike.Game.Menus;
+using Rotorstrike.Game.Remote;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.UI;
@@ -45,5 +46,9 @@ public static class SplashSceneBuilder
         more.GetComponent<UiButton>()!.OnClick.Add(() => splash.loadMenuLevel(1));
         Label(canvas, "TapHint", RectTransform.At(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(800f, 30f)), "CLICK OR PRESS ENTER TO CONTINUE", 20f, TextAlignment.MiddleCenter, HudPalette.Label);
         canvas.AddComponent<RestartLevel>();
+        canvas.AddComponent<MyAppStart>();
+        canvas.AddComponent<HitURL>();
+        // Reads the promotion link early, for the promotion button; the menu's own reader shows the pop-up.
+        canvas.AddComponent<ReadXML>();
     }
 }

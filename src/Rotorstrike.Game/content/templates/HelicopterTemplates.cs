@@ -14,8 +14,9 @@ using Rotorstrike.Platform.Scene;
 namespace Rotorstrike.Game.Content.Templates;
 
 /// <summary>
-/// The flyable helicopters: each model of <see cref="HelicopterModels"/> with its flight controller, character mover,
-/// health, gun, engine sound, engine smoke, speed effect and a spinning tail rotor.
+/// The flyable helicopters: each model of <see cref="HelicopterModels"/> with its flight controller (flying by its
+/// <see cref="HelicopterCatalog"/> figures), character mover, health, gun, engine sound, engine smoke, speed effect
+/// and a spinning tail rotor.
 /// </summary>
 public static class HelicopterTemplates
 {
@@ -23,12 +24,6 @@ public static class HelicopterTemplates
     public const string EngineSmokeName = "EngineSmoke";
     public const string SpeedEffectName = "SpeedEffect";
     public const string MuzzleName = "GunMuzzle";
-
-    /// <summary>Forward travel per frame at full joystick.</summary>
-    public const float ForwardSpeed = 1f;
-
-    public const float LowestFlight = 4f;
-    public const float HighestFlight = 150f;
 
     private static readonly Color4 SmokeNormal = new(0.88f, 0.88f, 0.86f, 0.2f);
     private static readonly Color4 SmokeActive = new(0.6f, 0.6f, 0.62f, 0.38f);
@@ -51,19 +46,21 @@ public static class HelicopterTemplates
     public static SceneObject Create(int variant)
     {
         SceneObject root = HelicopterModels.CreateTemplate(variant);
+        HelicopterSpec spec = HelicopterCatalog.At(variant);
         Transform body = root.Transform.Find(HelicopterModels.BodyName)!;
         var mover = root.Add(new CharacterMover { Radius = 1.8f, Height = 3.6f, Center = new Vector3(0f, 1.6f, 0f) });
         root.Add(new HealthController { isPlayer = true, presentState = HealthStates.player, HealthCountIncrement = 0.3f });
         root.Add(new PlayerControl
         {
-            VerticalSpeed = ForwardSpeed,
+            VerticalSpeed = spec.ForwardSpeed,
+            HorizontalSpeed = spec.SideSpeed,
             bodyTranfrom = body,
             controller = mover,
             heli_TopRotar = body.Find(HelicopterModels.TopRotorName),
             Heli_fanRoatationValue = 1100f,
             camTarget = root.Transform.Find(HelicopterModels.CamTargetName),
-            MinYlimit = LowestFlight,
-            MaxYlimit = HighestFlight,
+            MinYlimit = spec.LowestFlight,
+            MaxYlimit = spec.HighestFlight,
             SpeedParticle = SpeedEffect(root),
             engineSmokeParticles = EngineSmoke(body.SceneObject),
             engineSmokeNormalColor = SmokeNormal,

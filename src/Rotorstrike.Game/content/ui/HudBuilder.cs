@@ -50,6 +50,7 @@ public static class HudBuilder
         BuildHealthPickUpNotice(hud, display);
         RadarBuilder.Build(hud);
         display.AceelMenu = TiltPanelBuilder.Build(root, hud, hud.Transform.Find("MissionPanel")?.SceneObject);
+        LevelMenusBuilder.Build(root, hud, display, scene.Name);
         root.Add(display);
         return display;
     }

@@ -149,11 +149,4 @@ public static class HudPictures
         if (!cache.TryGetValue(key, out TextureData? picture)) cache[key] = picture = make();
         return picture;
     }
-
-    /// <summary>Turns a point by <paramref name="angle"/> radians, clockwise on screen (y down).</summary>
-    private static Vector2 Rotate(Vector2 p, float angle)
-    {
-        float c = MathF.Cos(angle), s = MathF.Sin(angle);
-        return new Vector2(c * p.X + s * p.Y, -s * p.X + c * p.Y);
-    }
 }

@@ -87,6 +87,13 @@ internal static class ShapePainter
 
     public static float Union(float a, float b) => MathF.Min(a, b);
 
+    /// <summary>Turns a point by <paramref name="angle"/> radians, clockwise on screen (y down).</summary>
+    public static Vector2 Rotate(Vector2 p, float angle)
+    {
+        float c = MathF.Cos(angle), s = MathF.Sin(angle);
+        return new Vector2(c * p.X + s * p.Y, -s * p.X + c * p.Y);
+    }
+
     /// <summary><paramref name="a"/> with <paramref name="b"/> cut out of it.</summary>
     public static float Cut(float a, float b) => MathF.Max(a, -b);
 }

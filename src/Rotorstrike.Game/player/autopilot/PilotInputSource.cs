@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Input;
@@ -36,6 +37,17 @@ public sealed class PilotInputSource : IInputSource
         var pilot = new PilotInputSource { Devices = PlayerInput.Model.Source };
         PlayerInput.Install(Engine.Current, pilot);
         return pilot;
+    }
+
+    /// <summary>Touches the screen at <paramref name="at"/> (window pixels) for one frame and lets go in the next, as a finger would.</summary>
+    public IEnumerator TapAt(Vector2 at)
+    {
+        Touch = at;
+        TouchDown = true;
+        yield return null;
+        TouchDown = false;
+        yield return null;
+        Touch = null;
     }
 
     /// <summary>Hands off every control.</summary>

@@ -29,11 +29,6 @@ public sealed class TiltPanelTap : Component
             Log.Error($"No active '{ModeButton}' button to tap; the level is left to start by itself.");
             yield break;
         }
-        pilot.Touch = UiLayout.Of(button, UiSystem.ScreenSize).Rect.Center;
-        pilot.TouchDown = true;
-        yield return null;
-        pilot.TouchDown = false;
-        yield return null;
-        pilot.Touch = null;
+        yield return pilot.TapAt(UiLayout.Of(button, UiSystem.ScreenSize).Rect.Center);
     }
 }

@@ -88,7 +88,7 @@ public sealed class Level06Tests : IDisposable
     }
 
     [Fact]
-    public void Leaving_the_mission_area_shows_the_countdown_and_ends_the_level_20_seconds_later()
+    public void Leaving_the_mission_area_shows_the_countdown_and_ends_the_level_20_seconds_later_with_the_continue_offer_then_the_failed_screen()
     {
         Open();
         host!.StepSeconds(1.5f);
@@ -102,7 +102,10 @@ public sealed class Level06Tests : IDisposable
         Assert.True(display.OutOfMissionAreaDisplay!.ActiveInHierarchy);
         Assert.Contains("8", display.OutOfMissionAreaDisplaytext!.Text);
         Assert.Equal(RunSummary.Running, RunSummary.Result);
-        host.StepSeconds(16.5f);
+        host.StepSeconds(16.5f + Ace_InGameUiController.LateGameEndDelay + Ace_InGameUiController.GameEndMenuDelay);
+        Assert.True(display.GameEndMenu!.ActiveInHierarchy, "the end-of-game panel is not up");
+        Assert.Equal(RunSummary.Running, RunSummary.Result);
+        host.StepSeconds(10.1f);
         Assert.Equal(RunSummary.Failed, RunSummary.Result);
     }
 

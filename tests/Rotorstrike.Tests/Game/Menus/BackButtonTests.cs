@@ -30,10 +30,15 @@ public sealed class BackButtonTests : IDisposable
         OpenMenu();
         Assert.True(Ui.Click(MainMenuBuilder.PlayButtonName));
         host!.Step(2);
-        Assert.True(Shown(LevelPageBuilder.PageName));
+        Assert.True(Ui.Click("Select"));
+        host.Step(2);
+        Assert.Equal((true, true), (Shown(LevelPageBuilder.PageName), Shown(MainMenuBuilder.BackArrowName)));
 
         Back(Key.Escape);
-        Assert.Equal((true, false, false), (Shown(MainMenuBuilder.MainPageName), Shown(LevelPageBuilder.PageName), Shown(MainMenuBuilder.QuitPanelName)));
+        Assert.Equal((true, false), (Shown(HelicopterPageBuilder.PageName), Shown(LevelPageBuilder.PageName)));
+        Back(Key.Escape);
+        Assert.Equal((true, false, false, false),
+            (Shown(MainMenuBuilder.MainPageName), Shown(HelicopterPageBuilder.PageName), Shown(MainMenuBuilder.QuitPanelName), Shown(MainMenuBuilder.BackArrowName)));
 
         Back(Key.Escape);
         Assert.Equal((false, true, 0), (Shown(MainMenuBuilder.MainPageName), Shown(MainMenuBuilder.QuitPanelName), device.QuitRequests));

@@ -136,6 +136,8 @@ public sealed class SceneFlowTests : IDisposable
         UiSystem ui = host!.Scene.GetSystem<UiSystem>()!;
         Assert.True(ui.Click(MainMenuBuilder.PlayButtonName));
         host.Step(2);
+        Assert.True(ui.Click("Select"));
+        host.Step(2);
 
         Assert.True(ui.Click(LevelPageBuilder.ButtonName(1)));
         host.Step(2);

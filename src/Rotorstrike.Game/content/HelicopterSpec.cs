@@ -1,0 +1,17 @@
+using Rotorstrike.Game.Content.Models;
+
+namespace Rotorstrike.Game.Content;
+
+/// <summary>
+/// One helicopter: its name, its price in coins, its flight figures (forward and sideways travel per frame at full
+/// joystick, the lowest and highest flight), its description lines and its look.
+/// </summary>
+public sealed record HelicopterSpec(
+    string Name,
+    int Price,
+    float ForwardSpeed,
+    float SideSpeed,
+    float LowestFlight,
+    float HighestFlight,
+    IReadOnlyList<string> Info,
+    HelicopterLook Look);

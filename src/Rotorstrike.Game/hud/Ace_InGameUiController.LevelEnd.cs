@@ -1,0 +1,161 @@
+using System.Globalization;
+using Rotorstrike.Game.Content.Sounds;
+using Rotorstrike.Game.Core;
+using Rotorstrike.Game.Menus;
+using Rotorstrike.Game.Toolkit;
+using Rotorstrike.Platform.Advertising;
+using Rotorstrike.Platform.Diagnostics;
+using Rotorstrike.Platform.Input;
+using Rotorstrike.Platform.Scene;
+using Rotorstrike.Platform.Scenes;
+using Rotorstrike.Platform.Storage;
+using PlayerInput = Rotorstrike.Platform.Input.Input;
+
+namespace Rotorstrike.Game.Hud;
+
+/// <summary>
+/// The level screen's second half: it closes the level and answers the screen's menu buttons. A met mission
+/// silences the gun and waits for a tap on the "mission complete" panel, which stores the score and coins and opens
+/// the results; a lost helicopter stores them, hides the display and, two seconds on, shows the end-of-game panel.
+/// Buttons are told apart by the words in their names: pause and resume switch the blur and the music, retry, home
+/// and next level choose the scene for the loading panel.
+/// </summary>
+public sealed partial class Ace_InGameUiController : IBannerListener
+{
+    public const string PauseWord = "pause";
+    public const string ResumeWord = "Resume";
+    public const string RetryWord = "retry";
+    public const string RetryCapitalWord = "Retry";
+    public const string HomeWord = "home";
+    public const string NextLevelWord = "NextLevel";
+    public const string MenuSceneName = "MainMenu";
+
+    /// <summary>Game seconds from the helicopter's loss to the blur and the hidden display.</summary>
+    public const float LateGameEndDelay = 1f;
+
+    /// <summary>Further game seconds until the end-of-game panel shows.</summary>
+    public const float GameEndMenuDelay = 2f;
+
+    [NotCopied] private Action? showGameEndMenu;
+
+    public void MissionComplete(object? sender, EventArgs? arguments)
+    {
+        AceEvents.stoploopsounds.Raise(SoundLibrary.GunLoop);
+        TouchToComplete = true;
+        PreMissionComplete?.SetActive(true);
+    }
+
+    /// <summary>The hand-off to the results: runs once, on the first tap after the mission is met.</summary>
+    public void AfterPreMissionCompleted()
+    {
+        TouchToComplete = false;
+        PreMissionComplete?.SetActive(false);
+        GameEndMenu?.SetActive(false);
+        SetBlur(true);
+        SaveScoreAndCoins();
+        HudMenu?.SetActive(false);
+        LevelFinishMenu?.SetActive(true);
+        AceEvents.stoploopsounds.Raise(SoundLibrary.GunLoop);
+        AceEvents.stoploopsounds.Raise(SoundLibrary.BackgroundMusic);
+    }
+
+    /// <summary>Every loss schedules its own late end, a second of game time later.</summary>
+    public void GameEnd(object? sender, EventArgs? arguments) => Invoke(nameof(lateGameEnd), LateGameEndDelay);
+
+    public void lateGameEnd()
+    {
+        AceEvents.stoploopsounds.Raise(SoundLibrary.BackgroundMusic);
+        AceEvents.stoploopsounds.Raise(SoundLibrary.GunLoop);
+        SaveScoreAndCoins();
+        HudMenu?.SetActive(false);
+        AceEvents.CheckIfVideoAvailable.Raise();
+        StartRoutine(AceHelper.waitThenCallback(GameEndMenuDelay, showGameEndMenu ??= ShowGameEndMenu));
+        SetBlur(true);
+    }
+
+    public void SaveScoreAndCoins()
+    {
+        Settings.SetInt(StoredKeys.CollectedCoins, Coins);
+        Settings.SetInt(StoredKeys.InGameScore, IngameScoreCount);
+    }
+
+    /// <summary>Answers every in-house button press of the level by the words in the button's name; the first match decides.</summary>
+    public void OnButtonDown(object? sender, EventArgs? arguments)
+    {
+        if (sender is not string name) return;
+        if (name.Contains(PauseWord, StringComparison.Ordinal))
+        {
+            SetBlur(true);
+            AceEvents.stoploopsounds.Raise(SoundLibrary.BackgroundMusic);
+        }
+        else if (name.Contains(ResumeWord, StringComparison.Ordinal))
+        {
+            SetBlur(false);
+            AceEvents.playloopsounds.Raise(SoundLibrary.BackgroundMusic);
+        }
+        else if (name.Contains(RetryWord, StringComparison.Ordinal) || name.Contains(RetryCapitalWord, StringComparison.Ordinal))
+        {
+            GoToLoading(SceneLoader.ActiveSceneName);
+        }
+        else if (name.Contains(HomeWord, StringComparison.Ordinal))
+        {
+            GoToLoading(MenuSceneName);
+        }
+        else if (name.Contains(NextLevelWord, StringComparison.Ordinal))
+        {
+            GoToNextLevel();
+        }
+    }
+
+    partial void AddLevelEndSubscriptions(List<(AceEvent Event, AceEventHandler Handler)> list)
+    {
+        list.Add((AceEvents.OnGameEnd, GameEnd));
+        list.Add((AceEvents.OnMissionComplete, MissionComplete));
+        list.Add((AceButton.buttonDown, OnButtonDown));
+    }
+
+    /// <summary>The level screen listens for banner callbacks (none of which does anything) but never shows a banner.</summary>
+    partial void RegisterBannerCallbacks() => Ads.Register(this);
+
+    protected override void OnDestroy() => Ads.Unregister(this);
+
+    partial void RunTapTest()
+    {
+        if (TouchToComplete && TapWentDown()) AfterPreMissionCompleted();
+    }
+
+    /// <summary>A touch or the left mouse button; on the desktop also Enter and the gamepad's confirm button.</summary>
+    private static bool TapWentDown() =>
+        PlayerInput.GetMouseButtonDown(0) || PlayerInput.GetKeyDown(Key.Enter) || PlayerInput.GetKeyDown(Key.KeypadEnter)
+        || PlayerInput.GetGamepadButtonDown(GamepadButton.A);
+
+    private void ShowGameEndMenu() => GameEndMenu?.SetActive(true);
+
+    /// <summary>The next scene in build order; after the last level there is none, so the menu opens on its level page.</summary>
+    private void GoToNextLevel()
+    {
+        int next = SceneLoader.ActiveBuildIndex + 1;
+        if (next < SceneLoader.SceneCount)
+        {
+            GoToLoading(next.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+        Log.Info($"{SceneLoader.ActiveSceneName} is the last level: the next-level button opens the menu's level page.");
+        LevelPageRequest.Requested = true;
+        GoToLoading(MenuSceneName);
+    }
+
+    private void GoToLoading(string scene)
+    {
+        Settings.SetString(StoredKeys.LoadLevel, scene);
+        GameEndMenu?.SetActive(false);
+        LevelFinishMenu?.SetActive(false);
+        ResumeMenu?.SetActive(false);
+        LoadingMenu?.SetActive(true);
+    }
+
+    private void SetBlur(bool on)
+    {
+        if (blurScript is { IsAlive: true }) blurScript.Blur = on;
+    }
+}

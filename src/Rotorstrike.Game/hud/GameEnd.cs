@@ -1,0 +1,191 @@
+using Rotorstrike.Game.Content.Sounds;
+using Rotorstrike.Game.Core;
+using Rotorstrike.Game.Enemies;
+using Rotorstrike.Platform.Advertising;
+using Rotorstrike.Platform.Core;
+using Rotorstrike.Platform.Maths;
+using Rotorstrike.Platform.Scene;
+using Rotorstrike.Platform.Scenes;
+using Rotorstrike.Platform.Storage;
+using Rotorstrike.Platform.UI;
+
+namespace Rotorstrike.Game.Hud;
+
+/// <summary>
+/// The results screen of a completed level. It awards one to three stars by the helicopter's health, counts up the
+/// coins earned, the score and the best score one after the other with the counting sound, then pays the coins
+/// into the balance, marks the level completed, shows the new-best sticker when the best was beaten and shows its
+/// buttons. The first completion fixes the level's stars.
+/// </summary>
+public sealed class GameEnd : Component, IInterstitialListener
+{
+    public const float StarsDelay = 1.2f;
+    public const float AdsDelay = 2f;
+
+    /// <summary>Health above which a level earns three stars, and above which it earns two.</summary>
+    public const float ThreeStarHealth = 0.7f;
+    public const float TwoStarHealth = 0.5f;
+
+    /// <summary>Seconds between one star and the next; the counting starts a tenth of a second after the last.</summary>
+    public const float StarInterval = 0.5f;
+    public const float CountingAfterLastStar = 0.1f;
+
+    private const string ValuePrefix = " ";
+    private const string ValueSuffix = "  ";
+
+    private static readonly string[] StarCalls = [nameof(Star1LateActive), nameof(Star2LateActive), nameof(Star3LateActive)];
+
+    public float toreachScore;
+    public float toreachBestScore;
+    public float toReachCurrency;
+    public float valueForScore;
+    public float ValueForBestScore;
+    public float valueFoeCurrency;
+    public UiText? finalScore;
+    public UiText? bestScore;
+    public UiText? ErnedCurrencyText;
+    public SceneObject? buttonGroup;
+    public SceneObject? newSticker;
+    public scorecardstates presentstate;
+    public bool isAchivedNewBest;
+
+    /// <summary>Turns the stage's elapsed-time variable into the share of the remaining distance covered this frame.</summary>
+    public Curve valuesDisplay = Curve.Linear(0f, 0f, 1f, 1f);
+
+    public SceneObject? Star1;
+    public SceneObject? Star2;
+    public SceneObject? Star3;
+    public string levelName = "";
+    public bool canUpdate;
+    public float delayvalue;
+    public float timeIncrment;
+
+    private NumberLabel coinsLabel;
+    private NumberLabel scoreLabel;
+    private NumberLabel bestLabel;
+
+    /// <summary>Stars this screen awarded, 0 until <see cref="StarsDisplay"/> has run.</summary>
+    public int AwardedStars { get; private set; }
+
+    protected override void OnEnable()
+    {
+        presentstate = scorecardstates.show_currency;
+        buttonGroup?.SetActive(false);
+        newSticker?.SetActive(false);
+        levelName = SceneLoader.ActiveSceneName;
+    }
+
+    protected override void Start()
+    {
+        Ads.Register(this);
+        toReachCurrency = Settings.GetInt(StoredKeys.CollectedCoins);
+        toreachScore = Settings.GetInt(StoredKeys.InGameScore);
+        BestScore();
+        AceEvents.StopShooting.Raise();
+        Invoke(nameof(StarsDisplay), StarsDelay);
+        Ads.LoadInterstitial();
+        Invoke(nameof(ShowAds), AdsDelay);
+    }
+
+    protected override void OnDestroy() => Ads.Unregister(this);
+
+    protected override void Update()
+    {
+        if (!canUpdate) return;
+        timeIncrment += Time.DeltaTime / 10f;
+        delayvalue = valuesDisplay.Evaluate(timeIncrment);
+        switch (presentstate)
+        {
+            case scorecardstates.show_currency:
+                AceEvents.playloopsounds.Raise(SoundLibrary.Counting);
+                if (CountStage(ref valueFoeCurrency, toReachCurrency, ErnedCurrencyText, ref coinsLabel, ValueSuffix))
+                    NextStage(scorecardstates.show_score);
+                break;
+            case scorecardstates.show_score:
+                if (CountStage(ref valueForScore, toreachScore, finalScore, ref scoreLabel, ""))
+                    NextStage(scorecardstates.show_bestScore);
+                break;
+            case scorecardstates.show_bestScore:
+                if (CountStage(ref ValueForBestScore, toreachBestScore, bestScore, ref bestLabel, ValueSuffix))
+                    NextStage(scorecardstates.show_buttons);
+                break;
+            case scorecardstates.show_buttons:
+                ShowButtons();
+                break;
+        }
+    }
+
+    /// <summary>The best to count up to: the stored best, or this level's score when it beats it (then stored at once).</summary>
+    public void BestScore()
+    {
+        int stored = Settings.GetInt(StoredKeys.BestScore);
+        int score = Settings.GetInt(StoredKeys.InGameScore);
+        toreachBestScore = stored;
+        if (stored >= score) return;
+        toreachBestScore = score;
+        isAchivedNewBest = true;
+        Settings.SetInt(StoredKeys.BestScore, score);
+    }
+
+    /// <summary>Schedules the stars the health earns and the start of the counting; the first completion's stars are kept.</summary>
+    public void StarsDisplay()
+    {
+        AwardedStars = StarsFor(GameController.PlayerRemainingHealth);
+        if (AwardedStars == 0) return;
+        for (int star = 0; star < AwardedStars; star++) Invoke(StarCalls[star], StarInterval * (star + 1));
+        Invoke(nameof(SetUpdate), StarInterval * AwardedStars + CountingAfterLastStar);
+        StoreOnce(StoredKeys.LevelStars(levelName), AwardedStars);
+    }
+
+    /// <summary>Three stars above 0.7 health, two above 0.5, one above 0, none for a helicopter with no health left.</summary>
+    public static int StarsFor(float health) =>
+        health > ThreeStarHealth ? 3 : health > TwoStarHealth ? 2 : health > 0f ? 1 : 0;
+
+    public void Star1LateActive() => Star1?.SetActive(true);
+
+    public void Star2LateActive() => Star2?.SetActive(true);
+
+    public void Star3LateActive() => Star3?.SetActive(true);
+
+    public void SetUpdate() => canUpdate = true;
+
+    public void ShowAds()
+    {
+        if (Ads.IsInterstitialReady()) Ads.ShowInterstitial();
+    }
+
+    /// <summary>Moves a shown value part of the way to its target; true once the shown, rounded value has arrived.</summary>
+    private bool CountStage(ref float shown, float target, UiText? text, ref NumberLabel label, string suffix)
+    {
+        shown = Mathx.Lerp(shown, target, Mathx.Clamp01(delayvalue));
+        int rounded = NumberLabel.Rounded(shown);
+        label.Show(text, ValuePrefix, rounded, suffix);
+        return rounded == target;
+    }
+
+    /// <summary>A value written the first time only: a later run keeps what the first stored.</summary>
+    private static void StoreOnce(string key, int value)
+    {
+        if (!Settings.HasKey(key)) Settings.SetInt(key, value);
+    }
+
+    private void NextStage(scorecardstates next)
+    {
+        timeIncrment = 0f;
+        presentstate = next;
+    }
+
+    private void ShowButtons()
+    {
+        if (isAchivedNewBest) newSticker?.SetActive(true);
+        buttonGroup?.SetActive(true);
+        AceEvents.showAdd.Raise();
+        presentstate = scorecardstates.None;
+        Settings.SetInt(StoredKeys.TotalCurrency, Settings.GetInt(StoredKeys.TotalCurrency) + Settings.GetInt(StoredKeys.CollectedCoins));
+        StoreOnce(StoredKeys.LevelCompleted(levelName), 1);
+        AceEvents.stoploopsounds.Raise(SoundLibrary.Counting);
+        AceEvents.stoploopsounds.Raise(SoundLibrary.BackgroundMusic);
+        AceEvents.playSingleshotsounds.Raise(SoundLibrary.Slide);
+        RunSummary.Finish(RunSummary.Complete);
+    }
+}

@@ -1,0 +1,31 @@
+using Rotorstrike.Game.Toolkit;
+using Rotorstrike.Platform.Input;
+using Rotorstrike.Platform.Scene;
+using PlayerInput = Rotorstrike.Platform.Input.Input;
+
+namespace Rotorstrike.Game.Hud;
+
+/// <summary>
+/// Escape and the gamepad's Start open the pause menu by pressing the on-screen pause button, and press its resume
+/// button while it is open (so does the gamepad's B): the buttons' own behaviours stop and restart time and sound.
+/// </summary>
+public sealed class PauseShortcut : Component
+{
+    public SceneObject? pauseButton;
+    public SceneObject? resumeButton;
+    public SceneObject? ResumeMenu;
+
+    protected override void Update()
+    {
+        bool toggle = PlayerInput.GetKeyDown(Key.Escape) || PlayerInput.GetGamepadButtonDown(GamepadButton.Start);
+        if (ResumeMenu is { ActiveInHierarchy: true })
+        {
+            if ((toggle || PlayerInput.GetGamepadButtonDown(GamepadButton.B)) && resumeButton is { ActiveInHierarchy: true })
+                AceButtonPress.Press(resumeButton.Name);
+        }
+        else if (toggle && pauseButton is { ActiveInHierarchy: true })
+        {
+            AceButtonPress.Press(pauseButton.Name);
+        }
+    }
+}
