@@ -83,7 +83,7 @@ public sealed class RadarDisplayer : Component
         player ??= Scene!.FindWithTag(PlayerMark)?.Transform;
         Transform template = indicatorDefault.Transform;
         blipOriginalScale = template.LocalScale;
-        Scene!.FindAllWithTag(trackingObjectsTagName, found, NameMatch.Contains);
+        Scene!.FindAllWithTag(trackingObjectsTagName, found);
         foreach (SceneObject tracked in found)
         {
             SceneObject blip = Scene.Instantiate(indicatorDefault, template.Position, template.Rotation, template.Parent);
