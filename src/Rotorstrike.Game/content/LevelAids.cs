@@ -10,7 +10,7 @@ namespace Rotorstrike.Game.Content;
 /// <summary>
 /// What a level adds beside the game itself: the run's summary, the built-in pilot with --autopilot, taps on the
 /// tilt set-up panel and on the "mission complete" panel where no one can tap (no input devices, as in a headless
-/// run), the --dev read-outs and the --dev reload key.
+/// run), the store's upgrades, the --dev read-outs and the --dev reload key.
 /// </summary>
 public static class LevelAids
 {
@@ -21,6 +21,7 @@ public static class LevelAids
         SceneObject aids = scene.CreateObject(RootName);
         aids.AddComponent<RunSummaryRecorder>();
         aids.AddComponent<RestartLevel>();
+        aids.AddComponent<UpgradeLoadout>();
         GameOptions options = GameOptions.Current;
         if (options.Autopilot || PlayerInput.Model.Source is null)
         {

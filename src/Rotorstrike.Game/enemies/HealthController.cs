@@ -55,6 +55,9 @@ public sealed class HealthController : Component, ICollisionHandler, ITriggerHan
 
     public bool isPlayer;
 
+    /// <summary>Share of each enemy hit the player takes; the store's armour lowers it.</summary>
+    public float DamageTaken = 1f;
+
     /// <summary>The last pick-up this component created.</summary>
     public SceneObject? PickUpobject;
 
@@ -112,7 +115,7 @@ public sealed class HealthController : Component, ICollisionHandler, ITriggerHan
         lastHitTime = now;
         if (isPlayer && Tags.Matches(otherName, Tags.EnemyBullet))
         {
-            health -= EnemyBulletDamage;
+            health -= EnemyBulletDamage * DamageTaken;
             AceEvents.ShakeCameraSmall.Raise();
         }
         else if (isPlayer && Tags.Matches(otherName, Tags.EnemyMissile) && !TakeEnemyMissile(otherName))
@@ -207,7 +210,7 @@ public sealed class HealthController : Component, ICollisionHandler, ITriggerHan
             return false;
         }
         int digit = last - '0';
-        if (digit != 0) health -= EnemyMissileDamagePerDigit * digit;
+        if (digit != 0) health -= EnemyMissileDamagePerDigit * digit * DamageTaken;
         AceEvents.ShakeCameraBig.Raise();
         return true;
     }

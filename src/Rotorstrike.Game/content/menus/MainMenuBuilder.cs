@@ -11,7 +11,7 @@ namespace Rotorstrike.Game.Content.Menus;
 
 /// <summary>
 /// The menu scene: the hangar with the chosen helicopter on its turntable, the coin balance at the top, the main
-/// page with its big buttons, the helicopter and level pages, the quit panel and the loading panel that loads the
+/// page with its big buttons, the daily bonus, the helicopter, level and store pages, the quit panel and the loading panel that loads the
 /// scene stored under "LoadLevel". Escape (or gamepad B, or the on-screen back arrow) steps back through the pages;
 /// on the main page it asks whether to quit.
 /// </summary>
@@ -23,6 +23,8 @@ public static class MainMenuBuilder
     public const string QuitPanelName = "QuitPanel";
     public const string PlayButtonName = "PlayButton";
     public const string QuitButtonName = "QuitButton";
+    public const string StoreButtonName = "StoreButton";
+    public const string SettingsButtonName = "SettingsButton";
     public const string QuitLeaveName = "QuitLeave";
     public const string QuitStayName = "QuitStay";
     public const string CoinBarName = "CoinBar";
@@ -44,13 +46,19 @@ public static class MainMenuBuilder
         Loading loading = LoadingPanelBuilder.Build(overlays, loadingType.LoadFromPlayerPrefence, StoredKeys.LoadLevel, coins);
         SceneObject levelPage = LevelPageBuilder.Build(pages, loading.SceneObject);
         PlayerSelection selection = HelicopterPageBuilder.Build(pages, overlays, levelPage, backArrow, turntable, models);
-        BuildMainPage(mainPage, selection.SceneObject, quitPanel, backArrow);
+        SceneObject store = StorePageBuilder.Build(pages, overlays, backArrow);
+        BuildMainPage(mainPage, selection.SceneObject, store, quitPanel);
         mainPage.Add(new ShowChosenHelicopter { models = models });
+        dailyBonus bonus = DailyBonusBuilder.Build(overlays, mainPage);
+        // The reward panel is open as the menu starts; the bonus closes it when there is nothing to claim.
+        mainPage.SetActive(false);
         PromotionPopUpBuilder.Build(overlays, selection.otherGames);
 
         back.backButton = backArrow;
         back.QuitMenu = quitPanel;
+        back.MenusCombinations.Add(new ActivateAndDeactivateMenu { DeactivateMenu = bonus.dailerewardmenu, ActivateMenu = mainPage });
         back.MenusCombinations.Add(new ActivateAndDeactivateMenu { DeactivateMenu = levelPage, ActivateMenu = selection.SceneObject });
+        back.MenusCombinations.Add(new ActivateAndDeactivateMenu { DeactivateMenu = store, ActivateMenu = mainPage, isDisable = true });
         back.MenusCombinations.Add(new ActivateAndDeactivateMenu { DeactivateMenu = selection.SceneObject, ActivateMenu = mainPage, isDisable = true });
         back.MenusCombinations.Add(new ActivateAndDeactivateMenu { DeactivateMenu = mainPage, ActivateMenu = quitPanel });
         canvas.AddComponent<RestartLevel>();
@@ -78,14 +86,15 @@ public static class MainMenuBuilder
         return arrow;
     }
 
-    private static void BuildMainPage(SceneObject page, SceneObject helicopterPage, SceneObject quitPanel, SceneObject backArrow)
+    private static void BuildMainPage(SceneObject page, SceneObject helicopterPage, SceneObject store, SceneObject quitPanel)
     {
         Label(page, "GameTitle", RectTransform.At(Vector2.Zero, new Vector2(70f, 40f), new Vector2(700f, 90f)), "ROTORSTRIKE", 80f, TextAlignment.MiddleLeft, HudPalette.Text);
         var column = new Vector2(0f, 0.5f);
-        SceneObject play = MenuKit.Button(page, PlayButtonName, RectTransform.At(column, new Vector2(70f, -60f), new Vector2(380f, 96f)), "PLAY",
+        SceneObject play = MenuKit.Button(page, PlayButtonName, RectTransform.At(column, new Vector2(70f, -100f), new Vector2(380f, 96f)), "PLAY",
             new AceButton { SelectedButtonType = ButtonType.TargetActiveDeactiveParent, ObjectToActivate = helicopterPage, ObjectToDeActivate = page }, MenuKit.PlayFace, 44f);
-        play.Add(new AceButton { SelectedButtonType = ButtonType.TargetActiveOnly, ObjectToActivate = backArrow, canPlayClickSound = false, canVibrate = false });
-        MenuKit.Button(page, QuitButtonName, RectTransform.At(column, new Vector2(70f, 60f), new Vector2(380f, 80f)), "QUIT",
+        MenuKit.Button(page, StoreButtonName, RectTransform.At(column, new Vector2(70f, 10f), new Vector2(380f, 80f)), "UPGRADES",
+            new AceButton { SelectedButtonType = ButtonType.TargetActiveDeactiveParent, ObjectToActivate = store, ObjectToDeActivate = page });
+        MenuKit.Button(page, QuitButtonName, RectTransform.At(column, new Vector2(70f, 210f), new Vector2(380f, 80f)), "QUIT",
             new AceButton { SelectedButtonType = ButtonType.TargetActiveDeactiveParent, ObjectToActivate = quitPanel, ObjectToDeActivate = page }, MenuKit.QuietFace);
         page.Add(new setFirstSelectedObject { objectToSelect = play });
     }

@@ -1,3 +1,4 @@
+using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Content.Menus;
 using Rotorstrike.Game.Menus;
 using Rotorstrike.Game.Toolkit;
@@ -69,7 +70,7 @@ public sealed class BackButtonTests : IDisposable
 
     private void OpenMenu()
     {
-        host = new GameSceneHost(GameScenes.CreateRegistry());
+        host = new GameSceneHost(GameScenes.CreateRegistry(), store => store.SetInt(StoredKeys.AlreadyGivenDayCount, 3));
         host.Load(MainMenuBuilder.SceneName);
         Listen();
         host.Step();

@@ -1,5 +1,6 @@
 using Rotorstrike.Game;
 using Rotorstrike.Game.Content.Menus;
+using Rotorstrike.Game.Core;
 using Rotorstrike.Platform.Device;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.Storage;
@@ -12,10 +13,15 @@ internal sealed class MenuScene : IDisposable
 {
     private readonly GameSceneHost host;
 
-    public MenuScene(Action<MemorySettingsStore>? prepareStore = null)
+    /// <param name="dailyBonusDue">Off, every daily bonus has been claimed already, so the main page shows at once.</param>
+    public MenuScene(Action<MemorySettingsStore>? prepareStore = null, bool dailyBonusDue = false)
     {
         Rotorstrike.Platform.Device.Device.Services = Device;
-        host = new GameSceneHost(GameScenes.CreateRegistry(), prepareStore);
+        host = new GameSceneHost(GameScenes.CreateRegistry(), store =>
+        {
+            if (!dailyBonusDue) store.SetInt(StoredKeys.AlreadyGivenDayCount, 3);
+            prepareStore?.Invoke(store);
+        });
         host.Load(MainMenuBuilder.SceneName);
         host.Step();
     }

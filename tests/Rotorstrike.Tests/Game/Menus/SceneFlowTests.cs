@@ -166,7 +166,7 @@ public sealed class SceneFlowTests : IDisposable
 
     private void OpenGame(string scene)
     {
-        host = new GameSceneHost(GameScenes.CreateRegistry());
+        host = new GameSceneHost(GameScenes.CreateRegistry(), store => store.SetInt(StoredKeys.AlreadyGivenDayCount, 3));
         host.Load(scene);
         host.Host.Engine.Scenes.SceneLoaded += s => loaded.Add(s.Name);
         host.Step();
