@@ -1,4 +1,5 @@
 using Rotorstrike.Game.Core;
+using Rotorstrike.Platform.Audio;
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Maths;
@@ -47,6 +48,12 @@ public sealed class GunController : Component
     /// <summary>Level time at which the last bullet left.</summary>
     public float currentFireTime;
 
+    /// <summary>Sounds once for each bullet volley.</summary>
+    public AudioSource? FireSound;
+
+    /// <summary>Sounds once for each missile volley.</summary>
+    public AudioSource? MissileSound;
+
     /// <summary>What bullets are turned toward: the helicopter's aim point, set by the turret.</summary>
     public Transform? PlayerTransfrom;
 
@@ -72,6 +79,7 @@ public sealed class GunController : Component
         {
             SceneObject? shot = BulletPool.GetBulletObject();
             if (shot is null) return;
+            if (currentFireTime != Time.LevelTime) FireSound?.PlayOneShot(FireSound.Clip);
             muzzle.LocalEulerAngles = new(muzzle.LocalEulerAngles.X, GameRandom.Range(-BulletSpread, BulletSpread), 0f);
             LaunchBullet(shot, muzzle);
             currentFireTime = Time.LevelTime;
@@ -93,6 +101,7 @@ public sealed class GunController : Component
             missile.Transform.Rotation = muzzle.Rotation;
             if (missile.GetComponent<EnemyMissileController>() is { } guided) guided.StartMissile();
             else Log.Error($"Pool '{MissilePool.SceneObject.Name}' handed out '{missile.Name}', which is no enemy missile.");
+            MissileSound?.PlayOneShot(MissileSound.Clip);
         }
         currentMissileTime = Time.LevelTime;
     }

@@ -26,5 +26,16 @@ public sealed class AudioClip
 
     internal float[] Data { get; }
 
+    /// <summary>Energy and frames metered by the mixer while the clip was audible.</summary>
+    internal double MeterEnergy { get; set; }
+
+    internal long MeterFrames { get; set; }
+
+    internal void ResetMeter()
+    {
+        MeterEnergy = 0;
+        MeterFrames = 0;
+    }
+
     public override string ToString() => Name;
 }

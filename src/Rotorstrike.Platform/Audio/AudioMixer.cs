@@ -1,39 +1,85 @@
+using System.Numerics;
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Diagnostics;
+using Camera = Rotorstrike.Platform.Rendering.Camera;
 
 namespace Rotorstrike.Platform.Audio;
 
 /// <summary>
-/// Mixes every playing sound into interleaved stereo floats. The mixer is the audio clock: it is pulled on the main
-/// thread once per frame (<see cref="RenderFrame"/>) for exactly that frame's unscaled duration, so playback positions
-/// advance with game frames, headless or not. The desktop streams <see cref="FrameOutput"/> to the device; headless
-/// runs discard it; tests read it.
+/// Mixes every playing sound into interleaved stereo floats through the volume groups and a master limiter. The
+/// mixer is the audio clock: it is pulled on the main thread once per frame (<see cref="RenderFrame"/>) for exactly
+/// that frame's unscaled duration, so playback positions advance with game frames, headless or not, and the same
+/// run makes the same sound. Every rendered block goes to the attached outputs (the device, a recording).
+/// <para>Voices fade in and out over a few milliseconds, and their gains and pitch glide across each block, so
+/// nothing clicks. The listener is the main camera: spatial sources fade with distance from it and pan by bearing.
+/// Per frame the mixer allocates nothing.</para>
 /// </summary>
 public sealed class AudioMixer
 {
     public const int SampleRate = 44100;
     public const int Channels = 2;
-    public const int MaxVoices = 32;
+    public const int MaxVoices = 48;
 
     /// <summary>Longest stretch one frame mixes; after a longer stall sounds resume rather than catch up.</summary>
     public const float MaxFrameSeconds = 0.25f;
 
+    /// <summary>The fastest a voice's pitch moves toward its source's pitch: 1.5 semitones take 100 ms.</summary>
+    public const float PitchSlewSemitonesPerSecond = 15f;
+
+    public const float FadeInSeconds = 0.002f;
+    public const float FadeOutSeconds = 0.012f;
+
+    /// <summary>Voices of one clip started in one frame beyond this many are dropped; the others are spread apart.</summary>
+    public const int MaxSameFrameStarts = 3;
+
     private const int MaxFrameSamples = (int)(SampleRate * MaxFrameSeconds);
+    private const float FadeInStep = 1f / (FadeInSeconds * SampleRate);
+    private const float FadeOutStep = 1f / (FadeOutSeconds * SampleRate);
+    private const float DuckAttackSeconds = 0.04f;
+    private const float DuckReleaseSeconds = 0.8f;
+
+    /// <summary>A ducking sound holds the music down for this long after it starts.</summary>
+    private const float DuckHoldSeconds = 1.2f;
+
+    /// <summary>Pan never goes fully to one side, like a real pair of ears.</summary>
+    private const float PanWidth = 0.8f;
+
+    /// <summary>A sound straight behind the listener plays at this share of one in front.</summary>
+    private const float BehindGain = 0.8f;
+
+    /// <summary>Blocks quieter than -60 dBFS do not count as audible when metering.</summary>
+    private const double MeterGate = 1e-6;
+
+    private const float NearCutoffHz = 16000f;
+    private const float FarCutoffHz = 1800f;
+
+    private static readonly float Sqrt2 = MathF.Sqrt(2f);
 
     private readonly Voice[] voices = new Voice[MaxVoices];
     private readonly float[] frame = new float[MaxFrameSamples * Channels];
     private readonly float[] groupVolumes = [1f, 1f, 1f];
-    private readonly List<IAudioOutput> outputs = new();
+    /// <summary>Outputs belong to the process (the device, a recording), not to one run: they hear every engine's mixer.</summary>
+    private static readonly List<IAudioOutput> Outputs = new();
+    private readonly MasterLimiter limiter = new();
+    private readonly List<AudioClip> metered = new();
     private float masterVolume = 1f;
+    private float musicDuck;
+    private Vector3 listenerPosition;
+    private Vector3 listenerRight = Vector3.UnitX;
+    private Vector3 listenerForward = Vector3.UnitZ;
     private int frameSamples;
     private double owedSamples;
     private long renderedFrame = -1;
+    private bool warnedFull;
 
     /// <summary>The mixer of the running engine.</summary>
     public static AudioMixer Shared => EngineContext.Active.Mixer;
 
     /// <summary>The mix of the last rendered frame: interleaved left/right samples in -1..1.</summary>
     public ReadOnlySpan<float> FrameOutput => frame.AsSpan(0, frameSamples * Channels);
+
+    /// <summary>How far the music is dipped under loud effects now, 0 (not at all) to 1.</summary>
+    public float MusicDuck => musicDuck;
 
     /// <summary>The player's overall level, 0..1, under the global mute.</summary>
     public float MasterVolume
@@ -42,18 +88,7 @@ public sealed class AudioMixer
         set => masterVolume = ClampVolume(value);
     }
 
-    public float GroupVolume(AudioGroup group) => groupVolumes[(int)group];
-
-    public void SetGroupVolume(AudioGroup group, float volume) => groupVolumes[(int)group] = ClampVolume(volume);
-
-    /// <summary>Sends every block rendered from now on to <paramref name="output"/> as well.</summary>
-    public void AddOutput(IAudioOutput output)
-    {
-        if (!outputs.Contains(output)) outputs.Add(output);
-    }
-
-    public void RemoveOutput(IAudioOutput output) => outputs.Remove(output);
-
+    /// <summary>Voices that belong to a playing source (fading tails not counted).</summary>
     public int ActiveVoiceCount
     {
         get
@@ -65,7 +100,39 @@ public sealed class AudioMixer
         }
     }
 
-    /// <summary>Mixes the current frame's samples into <see cref="FrameOutput"/>; later calls in the same frame do nothing.</summary>
+    public float GroupVolume(AudioGroup group) => groupVolumes[(int)group];
+
+    public void SetGroupVolume(AudioGroup group, float volume) => groupVolumes[(int)group] = ClampVolume(volume);
+
+    /// <summary>Sends every block rendered from now on, by whichever engine runs, to <paramref name="output"/>.</summary>
+    public static void AddOutput(IAudioOutput output)
+    {
+        if (!Outputs.Contains(output)) Outputs.Add(output);
+    }
+
+    public static void RemoveOutput(IAudioOutput output) => Outputs.Remove(output);
+
+    /// <summary>
+    /// While on, the mixer measures each clip's level over the blocks in which it is audible, as it reaches the master
+    /// bus (after volumes, distance and ducking; before the limiter). For balancing the mix and for tests.
+    /// </summary>
+    public bool Metering { get; set; }
+
+    /// <summary>The metered clip's RMS level in dBFS while audible, and for how many seconds it was; -inf and 0 if never.</summary>
+    public (float LevelDb, float AudibleSeconds) MeteredLevel(AudioClip clip) =>
+        clip.MeterFrames == 0 ? (float.NegativeInfinity, 0f)
+            : ((float)(10 * Math.Log10(clip.MeterEnergy / (clip.MeterFrames * (double)Channels))), clip.MeterFrames / (float)SampleRate);
+
+    public void ResetMeters()
+    {
+        foreach (AudioClip clip in metered) clip.ResetMeter();
+        metered.Clear();
+    }
+
+    /// <summary>Lowest gain the limiter applied since the last call (1 when it never had to act).</summary>
+    public float TakeLimiterGain() => limiter.TakeLowestGain();
+
+    /// <summary>Mixes the current frame's samples into <see cref="FrameOutput"/> and the outputs; later calls in the same frame do nothing.</summary>
     public void RenderFrame()
     {
         if (Time.FrameCount == renderedFrame) return;
@@ -74,42 +141,89 @@ public sealed class AudioMixer
         frameSamples = Math.Min((int)owedSamples, MaxFrameSamples);
         owedSamples -= frameSamples;
         Mix(frame.AsSpan(0, frameSamples * Channels));
-        for (int i = 0; i < outputs.Count; i++) outputs[i].Write(FrameOutput);
+        for (int i = 0; i < Outputs.Count; i++) Outputs[i].Write(FrameOutput);
     }
 
     /// <summary>Overwrites <paramref name="output"/> (interleaved stereo) with the next samples and advances every voice.</summary>
     public void Mix(Span<float> output)
     {
         output.Clear();
-        float listener = AudioListener.Volume * masterVolume;
+        int frames = output.Length / Channels;
+        if (frames == 0) return;
+        ReadListener();
+        UpdateMusicDuck(frames);
         for (int i = 0; i < voices.Length; i++)
         {
             ref Voice v = ref voices[i];
-            if (v.Owner is null) continue;
-            float bus = listener * groupVolumes[(int)v.Clip!.Group];
-            if (!v.Owner.IsActiveAndEnabled || !Render(ref v, output, bus)) v = default;
+            if (v.Clip is null) continue;
+            if (v.Owner is { IsActiveAndEnabled: false }) Release(ref v);
+            if (!Render(ref v, output, frames)) v = default;
         }
-        for (int i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
+        limiter.Process(output);
     }
 
-    public void StopAll() => Array.Clear(voices);
+    /// <summary>Silences everything at once and clears the limiter (a fresh start, as between tests).</summary>
+    public void StopAll()
+    {
+        Array.Clear(voices);
+        limiter.Reset();
+        musicDuck = 0f;
+    }
 
     internal void StartVoice(AudioSource owner, AudioClip clip, float volumeScale, bool main)
     {
-        if (main) StopMainVoice(owner);
-        int slot = Array.FindIndex(voices, static v => v.Owner is null);
+        if (main) ReleaseMain(owner);
+        int sameFrame = SameFrameStarts(clip);
+        if (sameFrame >= MaxSameFrameStarts) return;
+
+        uint random = Seed(clip, sameFrame);
+        float pitchScale = 1f + owner.PitchVariation * Signed(ref random);
+        double offset = owner.StartOffsetVariation * SampleRate * Unsigned(ref random);
+        int delay = 0;
+        if (sameFrame > 0)
+        {
+            // Identical sounds started together would add up in phase: spread them a little in time and pitch.
+            delay = (int)(SampleRate * (0.012f + 0.03f * Unsigned(ref random)));
+            pitchScale *= 1f + 0.04f * Signed(ref random);
+        }
+
+        var voice = new Voice
+        {
+            Owner = owner,
+            Clip = clip,
+            Scale = volumeScale,
+            Main = main,
+            Looping = main && owner.Loop,
+            Position = Math.Min(offset, clip.SampleCount - 1),
+            PitchScale = pitchScale,
+            Pitch = owner.Pitch * pitchScale,
+            TargetPitch = owner.Pitch * pitchScale,
+            Delay = delay,
+            StartFrame = Time.FrameCount,
+            Duck = owner.DuckMusic,
+            Fresh = true,
+        };
+        Target(ref voice, out voice.GainLeft, out voice.GainRight);
+        int slot = FreeSlot(Loudness(voice));
         if (slot < 0)
         {
-            Log.Error($"Audio: all {MaxVoices} voices are busy; '{clip.Name}' dropped.");
+            if (!warnedFull) Log.Info($"Audio: all {MaxVoices} voices are busy with louder sounds; quieter ones are dropped.");
+            warnedFull = true;
             return;
         }
-        voices[slot] = new Voice { Owner = owner, Clip = clip, Scale = volumeScale, Main = main };
+        voices[slot] = voice;
     }
 
+    /// <summary>Fades out every sound of <paramref name="owner"/>; a looping main clip hands over to the source's stop tail.</summary>
     internal void StopVoices(AudioSource owner)
     {
         for (int i = 0; i < voices.Length; i++)
-            if (voices[i].Owner == owner) voices[i] = default;
+        {
+            ref Voice v = ref voices[i];
+            if (v.Owner != owner) continue;
+            if (v.Main && v.Looping && owner.StopTail is { SampleCount: > 0 } tail) StartTail(v, tail);
+            Release(ref v);
+        }
     }
 
     internal bool IsPlaying(AudioSource owner)
@@ -126,60 +240,306 @@ public sealed class AudioMixer
         return 0;
     }
 
-    private static float ClampVolume(float volume) => float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
-
-    private void StopMainVoice(AudioSource owner)
+    internal float PitchOf(AudioSource owner)
     {
-        for (int i = 0; i < voices.Length; i++)
-            if (voices[i].Owner == owner && voices[i].Main) voices[i] = default;
+        foreach (Voice v in voices)
+            if (v.Owner == owner && v.Main) return v.Pitch;
+        return 0f;
     }
 
-    /// <summary>Adds one voice to the mix (linear interpolation between samples); false once a one-shot has ended.</summary>
-    private static bool Render(ref Voice v, Span<float> output, float listener)
+    private void Meter(AudioClip clip, double energy, int frames)
+    {
+        if (energy < MeterGate * frames * Channels) return;
+        if (clip.MeterFrames == 0) metered.Add(clip);
+        clip.MeterEnergy += energy;
+        clip.MeterFrames += frames;
+    }
+
+    private static float ClampVolume(float volume) => float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
+
+    /// <summary>Lets the voice go from its source: it keeps its last gains and fades out.</summary>
+    private static void Release(ref Voice v)
+    {
+        v.Owner = null;
+        v.Releasing = true;
+    }
+
+    private void ReleaseMain(AudioSource owner)
+    {
+        for (int i = 0; i < voices.Length; i++)
+            if (voices[i].Owner == owner && voices[i].Main) Release(ref voices[i]);
+    }
+
+    /// <summary>The tail plays detached from the source, at the loop's gains, so it rings on after the source is off.</summary>
+    private void StartTail(in Voice loop, AudioClip tail)
+    {
+        int slot = FreeSlot(Loudness(loop));
+        if (slot < 0) return;
+        voices[slot] = new Voice
+        {
+            Clip = tail,
+            Pitch = loop.Pitch,
+            TargetPitch = loop.Pitch,
+            GainLeft = loop.GainLeft,
+            GainRight = loop.GainRight,
+            Filter = loop.Filter,
+            Fade = 1f,
+            StartFrame = Time.FrameCount,
+        };
+    }
+
+    /// <summary>A free slot; when all are busy, the slot of a fading voice, then of the quietest voice softer than <paramref name="loudness"/>.</summary>
+    private int FreeSlot(float loudness)
+    {
+        int quietest = -1;
+        float quietestLoudness = loudness;
+        for (int i = 0; i < voices.Length; i++)
+        {
+            ref Voice v = ref voices[i];
+            if (v.Clip is null) return i;
+            float level = v.Releasing ? 0f : Loudness(v);
+            if (level < quietestLoudness || (level == 0f && quietest < 0))
+            {
+                quietest = i;
+                quietestLoudness = level;
+            }
+        }
+        return quietest;
+    }
+
+    private static float Loudness(in Voice v) => MathF.Max(v.GainLeft, v.GainRight);
+
+    private int SameFrameStarts(AudioClip clip)
+    {
+        int count = 0;
+        foreach (Voice v in voices)
+            if (v.Clip == clip && v.StartFrame == Time.FrameCount && !v.Releasing) count++;
+        return count;
+    }
+
+    /// <summary>A random stream that depends only on the frame and the clip, so a run sounds the same every time.</summary>
+    private static uint Seed(AudioClip clip, int sameFrame)
+    {
+        uint state = (uint)Time.FrameCount * 2654435761u ^ (uint)clip.SampleCount * 40503u ^ (uint)(sameFrame + 1) * 97u;
+        return state == 0 ? 1u : state;
+    }
+
+    private static float Unsigned(ref uint state)
+    {
+        state ^= state << 13;
+        state ^= state >> 17;
+        state ^= state << 5;
+        return (state >> 8) / (float)(1 << 24);
+    }
+
+    private static float Signed(ref uint state) => Unsigned(ref state) * 2f - 1f;
+
+    private void ReadListener()
+    {
+        if (Camera.Main is not { } camera) return;
+        var view = camera.SceneObject.Transform;
+        listenerPosition = view.Position;
+        listenerRight = view.Right;
+        listenerForward = view.Forward;
+    }
+
+    /// <summary>The music dips as soon as a ducking sound starts close by and comes back slowly once it has died down.</summary>
+    private void UpdateMusicDuck(int frames)
+    {
+        float wanted = 0f;
+        int hold = (int)(DuckHoldSeconds * SampleRate);
+        foreach (Voice v in voices)
+            if (v.Clip is not null && v.Duck > 0f && v.Position < hold) wanted = MathF.Max(wanted, v.Duck * v.Proximity);
+        float seconds = frames / (float)SampleRate;
+        float time = wanted > musicDuck ? DuckAttackSeconds : DuckReleaseSeconds;
+        musicDuck += (wanted - musicDuck) * (1f - MathF.Exp(-seconds / time));
+    }
+
+    /// <summary>The gains a live voice is heading for: its source's volume through its group, placed by distance and bearing.</summary>
+    private void Target(ref Voice v, out float left, out float right)
     {
         AudioSource owner = v.Owner!;
+        AudioGroup group = v.Clip!.Group;
+        float gain = owner.Volume * v.Scale * AudioListener.Volume * masterVolume * groupVolumes[(int)group];
+        if (group == AudioGroup.Music) gain *= 1f - musicDuck;
+        float pan = 0f;
+        v.Proximity = 1f;
+        v.Filter = 1f;
+        if (owner.Spatial)
+        {
+            Vector3 offset = owner.SceneObject.Transform.Position - listenerPosition;
+            float distance = offset.Length();
+            v.Proximity = Attenuation(owner, distance);
+            v.Filter = AirFilter(owner, distance);
+            gain *= v.Proximity;
+            if (distance > 1e-3f)
+            {
+                Vector3 direction = offset / distance;
+                float nearness = Math.Clamp(distance / owner.MinDistance, 0f, 1f);
+                pan = Vector3.Dot(direction, listenerRight) * nearness * PanWidth;
+                float front = Vector3.Dot(direction, listenerForward) * nearness;
+                gain *= BehindGain + (1f - BehindGain) * (front + 1f) * 0.5f;
+            }
+        }
+        // Equal power across the field, with both sides at full gain in the centre.
+        float angle = (pan + 1f) * MathF.PI / 4f;
+        left = gain * MathF.Cos(angle) * Sqrt2;
+        right = gain * MathF.Sin(angle) * Sqrt2;
+    }
+
+    private static float Attenuation(AudioSource source, float distance)
+    {
+        float min = source.MinDistance, max = MathF.Max(source.MaxDistance, min + 1f);
+        if (distance <= min) return 1f;
+        if (distance >= max) return 0f;
+        if (source.Rolloff == AudioRolloff.Linear) return 1f - (distance - min) / (max - min);
+        // Inverse distance, eased to nothing over the last fifth of the range so the edge is not heard.
+        float edge = Math.Clamp((max - distance) / (0.2f * max), 0f, 1f);
+        return min / distance * edge;
+    }
+
+    /// <summary>The air dulls far sounds: a low-pass from open at the minimum distance to <see cref="FarCutoffHz"/> at the maximum.</summary>
+    private static float AirFilter(AudioSource source, float distance)
+    {
+        float reach = Math.Clamp((distance - source.MinDistance) / MathF.Max(source.MaxDistance - source.MinDistance, 1f), 0f, 1f);
+        if (reach <= 0f) return 1f;
+        float cutoff = NearCutoffHz * MathF.Pow(FarCutoffHz / NearCutoffHz, reach);
+        return 1f - MathF.Exp(-2f * MathF.PI * cutoff / SampleRate);
+    }
+
+    /// <summary>The pitch a voice reaches this block: toward the target, no faster than the slew rate.</summary>
+    private static float SlewPitch(float from, float to, int frames)
+    {
+        if (from <= 0.01f || to <= 0.01f) return to;
+        float limit = MathF.Pow(2f, PitchSlewSemitonesPerSecond * frames / SampleRate / 12f);
+        return Math.Clamp(to, from / limit, from * limit);
+    }
+
+    /// <summary>Adds one voice to the mix (linear interpolation between samples); false once it has ended.</summary>
+    private bool Render(ref Voice v, Span<float> output, int frames)
+    {
+        float targetLeft = v.GainLeft, targetRight = v.GainRight;
+        if (v.Owner is { } owner)
+        {
+            Target(ref v, out targetLeft, out targetRight);
+            v.TargetPitch = owner.Pitch * v.PitchScale;
+            v.Looping = v.Main && owner.Loop;
+        }
+        if (v.Fresh)
+        {
+            // A source is often placed just after it starts: the first block plays from where it stands now.
+            v.GainLeft = targetLeft;
+            v.GainRight = targetRight;
+            v.Fresh = false;
+        }
+        float pitchFrom = v.Pitch;
+        float pitchTo = SlewPitch(pitchFrom, v.TargetPitch, frames);
+
         float[] data = v.Clip!.Data;
         int length = data.Length;
-        bool loop = v.Main && owner.Loop;
-        double step = owner.Pitch;
-        float gain = owner.Volume * v.Scale * listener;
+        bool loop = v.Looping;
         double position = v.Position;
-        int frames = output.Length / Channels;
+        float left = v.GainLeft, right = v.GainRight, fade = v.Fade;
+        float leftStep = (targetLeft - left) / frames, rightStep = (targetRight - right) / frames;
+        float pitchStep = (pitchTo - pitchFrom) / frames;
+        float pitch = pitchFrom;
+        float filter = v.Filter, filtered = v.Filtered;
+        double energy = 0;
+        bool ended = false;
 
-        if (gain <= 0f) position += step * frames;
+        if (!v.Releasing && left <= 0f && right <= 0f && targetLeft <= 0f && targetRight <= 0f && v.Delay == 0)
+        {
+            // Silent: only keep time.
+            position += (pitchFrom + pitchTo) * 0.5 * frames;
+            fade = 1f;
+        }
         else
         {
             for (int f = 0; f < frames; f++)
             {
+                left += leftStep;
+                right += rightStep;
+                pitch += pitchStep;
+                if (v.Delay > 0)
+                {
+                    v.Delay--;
+                    continue;
+                }
                 if (position >= length)
                 {
-                    if (!loop) break;
+                    if (!loop)
+                    {
+                        ended = true;
+                        break;
+                    }
                     position %= length;
                 }
+                if (v.Releasing)
+                {
+                    fade -= FadeOutStep;
+                    if (fade <= 0f)
+                    {
+                        ended = true;
+                        break;
+                    }
+                }
+                else if (fade < 1f) fade = MathF.Min(1f, fade + FadeInStep);
+
                 int i = (int)position;
                 float t = (float)(position - i);
                 float next = i + 1 < length ? data[i + 1] : loop ? data[0] : 0f;
-                float sample = (data[i] + (next - data[i]) * t) * gain;
-                output[f * Channels] += sample;
-                output[f * Channels + 1] += sample;
-                position += step;
+                filtered += filter * ((data[i] + (next - data[i]) * t) * fade - filtered);
+                float l = filtered * left, r = filtered * right;
+                output[f * Channels] += l;
+                output[f * Channels + 1] += r;
+                energy += l * l + r * r;
+                position += pitch;
             }
         }
-        if (position >= length)
-        {
-            if (!loop) return false;
-            position %= length;
-        }
+        if (Metering) Meter(v.Clip, energy, frames);
+        if (ended || (position >= length && !loop)) return false;
+        if (position >= length) position %= length;
         v.Position = position;
+        v.GainLeft = targetLeft;
+        v.GainRight = targetRight;
+        v.Pitch = pitchTo;
+        v.Fade = fade;
+        v.Filtered = filtered;
         return true;
     }
 
     private struct Voice
     {
+        /// <summary>The source that controls the voice; null once it is fading out or a detached tail.</summary>
         public AudioSource? Owner;
+
+        /// <summary>The clip sounding; null marks a free slot.</summary>
         public AudioClip? Clip;
+
         public double Position;
         public float Scale;
+        public float PitchScale;
+        public float Pitch;
+        public float TargetPitch;
+        public float GainLeft;
+        public float GainRight;
+        public float Fade;
+        public float Duck;
+
+        /// <summary>One-pole low-pass coefficient for distance (1 passes everything) and its state.</summary>
+        public float Filter;
+        public float Filtered;
+
+        /// <summary>Distance attenuation of the source (1 for centred sounds), for ducking by nearby sounds only.</summary>
+        public float Proximity;
+
+        public int Delay;
+        public long StartFrame;
         public bool Main;
+        public bool Looping;
+        public bool Releasing;
+
+        /// <summary>Started since the last block: its first gains are taken as they are, not glided to.</summary>
+        public bool Fresh;
     }
 }

@@ -32,7 +32,7 @@ public sealed class WavRecorder : IAudioOutput, IDisposable
         try
         {
             var recorder = new WavRecorder(new FileStream(path, FileMode.Create, FileAccess.ReadWrite, FileShare.Read), path);
-            AudioMixer.Shared.AddOutput(recorder);
+            AudioMixer.AddOutput(recorder);
             return recorder;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -64,7 +64,7 @@ public sealed class WavRecorder : IAudioOutput, IDisposable
 
     public void Dispose()
     {
-        AudioMixer.Shared.RemoveOutput(this);
+        AudioMixer.RemoveOutput(this);
         try
         {
             file.Position = 0;

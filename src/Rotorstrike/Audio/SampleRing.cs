@@ -3,10 +3,10 @@ using Rotorstrike.Platform.Audio;
 namespace Rotorstrike.Desktop.Audio;
 
 /// <summary>
-/// A fixed ring of 16-bit samples between the frame-paced mixer and the device. When full, the oldest samples give
-/// way; a read that finds too few pads with silence.
+/// A fixed ring of 16-bit samples between the frame-paced mixer and the device, fed with every block the mixer
+/// renders. When full, the oldest samples give way; a read that finds too few pads with silence.
 /// </summary>
-internal sealed class SampleRing
+internal sealed class SampleRing : IAudioOutput
 {
     private readonly short[] samples;
     private int start;
@@ -30,6 +30,14 @@ internal sealed class SampleRing
     public void Write(ReadOnlySpan<float> input)
     {
         foreach (float s in input) Push(Pcm16.FromFloat(s));
+    }
+
+    /// <summary>Forgets the oldest <paramref name="count"/> samples (a whole number of stereo frames).</summary>
+    public void DropOldest(int count)
+    {
+        count = Math.Clamp(count - count % 2, 0, Count);
+        start = (start + count) % samples.Length;
+        Count -= count;
     }
 
     /// <summary>Fills <paramref name="output"/> with the oldest samples, then silence if the ring runs dry.</summary>

@@ -8,9 +8,12 @@ namespace Rotorstrike.Desktop.Hosting;
 /// <summary>Sends Raylib's own messages (warnings and worse) to the game's log, so stdout carries only the run summary.</summary>
 internal static class RaylibLog
 {
+    /// <summary>The least severe message passed on.</summary>
+    public const TraceLogLevel Level = TraceLogLevel.Warning;
+
     public static unsafe void Install()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(Level);
         Raylib.SetTraceLogCallback(&Write);
     }
 

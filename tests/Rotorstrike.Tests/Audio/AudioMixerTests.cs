@@ -84,20 +84,22 @@ public sealed class AudioMixerTests
     }
 
     [Theory]
-    [InlineData(2f, 0.014f)]
-    [InlineData(0.5f, 0.0035f)]
-    public void Pitch_steps_through_the_clip_interpolating_between_samples(float pitch, float eighthSample)
+    [InlineData(2f, 0.302f)]
+    [InlineData(0.5f, 0.0755f)]
+    public void Pitch_steps_through_the_clip_interpolating_between_samples(float pitch, float expected)
     {
         float[] ramp = Enumerable.Range(0, 1000).Select(i => i / 1000f).ToArray();
         (_, AudioSource source) = SourceWith(new AudioClip("ramp", ramp), loop: false);
         source.Pitch = pitch;
         source.Play();
 
-        var output = new float[8 * AudioMixer.Channels];
+        // Past the limiter's look-ahead delay and the voice's fade-in.
+        const int at = MasterLimiter.LookAhead + 151;
+        var output = new float[(at + 1) * AudioMixer.Channels];
         AudioMixer.Shared.Mix(output);
 
-        Assert.Equal(eighthSample, output[7 * AudioMixer.Channels], 5);
-        Assert.Equal(output[7 * AudioMixer.Channels], output[7 * AudioMixer.Channels + 1]);
+        Assert.Equal(expected, output[at * AudioMixer.Channels], 4);
+        Assert.Equal(output[at * AudioMixer.Channels], output[at * AudioMixer.Channels + 1]);
     }
 
     internal static AudioClip Tone(float seconds, AudioGroup group = AudioGroup.Effects)

@@ -7,7 +7,8 @@ namespace Rotorstrike.Game.Content.Audio;
 
 /// <summary>
 /// Adds a level's <see cref="SoundController"/>: two one-shot sources, a table row for every one-shot sound and one
-/// looping source per looping sound, each on an object named after its sound.
+/// looping source per looping sound, each on an object named after its sound. The gun loop ends on a single shot
+/// ringing out, not cut off mid-round.
 /// </summary>
 public static class LevelAudioBuilder
 {
@@ -18,14 +19,14 @@ public static class LevelAudioBuilder
         [SoundLibrary.Click] = 0.5f,
         [SoundLibrary.Slide] = 0.5f,
         [SoundLibrary.HealthPickup] = 0.7f,
-        [SoundLibrary.GunShot] = 0.45f,
+        [SoundLibrary.GunShot] = 0.7f,
         [SoundLibrary.MissileLaunch] = 0.6f,
         [SoundLibrary.Explosion] = 0.8f,
-        [SoundLibrary.BackgroundMusic] = 0.35f,
-        [SoundLibrary.GunLoop] = 0.55f,
+        [SoundLibrary.BackgroundMusic] = 0.45f,
+        [SoundLibrary.GunLoop] = 0.8f,
         [SoundLibrary.HeartBeat] = 0.7f,
         [SoundLibrary.Counting] = 0.5f,
-        [SoundLibrary.HelicopterEngine] = 0.4f,
+        [SoundLibrary.HelicopterEngine] = 0.3f,
     };
 
     public static SoundController Build(GameScene scene)
@@ -67,6 +68,7 @@ public static class LevelAudioBuilder
                 Loop = true,
                 PlayOnEnable = true,
                 Volume = VolumeOf(name),
+                StopTail = name == SoundLibrary.GunLoop ? SoundLibrary.Get(SoundLibrary.GunShot) : null,
             });
         }
         return sources;

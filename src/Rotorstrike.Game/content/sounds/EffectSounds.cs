@@ -67,7 +67,10 @@ internal static class EffectSounds
 
     private static void AddBeat(float[] buffer, int start, float hz, float amplitude, ref uint seed)
     {
-        AddTone(buffer, start, 0.22f, Wave.Sine, hz, hz * 0.65f, amplitude, 0.008f, 0.06f, wrap: true);
+        AddTone(buffer, start, 0.22f, Wave.Sine, hz, hz * 0.65f, amplitude * 0.55f, 0.008f, 0.06f, wrap: true);
         AddNoise(buffer, start, 0.08f, ref seed, 300f, 120f, amplitude * 0.4f, 0.004f, 0.025f, wrap: true);
+        // The knock a small speaker can play: overtones and a muffled thud above the sub-bass.
+        AddTone(buffer, start, 0.12f, Wave.Triangle, hz * 3f, hz * 2.2f, amplitude * 0.8f, 0.004f, 0.035f, wrap: true);
+        AddNoise(buffer, start, 0.07f, ref seed, 900f, 250f, amplitude * 1.5f, 0.003f, 0.018f, highPassHz: 160f, wrap: true);
     }
 }

@@ -29,7 +29,7 @@ internal static class EngineSound
         for (int i = 0; i < rumble.Length; i++) rumble[i] = Noise(ref seed);
         LowPassLoop(rumble, 180f);
         LowPassLoop(rumble, 180f);
-        for (int i = 0; i < buffer.Length; i++) buffer[i] += rumble[i] * 2.2f;
+        for (int i = 0; i < buffer.Length; i++) buffer[i] += rumble[i] * 0.6f;
     }
 
     /// <summary>Turbine tones, breathing slightly with each blade pass.</summary>
@@ -39,7 +39,7 @@ internal static class EngineSound
         {
             double seconds = i / (double)Rate;
             float breathe = 0.8f + 0.2f * Sine(seconds * BladePassesPerSecond);
-            float tone = Sine(seconds * WhineHz) * 0.05f + Sine(seconds * WhineHz * 2) * 0.02f + Sine(seconds * 3400) * 0.012f;
+            float tone = Sine(seconds * WhineHz) * 0.07f + Sine(seconds * WhineHz * 2) * 0.025f + Sine(seconds * 3400) * 0.012f;
             buffer[i] += tone * breathe;
         }
     }
@@ -53,7 +53,9 @@ internal static class EngineSound
             float strength = 0.9f + 0.1f * Noise(ref seed);
             int start = i * period;
             AddNoise(buffer, start, 0.09f, ref seed, 700f, 160f, 1.1f * strength, 0.006f, 0.028f, wrap: true);
-            AddTone(buffer, start, 0.08f, Wave.Sine, 78f, 52f, 0.55f * strength, 0.005f, 0.03f, wrap: true);
+            AddTone(buffer, start, 0.08f, Wave.Sine, 78f, 52f, 0.35f * strength, 0.005f, 0.03f, wrap: true);
+            // The blade slap, in the range small speakers carry.
+            AddNoise(buffer, start, 0.06f, ref seed, 1400f, 350f, 1.3f * strength, 0.003f, 0.016f, highPassHz: 200f, wrap: true);
         }
     }
 }

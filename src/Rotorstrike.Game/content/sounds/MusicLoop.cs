@@ -46,6 +46,7 @@ internal static class MusicLoop
         {
             float hz = Note(note);
             AddTone(mix, barStart, seconds, Wave.Warm, hz, hz, 0.11f, 0.35f, 2.5f, wrap: true);
+            AddTone(mix, barStart, seconds, Wave.Triangle, hz * 2f, hz * 2f, 0.035f, 0.4f, 2.5f, wrap: true);
             AddTone(mix, barStart, seconds, Wave.Sine, hz * 1.004f, hz * 1.004f, 0.05f, 0.5f, 2.5f, wrap: true);
         }
     }
@@ -57,7 +58,9 @@ internal static class MusicLoop
         for (int i = 0; i < BeatsPerBar * 2; i++)
         {
             float hz = Note(root - 12 + (i is 3 or 7 ? 12 : 0));
-            AddTone(mix, barStart + i * eighth, 0.29f, Wave.Triangle, hz, hz, 0.32f, 0.004f, 0.16f, wrap: true);
+            AddTone(mix, barStart + i * eighth, 0.29f, Wave.Triangle, hz, hz, 0.26f, 0.004f, 0.16f, wrap: true);
+            // An octave above, so the line carries on small speakers.
+            AddTone(mix, barStart + i * eighth, 0.25f, Wave.Triangle, hz * 2f, hz * 2f, 0.12f, 0.004f, 0.12f, wrap: true);
         }
     }
 
@@ -69,7 +72,11 @@ internal static class MusicLoop
         {
             int at = barStart + i * eighth;
             bool kick = i is 0 or 4 || (bar % 2 == 1 && i == 5);
-            if (kick) AddTone(mix, at, 0.25f, Wave.Sine, 120f, 42f, 0.55f, 0.002f, 0.09f, wrap: true);
+            if (kick)
+            {
+                AddTone(mix, at, 0.25f, Wave.Sine, 120f, 42f, 0.45f, 0.002f, 0.09f, wrap: true);
+                AddNoise(mix, at, 0.03f, ref seed, 2500f, 900f, 0.18f, 0.0005f, 0.008f, highPassHz: 300f, wrap: true);
+            }
             if (i is 2 or 6)
             {
                 AddNoise(mix, at, 0.16f, ref seed, 5000f, 2500f, 0.22f, 0.001f, 0.05f, highPassHz: 400f, wrap: true);

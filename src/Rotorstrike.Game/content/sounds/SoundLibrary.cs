@@ -19,6 +19,10 @@ public static class SoundLibrary
     public const string GunShot = "GunShot";
     public const string MissileLaunch = "MissileLaunch";
     public const string Explosion = "Explosion";
+    public const string EnemyGunShot = "EnemyGunShot";
+    public const string MissileWhoosh = "MissileWhoosh";
+    public const string BulletImpact = "BulletImpact";
+    public const string BulletWhiz = "BulletWhiz";
 
     private static readonly Dictionary<string, Func<float[]>> Generators = new(StringComparer.Ordinal)
     {
@@ -33,12 +37,16 @@ public static class SoundLibrary
         [GunShot] = WeaponSounds.GunShot,
         [MissileLaunch] = WeaponSounds.MissileLaunch,
         [Explosion] = WeaponSounds.Explosion,
+        [EnemyGunShot] = WeaponSounds.EnemyGunShot,
+        [MissileWhoosh] = WeaponSounds.MissileWhoosh,
+        [BulletImpact] = WeaponSounds.BulletImpact,
+        [BulletWhiz] = WeaponSounds.BulletWhiz,
     };
 
     private static readonly Dictionary<string, AudioClip> Cache = new(StringComparer.Ordinal);
 
     /// <summary>Names of the sounds meant to be played on looping sources.</summary>
-    public static IReadOnlyList<string> Loops { get; } = [BackgroundMusic, GunLoop, HeartBeat, Counting, HelicopterEngine];
+    public static IReadOnlyList<string> Loops { get; } = [BackgroundMusic, GunLoop, HeartBeat, Counting, HelicopterEngine, MissileWhoosh];
 
     public static IReadOnlyCollection<string> Names => Generators.Keys;
 

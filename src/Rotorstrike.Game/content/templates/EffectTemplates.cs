@@ -1,6 +1,5 @@
-using Rotorstrike.Game.Content.Sounds;
+using Rotorstrike.Game.Content.Audio;
 using Rotorstrike.Game.Weapons;
-using Rotorstrike.Platform.Audio;
 using Rotorstrike.Platform.Particles;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
@@ -39,6 +38,7 @@ public static class EffectTemplates
         Burst(root, count: 18, lifetime: (0.25f, 0.5f), speed: (8f, 16f), size: (0.45f, 0.75f), Sparks, ParticleBlend.Additive, gravity: 1.5f, endSize: 0.3f);
         Burst(Child(root, "Flash"), count: 1, lifetime: (0.12f, 0.12f), speed: (0f, 0f), size: (4.5f, 4.5f), Flash, ParticleBlend.Additive);
         Burst(Child(root, "Dust"), count: 6, lifetime: (0.8f, 1.3f), speed: (1f, 3f), size: (1.5f, 2.5f), Dust, ParticleBlend.Alpha, gravity: -0.05f, endSize: 2f);
+        WorldSounds.BulletImpact(root);
         return root;
     }
 
@@ -89,7 +89,7 @@ public static class EffectTemplates
     /// </summary>
     private static void Explosion(SceneObject root, float scale)
     {
-        root.Add(new AudioSource { Clip = SoundLibrary.Get(SoundLibrary.Explosion), PlayOnEnable = true, Volume = Math.Min(1f, 0.6f * scale) });
+        WorldSounds.Explosion(root, scale);
         ParticleSystem fireball = Burst(root, count: 30, lifetime: (0.4f, 0.9f), speed: (3f * scale, 9f * scale), size: (3f * scale, 5f * scale), Flame, ParticleBlend.Additive, endSize: 1.6f);
         fireball.ShapeRadius = scale;
         fireball.Drag = 3f;

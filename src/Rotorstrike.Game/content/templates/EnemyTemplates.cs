@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorstrike.Game.Content.Audio;
 using Rotorstrike.Game.Content.Models;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Enemies;
@@ -47,7 +48,7 @@ public static class EnemyTemplates
         SceneObject turret = Enemy("GunTurret", HealthStates.Turret, EnemyModels.TurretBase(), EnemyModels.TurretWreck(), pickUp, barHeight: 6f);
         SceneObject head = Head(turret, EnemyModels.TurretHead(), EnemyModels.TurretPivotHeight, EnemyModels.TurretMuzzleLeft, EnemyModels.TurretMuzzleRight);
         SolidBox(turret, new Vector3(4f, 3.6f, 4f), new Vector3(0f, 1.8f, 0f));
-        Arm(turret, head, GunType.Dual, new GunController { timeBetweenEachFiring = 0.3f, bulletSpeed = 90f },
+        Arm(turret, head, GunType.Dual, new GunController { timeBetweenEachFiring = 0.3f, bulletSpeed = 90f, FireSound = WorldSounds.EnemyGun(turret, pitch: 1f, volume: 0.7f) },
             new TurretController { rotationSpeed = 2.5f, isbullet = true });
         return turret;
     }
@@ -59,7 +60,7 @@ public static class EnemyTemplates
         SceneObject rack = Head(launcher, EnemyModels.LauncherRack(), EnemyModels.LauncherPivotHeight, EnemyModels.LauncherMuzzleLeft, EnemyModels.LauncherMuzzleRight);
         SolidBox(launcher, new Vector3(3.4f, 4.4f, 5.6f), new Vector3(0f, 2.2f, 0f));
         // One muzzle: a volley from two would be refused halfway every frame and never restart the interval.
-        TurretController turret = Arm(launcher, rack, GunType.single, new GunController { timeBetweenEachFiringMissile = 4f },
+        TurretController turret = Arm(launcher, rack, GunType.single, new GunController { timeBetweenEachFiringMissile = 4f, MissileSound = WorldSounds.EnemyMissileLaunch(launcher) },
             new TurretController { rotationSpeed = 1.5f });
         turret.AttackTrigger = AttackTrigger(launcher, turret);
         return launcher;
@@ -100,7 +101,7 @@ public static class EnemyTemplates
         SceneObject body = Part(terrorist, BodyName, EnemyModels.Terrorist(), Vector3.Zero);
         Node(body, Muzzle1Name, EnemyModels.TerroristMuzzle);
         terrorist.Add(new CapsuleCollider { Radius = 0.45f, Height = 1.9f, Center = new Vector3(0f, 0.95f, 0f) });
-        Arm(terrorist, body, GunType.single, new GunController { timeBetweenEachFiring = 0.6f, bulletSpeed = 70f },
+        Arm(terrorist, body, GunType.single, new GunController { timeBetweenEachFiring = 0.6f, bulletSpeed = 70f, FireSound = WorldSounds.EnemyGun(terrorist, pitch: 1.5f, volume: 0.45f) },
             new TurretController { rotationSpeed = 3f });
         return terrorist;
     }
@@ -116,11 +117,11 @@ public static class EnemyTemplates
         SceneObject head = Head(boss, EnemyModels.BossHead(), EnemyModels.BossPivotHeight, EnemyModels.BossMuzzleLeft, EnemyModels.BossMuzzleRight);
         SolidBox(boss, new Vector3(14f, 7.5f, 14f), new Vector3(0f, 3.75f, 0f));
         SolidBox(boss, new Vector3(6f, 3.5f, 6f), new Vector3(0f, 9.2f, 0f));
-        Arm(boss, head, GunType.Dual, new GunController { timeBetweenEachFiring = 0.35f, bulletSpeed = 95f },
+        Arm(boss, head, GunType.Dual, new GunController { timeBetweenEachFiring = 0.35f, bulletSpeed = 95f, FireSound = WorldSounds.EnemyGun(boss, pitch: 0.75f, volume: 0.9f) },
             new TurretController { rotationSpeed = 1.6f, isbullet = true });
         SceneObject rack = Head(boss, EnemyModels.LauncherRack(), BossRackHeight, EnemyModels.LauncherMuzzleLeft, EnemyModels.LauncherMuzzleRight, BossRackName);
         rack.Transform.LocalPosition += new Vector3(0f, 0f, -4.5f);
-        Arm(boss, rack, GunType.single, new GunController { timeBetweenEachFiringMissile = 7f },
+        Arm(boss, rack, GunType.single, new GunController { timeBetweenEachFiringMissile = 7f, MissileSound = WorldSounds.EnemyMissileLaunch(boss) },
             new TurretController { rotationSpeed = 1.2f, PresentState = TurretStates.attack });
         boss.Add(new Rigidbody { Mass = 400f, Constraints = RigidbodyConstraints.FreezeRotation });
         return boss;

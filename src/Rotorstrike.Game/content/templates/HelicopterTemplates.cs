@@ -1,11 +1,10 @@
 using System.Numerics;
+using Rotorstrike.Game.Content.Audio;
 using Rotorstrike.Game.Content.Models;
-using Rotorstrike.Game.Content.Sounds;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Enemies;
 using Rotorstrike.Game.Player;
 using Rotorstrike.Game.Weapons;
-using Rotorstrike.Platform.Audio;
 using Rotorstrike.Platform.Particles;
 using Rotorstrike.Platform.Physics;
 using Rotorstrike.Platform.Rendering;
@@ -68,10 +67,7 @@ public static class HelicopterTemplates
         });
         AddGun(root);
         AddTailRotorSpin(body);
-        SceneObject.Create(EngineSoundName, body.SceneObject).Add(new AudioSource
-        {
-            Clip = SoundLibrary.Get(SoundLibrary.HelicopterEngine), Loop = true, PlayOnEnable = true, Volume = 0.4f,
-        });
+        WorldSounds.Engine(SceneObject.Create(EngineSoundName, body.SceneObject));
         return root;
     }
 
@@ -83,7 +79,7 @@ public static class HelicopterTemplates
         root.Add(new PlayerGunController
         {
             Gun = muzzle.Transform,
-            MissileSound = muzzle.Add(new AudioSource { Clip = SoundLibrary.Get(SoundLibrary.MissileLaunch), Volume = 0.6f }),
+            MissileSound = WorldSounds.PlayerMissileLaunch(muzzle),
             MuzzleFlash = muzzle.Add(new ParticleSystem
             {
                 PlayOnEnable = false, EmissionRate = 0f, StartLifetimeMin = 0.05f, StartLifetimeMax = 0.08f, StartSpeedMin = 0f,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorstrike.Game.Content.Audio;
 using Rotorstrike.Game.Content.Models;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Weapons;
@@ -65,6 +66,7 @@ public static class ProjectileTemplates
     {
         SceneObject missile = Root(Tags.EnemyMissile, Layers.EnemyProjectiles, ProjectileModels.EnemyMissile());
         SmokeTrail(missile);
+        WorldSounds.MissileFlight(missile, volume: 0.7f);
         Rigidbody body = Body(missile, mass: 2f, radius: 0.45f, swept: true);
         missile.Add(new EnemyMissileController
         {
@@ -78,6 +80,7 @@ public static class ProjectileTemplates
     {
         SceneObject missile = Root("BallisticMissile", Layers.EnemyProjectiles, ProjectileModels.BallisticMissile());
         SmokeTrail(missile);
+        WorldSounds.MissileFlight(missile, volume: 0.7f);
         Body(missile, mass: 4f, radius: 0.7f, swept: true);
         missile.Add(new MissileController { mask = BallisticAimMask });
         return missile;

@@ -1,0 +1,138 @@
+using Rotorstrike.Game;
+using Rotorstrike.Game.Content.Sounds;
+using Rotorstrike.Game.Content.Templates;
+using Rotorstrike.Platform.Audio;
+using Rotorstrike.Tests.Desktop;
+using Rotorstrike.Tests.Game;
+using Xunit.Abstractions;
+
+namespace Rotorstrike.Tests.Audio;
+
+/// <summary>A minute of Level03 fought by the autopilot, heard as a player would: measured from the mix itself.</summary>
+public sealed class Level03MixTests(ITestOutputHelper output) : IDisposable
+{
+    private const int Frames = 1800;
+
+    public void Dispose()
+    {
+        AudioMixer.Shared.Metering = false;
+        AudioMixer.Shared.ResetMeters();
+    }
+
+    [SceneFact("Level03")]
+    public void A_minute_of_fighting_is_unclipped_stereo_with_every_part_of_the_mix_in_its_range()
+    {
+        var mix = new MixStatistics();
+        using var host = new GameSceneHost(GameScenes.CreateRegistry());
+        GameOptions.Current = new GameOptions { Autopilot = true };
+        AudioMixer.Shared.StopAll();
+        AudioMixer.Shared.ResetMeters();
+        AudioMixer.Shared.Metering = true;
+        AudioMixer.AddOutput(mix);
+        float largestPitchStep = 0f;
+        try
+        {
+            host.Load("Level03");
+            AudioSource? engine = null;
+            float lastPitch = 0f;
+            for (int frame = 0; frame < Frames; frame++)
+            {
+                host.Step();
+                engine ??= host.Scene.Find(HelicopterTemplates.EngineSoundName, includeInactive: true)?.GetComponent<AudioSource>();
+                float pitch = engine?.PlayingPitch ?? 0f;
+                if (pitch > 0f && lastPitch > 0f) largestPitchStep = MathF.Max(largestPitchStep, MathF.Abs(MathF.Log2(pitch / lastPitch)) * 12f);
+                lastPitch = pitch;
+            }
+        }
+        finally
+        {
+            AudioMixer.RemoveOutput(mix);
+        }
+
+        float gun = Level(SoundLibrary.GunLoop, SoundLibrary.GunShot);
+        float explosions = Level(SoundLibrary.Explosion);
+        float engineLevel = Level(SoundLibrary.HelicopterEngine);
+        float music = Level(SoundLibrary.BackgroundMusic);
+        float enemyGuns = Level(SoundLibrary.EnemyGunShot);
+        output.WriteLine($"mix: peak {mix.PeakDb:F2} dBFS, {mix.Clipped} clipped, mean |L-R| {mix.MeanSideDifference:F4}, loudness {mix.LoudnessDb:F1} dB");
+        output.WriteLine($"engine pitch: largest step {largestPitchStep:F2} semitones per frame");
+
+        Assert.Equal(0, mix.Clipped);
+        Assert.InRange(mix.PeakDb, -12f, -0.9f);
+        Assert.True(mix.MeanSideDifference > 0.002f, "left and right differ");
+        Assert.InRange(largestPitchStep, 0f, AudioMixer.PitchSlewSemitonesPerSecond / 30f + 0.01f);
+        Assert.InRange(gun, -22f, -12f);
+        Assert.InRange(gun - engineLevel, 6f, 20f);
+        Assert.InRange(explosions - gun, -6f, 4f);
+        Assert.InRange(music, -32f, -20f);
+        Assert.InRange(enemyGuns, -45f, -15f);
+    }
+
+    /// <summary>Level in dBFS of the named clips together, while audible, as they reach the master bus.</summary>
+    private float Level(params string[] names)
+    {
+        double energy = 0, seconds = 0;
+        foreach (string name in names)
+        {
+            (float db, float audible) = AudioMixer.Shared.MeteredLevel(SoundLibrary.Get(name)!);
+            output.WriteLine($"{name}: {db:F1} dBFS over {audible:F1} s");
+            if (audible <= 0f) continue;
+            energy += Math.Pow(10, db / 10) * audible;
+            seconds += audible;
+        }
+        Assert.True(seconds > 0.5, $"{string.Join("+", names)} is heard");
+        return (float)(10 * Math.Log10(energy / seconds));
+    }
+
+    /// <summary>Peak, clipping, stereo difference and gated loudness of everything the mixer sends out.</summary>
+    private sealed class MixStatistics : IAudioOutput
+    {
+        private const int WindowFrames = AudioMixer.SampleRate / 10;
+        private readonly List<double> windows = [];
+        private double windowEnergy, sideDifference;
+        private int windowFill;
+        private long frames;
+        private float peak;
+
+        public int Clipped { get; private set; }
+
+        public float PeakDb => 20f * MathF.Log10(peak);
+
+        public float MeanSideDifference => (float)(sideDifference / Math.Max(frames, 1));
+
+        /// <summary>Mean level of the 100 ms windows above -70 dBFS, with the quietest (10 dB under that mean) left out.</summary>
+        public float LoudnessDb
+        {
+            get
+            {
+                double Mean(Func<double, bool> keep)
+                {
+                    double sum = 0;
+                    int count = 0;
+                    foreach (double w in windows)
+                        if (keep(w)) (sum, count) = (sum + w, count + 1);
+                    return sum / Math.Max(count, 1);
+                }
+                double open = Mean(w => w > 1e-7);
+                return (float)(10 * Math.Log10(Mean(w => w > open / 10)));
+            }
+        }
+
+        public void Write(ReadOnlySpan<float> interleaved)
+        {
+            for (int i = 0; i + 1 < interleaved.Length; i += 2)
+            {
+                float left = interleaved[i], right = interleaved[i + 1];
+                peak = MathF.Max(peak, MathF.Max(MathF.Abs(left), MathF.Abs(right)));
+                if (MathF.Abs(left) >= 1f || MathF.Abs(right) >= 1f) Clipped++;
+                sideDifference += MathF.Abs(left - right);
+                windowEnergy += (left * left + right * right) / 2;
+                frames++;
+                if (++windowFill < WindowFrames) continue;
+                windows.Add(windowEnergy / WindowFrames);
+                windowEnergy = 0;
+                windowFill = 0;
+            }
+        }
+    }
+}
