@@ -37,6 +37,7 @@ public static class LevelBuilder
         SetEnvironment(scene.GetOrAddSystem<SceneEnvironment>());
         var island = new IslandTerrain(level.Terrain);
         AddGround(scene, island);
+        LevelScenery.Build(scene, island, level.Terrain.Seed);
         Transform spawn = AddSpawnPoint(scene, island, level.Spawn);
         CameraRig.PlaceBehind(cameraRig, spawn.Position, spawn.Rotation);
         MissionAreas.Build(scene, island, level);

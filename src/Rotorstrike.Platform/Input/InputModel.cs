@@ -88,6 +88,7 @@ public sealed class InputModel : IFrameModule
         current.MousePosition = previous.MousePosition;
         Source?.Read(current);
         Sanitise(current);
+        InputBindings.Apply(current);
         MouseDelta = sampledOnce ? current.MousePosition - previous.MousePosition : Vector2.Zero;
         sampledOnce = true;
         UpdateAxes();

@@ -91,6 +91,7 @@ internal static class DesktopHost
                 appliedFrameRate = Time.TargetFrameRate;
                 Raylib.SetTargetFPS(appliedFrameRate);
             }
+            FullscreenSwitch.Apply();
             UpdateScreenSize();
             ApplicationState.SetPaused(!Raylib.IsWindowFocused());
             engine.RunFrame(Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));

@@ -24,6 +24,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures = new();
     private readonly BlurEffect blur = new();
+    private readonly ViewTarget view = new();
     private readonly ParticlePainter particles = new();
     private Material material;
     private float[] transparentKeys = new float[64];
@@ -56,7 +57,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         else
         {
-            DrawView(camera, registry, environment, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            DrawSharpOrScaled(camera, registry, environment);
         }
         if (frame % FreeUnusedAfterFrames == 0)
         {
@@ -68,11 +69,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         blur.Dispose();
+        view.Dispose();
         meshes.Dispose();
         textures.Dispose();
         lit.Dispose();
         sky.Dispose();
         Raylib.MemFree(material.Maps);
+    }
+
+    /// <summary>The view at the window's resolution, or into a smaller target stretched evenly over the window.</summary>
+    private void DrawSharpOrScaled(Camera camera, RendererRegistry registry, SceneEnvironment environment)
+    {
+        int windowWidth = Raylib.GetRenderWidth(), windowHeight = Raylib.GetRenderHeight();
+        (int width, int height) = DisplaySettings.ViewTargetFor(windowWidth, windowHeight);
+        if (width >= windowWidth && height >= windowHeight)
+        {
+            DrawView(camera, registry, environment, windowWidth, windowHeight);
+            return;
+        }
+        view.Begin(width, height);
+        DrawView(camera, registry, environment, width, height);
+        view.EndAndDraw(windowWidth, windowHeight);
     }
 
     /// <summary>The sky and the renderers in view, into a target of the given pixel size.</summary>

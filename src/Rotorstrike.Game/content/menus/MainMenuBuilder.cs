@@ -35,6 +35,8 @@ public static class MainMenuBuilder
         (var turntable, List<SceneObject> models) = HangarBuilder.Build(scene);
         SceneObject canvas = scene.CreateObject(CanvasName);
         canvas.Add(new Canvas());
+        canvas.AddComponent<AceResolutionManager>();
+        canvas.AddComponent<SettingsApplier>();
         SceneObject coins = BuildCoinBar(canvas);
         SceneObject pages = Node(canvas, "Pages", RectTransform.Stretch());
         // Created after the pages, so the panels over them are drawn on top.

@@ -25,6 +25,8 @@ public static class SplashSceneBuilder
         canvas.Add(new Canvas());
         MenuBackdrop.Build(canvas);
         var splash = canvas.AddComponent<SplashScreen>();
+        canvas.AddComponent<AceResolutionManager>();
+        canvas.AddComponent<SettingsApplier>();
 
         SceneObject tapAnywhere = Node(canvas, ContinueName, RectTransform.Stretch());
         tapAnywhere.Add(new UiImage { Color = Color4.White.WithAlpha(0f) });

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Rotorstrike.Game.Content.Models;
+using Rotorstrike.Game.Menus;
+using Rotorstrike.Platform.Rendering;
+using Rotorstrike.Platform.Scene;
+
+namespace Rotorstrike.Game.Content;
+
+/// <summary>
+/// A level's scenery that the lowest quality level drops: trees on the island's grassy slopes under "TreesParent"
+/// and clouds drifting high above under "Clouds", each one mesh, placed from the level's terrain seed so a level
+/// always looks the same; and the quality set-up that decides whether they show.
+/// </summary>
+public static class LevelScenery
+{
+    private const int TreeAttempts = 900;
+    private const int CloudCount = 16;
+    private const float TreeLineFrom = 4.5f;
+    private const float TreeLineShare = 0.5f;
+    private const float SteepestRise = 0.9f;
+    private const float CloudHeightLow = 175f;
+    private const float CloudHeightHigh = 215f;
+
+    private static readonly Color4 Bark = new(0.34f, 0.24f, 0.15f);
+    private static readonly Color4[] Leaves = [new(0.13f, 0.33f, 0.14f), new(0.18f, 0.40f, 0.16f), new(0.10f, 0.28f, 0.17f)];
+    private static readonly Color4 CloudWhite = new(0.97f, 0.97f, 0.99f);
+    private static readonly Color4 CloudShade = new(0.84f, 0.86f, 0.90f);
+
+    public static void Build(GameScene scene, IslandTerrain island, int seed)
+    {
+        var random = new Random(seed);
+        SceneObject trees = scene.CreateObject(QualityManager.TreesName);
+        trees.Add(new MeshRenderer { Mesh = Trees(island, random) });
+        SceneObject clouds = scene.CreateObject(QualityManager.CloudsName);
+        clouds.Add(new MeshRenderer { Mesh = Clouds(island, random), ReceivesFog = true });
+        clouds.Add(new CloudDrift { Span = island.Size * 1.6f });
+        // In this order: the first scene of a run sets the quality up, the stored settings apply, then the scene follows them.
+        SceneObject quality = scene.CreateObject("QualitySetup");
+        quality.AddComponent<AceResolutionManager>();
+        quality.AddComponent<SettingsApplier>();
+        quality.AddComponent<QualityManager>();
+    }
+
+    private static Mesh Trees(IslandTerrain island, Random random)
+    {
+        var kit = new ModelKit();
+        float half = island.Size * 0.5f, treeLine = island.MaxHeight * TreeLineShare;
+        for (int i = 0; i < TreeAttempts; i++)
+        {
+            float x = Spread(random, half * 0.95f), z = Spread(random, half * 0.95f);
+            float ground = island.Field.SampleHeight(x, z);
+            if (ground < TreeLineFrom || ground > treeLine || Rise(island, x, z) > SteepestRise) continue;
+            float size = 0.8f + (float)random.NextDouble() * 0.7f;
+            Color4 leaves = Leaves[random.Next(Leaves.Length)];
+            var foot = new Vector3(x, ground - 0.3f, z);
+            kit.Cylinder(0.35f * size, 2.4f * size, foot + new Vector3(0f, 1.2f * size, 0f), Bark, default, 6);
+            kit.Cone(2.2f * size, 4.2f * size, foot + new Vector3(0f, 4.1f * size, 0f), leaves, default, 7);
+            kit.Cone(1.6f * size, 3.4f * size, foot + new Vector3(0f, 6.0f * size, 0f), leaves, default, 7);
+        }
+        return kit.Build();
+    }
+
+    /// <summary>Height change over two units, the slope's steepness.</summary>
+    private static float Rise(IslandTerrain island, float x, float z)
+    {
+        float here = island.Field.SampleHeight(x, z);
+        return MathF.Max(MathF.Abs(island.Field.SampleHeight(x + 2f, z) - here), MathF.Abs(island.Field.SampleHeight(x, z + 2f) - here));
+    }
+
+    /// <summary>Flat heaps of puffs, lighter on top.</summary>
+    private static Mesh Clouds(IslandTerrain island, Random random)
+    {
+        var kit = new ModelKit();
+        Mesh puff = MeshFactory.Sphere(1f, 6, 10);
+        float spread = island.Size * 0.8f;
+        for (int c = 0; c < CloudCount; c++)
+        {
+            var centre = new Vector3(Spread(random, spread), CloudHeightLow + (float)random.NextDouble() * (CloudHeightHigh - CloudHeightLow), Spread(random, spread));
+            int puffs = 5 + random.Next(4);
+            for (int p = 0; p < puffs; p++)
+            {
+                var offset = new Vector3(Spread(random, 26f), Spread(random, 3f), Spread(random, 12f));
+                float radius = 9f + (float)random.NextDouble() * 9f;
+                var scale = new Vector3(radius * 1.5f, radius * 0.55f, radius);
+                kit.Part(puff, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(centre + offset), offset.Y > 0f ? CloudWhite : CloudShade);
+            }
+        }
+        return kit.Build();
+    }
+
+    private static float Spread(Random random, float half) => ((float)random.NextDouble() * 2f - 1f) * half;
+}

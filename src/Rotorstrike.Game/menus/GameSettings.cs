@@ -1,0 +1,94 @@
+using Rotorstrike.Platform.Audio;
+using Rotorstrike.Platform.Input;
+using Rotorstrike.Platform.Rendering;
+using Rotorstrike.Platform.Storage;
+
+namespace Rotorstrike.Game.Menus;
+
+/// <summary>
+/// The settings panel's choices in the save store, and their application to the mixer, the display and the input.
+/// Volumes and sensitivity are whole percents; a key binding is the key's number, a gamepad binding the button's
+/// number or -1 for none.
+/// </summary>
+public static class GameSettings
+{
+    public const string MasterVolume = "SettingsMasterVolume";
+    public const string MusicVolume = "SettingsMusicVolume";
+    public const string EffectsVolume = "SettingsEffectsVolume";
+    public const string InterfaceVolume = "SettingsInterfaceVolume";
+    public const string Fullscreen = "SettingsFullscreen";
+    public const string StickSensitivity = "SettingsStickSensitivity";
+    public const string InvertClimb = "SettingsInvertClimb";
+    public const string RenderQuality = "SettingsRenderQuality";
+
+    public const int FullPercent = 100;
+    public const int NoButton = -1;
+
+    public static string KeyBinding(ControlAction action) => "SettingsKey_" + action.Id;
+
+    public static string PadBinding(ControlAction action) => "SettingsPad_" + action.Id;
+
+    public static int Percent(string key) => Math.Clamp(Settings.GetInt(key, FullPercent), 0, 200);
+
+    public static RenderResolution Quality => Settings.GetInt(RenderQuality) switch
+    {
+        1 => RenderResolution.Low,
+        2 => RenderResolution.Full,
+        _ => RenderResolution.Automatic,
+    };
+
+    /// <summary>The key bound to <paramref name="action"/>: the stored one when it names a key, else the game's own.</summary>
+    public static Key BoundKey(ControlAction action)
+    {
+        int stored = Settings.GetInt(KeyBinding(action), (int)action.GameKey);
+        return Enum.IsDefined((Key)stored) ? (Key)stored : action.GameKey;
+    }
+
+    public static GamepadButton? BoundButton(ControlAction action)
+    {
+        int stored = Settings.GetInt(PadBinding(action), NoButton);
+        return Enum.IsDefined((GamepadButton)stored) && stored >= 0 ? (GamepadButton)stored : null;
+    }
+
+    /// <summary>Applies every stored choice; called as each scene starts and after each change.</summary>
+    public static void Apply()
+    {
+        AudioVolumes.Master = Percent(MasterVolume) / 100f;
+        AudioVolumes.Set(AudioGroup.Music, Percent(MusicVolume) / 100f);
+        AudioVolumes.Set(AudioGroup.Effects, Percent(EffectsVolume) / 100f);
+        AudioVolumes.Set(AudioGroup.Interface, Percent(InterfaceVolume) / 100f);
+        if (Settings.HasKey(Fullscreen)) DisplaySettings.Fullscreen = Settings.GetInt(Fullscreen) == 1;
+        ApplyQuality();
+        InputBindings.Reset();
+        InputBindings.StickSensitivity = Math.Clamp(Percent(StickSensitivity), 50, 200) / 100f;
+        InputBindings.InvertClimb = Settings.GetInt(InvertClimb) == 1;
+        for (int i = 0; i < ControlAction.All.Count; i++)
+        {
+            ControlAction action = ControlAction.All[i];
+            InputBindings.Bind(action.GameKey, BoundKey(action), BoundButton(action));
+        }
+    }
+
+    /// <summary>Forgets every key and button the player bound.</summary>
+    public static void RestoreDefaultControls()
+    {
+        for (int i = 0; i < ControlAction.All.Count; i++)
+        {
+            Settings.SetInt(KeyBinding(ControlAction.All[i]), (int)ControlAction.All[i].GameKey);
+            Settings.SetInt(PadBinding(ControlAction.All[i]), NoButton);
+        }
+        Apply();
+    }
+
+    private static void ApplyQuality()
+    {
+        RenderResolution mode = Quality;
+        DisplaySettings.Resolution = mode;
+        DisplaySettings.QualityLevel = mode switch
+        {
+            RenderResolution.Low => DisplaySettings.LowestQuality,
+            RenderResolution.Full => DisplaySettings.FullQuality,
+            _ => AceResolutionManager.QualityFor(AceResolutionManager.SystemMemoryMegabytes()),
+        };
+    }
+}
