@@ -54,6 +54,8 @@ public sealed class Level03MixTests(ITestOutputHelper output) : IDisposable
         float engineLevel = Level(SoundLibrary.HelicopterEngine);
         float music = Level(SoundLibrary.BackgroundMusic);
         float enemyGuns = Level(SoundLibrary.EnemyGunShot);
+        float roundsPassing = Level(SoundLibrary.BulletWhiz);
+        float missilesFlying = Level(SoundLibrary.MissileWhoosh);
         output.WriteLine($"mix: peak {mix.PeakDb:F2} dBFS, {mix.Clipped} clipped, mean |L-R| {mix.MeanSideDifference:F4}, loudness {mix.LoudnessDb:F1} dB");
         output.WriteLine($"engine pitch: largest step {largestPitchStep:F2} semitones per frame");
 
@@ -66,6 +68,8 @@ public sealed class Level03MixTests(ITestOutputHelper output) : IDisposable
         Assert.InRange(explosions - gun, -6f, 4f);
         Assert.InRange(music, -32f, -20f);
         Assert.InRange(enemyGuns, -45f, -15f);
+        Assert.InRange(roundsPassing, -45f, -20f);
+        Assert.InRange(missilesFlying, -40f, -18f);
     }
 
     /// <summary>Level in dBFS of the named clips together, while audible, as they reach the master bus.</summary>

@@ -1,4 +1,5 @@
 using Rotorstrike.Game.Content.Sounds;
+using Rotorstrike.Game.Weapons;
 using Rotorstrike.Platform.Audio;
 using Rotorstrike.Platform.Scene;
 
@@ -23,11 +24,19 @@ public static class WorldSounds
     /// <summary>The rush of a missile in flight, on while the missile is.</summary>
     public static AudioSource MissileFlight(SceneObject missile, float volume)
     {
-        AudioSource source = Spatial(SoundLibrary.MissileWhoosh, volume, minDistance: 12f, maxDistance: 350f, pitch: 1f, variation: 0.06f);
+        AudioSource source = Spatial(SoundLibrary.MissileWhoosh, volume, minDistance: 12f, maxDistance: 250f, pitch: 1f, variation: 0.06f);
         source.Loop = true;
         source.PlayOnEnable = true;
         source.Rolloff = AudioRolloff.Linear;
         return missile.Add(source);
+    }
+
+    /// <summary>The zip of an enemy round passing the camera, played by the round's <see cref="FlyBySound"/>.</summary>
+    public static void BulletFlyBy(SceneObject bullet)
+    {
+        AudioSource source = Spatial(SoundLibrary.BulletWhiz, 0.5f, minDistance: 4f, maxDistance: 60f, pitch: 1f, variation: 0.1f);
+        source.Rolloff = AudioRolloff.Linear;
+        bullet.Add(new FlyBySound { Sound = bullet.Add(source) });
     }
 
     /// <summary>The bang of an explosion effect each time it is switched on; bigger ones carry further and push the music down.</summary>

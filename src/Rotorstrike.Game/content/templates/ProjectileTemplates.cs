@@ -58,6 +58,7 @@ public static class ProjectileTemplates
         SceneObject bullet = Root(Tags.EnemyBullet, Layers.EnemyProjectiles, ProjectileModels.EnemyBullet());
         Body(bullet, mass: 0.1f, radius: 0.5f, swept: false);
         bullet.Add(new BulletController { mask = TerrainMask });
+        WorldSounds.BulletFlyBy(bullet);
         return bullet;
     }
 
@@ -66,7 +67,7 @@ public static class ProjectileTemplates
     {
         SceneObject missile = Root(Tags.EnemyMissile, Layers.EnemyProjectiles, ProjectileModels.EnemyMissile());
         SmokeTrail(missile);
-        WorldSounds.MissileFlight(missile, volume: 0.7f);
+        WorldSounds.MissileFlight(missile, volume: 0.45f);
         Rigidbody body = Body(missile, mass: 2f, radius: 0.45f, swept: true);
         missile.Add(new EnemyMissileController
         {
@@ -80,7 +81,7 @@ public static class ProjectileTemplates
     {
         SceneObject missile = Root("BallisticMissile", Layers.EnemyProjectiles, ProjectileModels.BallisticMissile());
         SmokeTrail(missile);
-        WorldSounds.MissileFlight(missile, volume: 0.7f);
+        WorldSounds.MissileFlight(missile, volume: 0.45f);
         Body(missile, mass: 4f, radius: 0.7f, swept: true);
         missile.Add(new MissileController { mask = BallisticAimMask });
         return missile;
