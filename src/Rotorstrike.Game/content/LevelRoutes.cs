@@ -49,12 +49,16 @@ public static class LevelRoutes
         return points;
     }
 
-    /// <summary>On a circle route the enemy starts on its first point, heading for the second.</summary>
+    /// <summary>
+    /// On a circle route the enemy starts halfway from its first point to its second, heading for the second, so no
+    /// waypoint of a ground vehicle drops onto the vehicle itself.
+    /// </summary>
     private static void PlaceOnCircle(SceneObject enemy, List<Vector2> points, IslandTerrain island)
     {
-        Vector2 start = points[0], next = points[1 % points.Count];
+        Vector2 next = points[1 % points.Count];
+        Vector2 start = (points[0] + next) * 0.5f;
         enemy.Transform.Position = new Vector3(start.X, island.GroundOrSea(start.X, start.Y), start.Y);
-        Vector2 heading = next - start;
+        Vector2 heading = next - points[0];
         if (heading.LengthSquared() > 0f) enemy.Transform.Rotation = Mathx.LookRotation(new Vector3(heading.X, 0f, heading.Y));
     }
 

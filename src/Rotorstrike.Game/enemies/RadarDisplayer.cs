@@ -86,6 +86,9 @@ public sealed class RadarDisplayer : Component
         Scene!.FindAllWithTag(trackingObjectsTagName, found);
         foreach (SceneObject tracked in found)
         {
+            // Containment also matches the enemies' projectile pools and the helicopter's aim point: only what can be
+            // destroyed is an enemy on the radar.
+            if (tracked.GetComponent<HealthController>() is null) continue;
             SceneObject blip = Scene.Instantiate(indicatorDefault, template.Position, template.Rotation, template.Parent);
             blip.Transform.LocalScale = blipOriginalScale;
             Tint(blip, tracked);

@@ -28,6 +28,31 @@ public sealed class LevelLoaderTests
         Assert.Contains(errors, line => line.Contains("Broken.json") && line.Contains("malformed"));
     }
 
+    [Theory]
+    [InlineData("{ \"enemies\": [ { \"kind\": \"Ship\", \"id\": \"s1\" } ], \"waves\": [ { \"active\": 1, \"enemies\": [ \"s2\" ] } ] }", "waves[0].enemies[0]")]
+    [InlineData("{ \"enemies\": [ { \"kind\": \"Ship\", \"id\": \"s1\" } ], \"waves\": [ { \"active\": 2, \"enemies\": [ \"s1\" ] } ] }", "waves[0].active")]
+    [InlineData("{ \"enemies\": [ { \"kind\": \"Ship\", \"id\": \"s1\" }, { \"kind\": \"Ship\", \"id\": \"s1\" } ] }", "enemies[1].id")]
+    [InlineData("{ \"enemies\": [ { \"kind\": \"Ship\", \"id\": \"s1\" } ], \"areas\": [ { \"name\": \"Gate\", \"group\": [], \"guarded\": [ \"s1\" ] } ] }", "areas[0].group")]
+    [InlineData("{ \"enemies\": [ { \"kind\": \"Ship\", \"route\": { \"radius\": 0 } } ] }", "enemies[0].route.points")]
+    [InlineData("{ \"props\": [ { \"kind\": \"Statue\" } ] }", "props[0].kind")]
+    [InlineData("{ \"actions\": [ { \"task\": \"Explode\" } ] }", "$.actions[0].task")]
+    public void A_level_whose_script_does_not_hang_together_is_rejected_naming_the_file_and_the_field(string json, string field)
+    {
+        var errors = new List<string>();
+        void Record(LogLevel level, string text) { if (level == LogLevel.Error) errors.Add(text); }
+        Log.LineWritten += Record;
+        try
+        {
+            LevelData data = LevelLoader.Parse(json, "Scripted.json");
+            Assert.Empty(data.Enemies);
+        }
+        finally
+        {
+            Log.LineWritten -= Record;
+        }
+        Assert.Contains(errors, line => line.Contains("Scripted.json") && line.Contains(field));
+    }
+
     [Fact]
     public void Parts_left_out_or_null_keep_their_defaults()
     {

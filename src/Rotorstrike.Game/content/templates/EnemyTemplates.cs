@@ -4,6 +4,7 @@ using Rotorstrike.Game.Content.Models;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Enemies;
 using Rotorstrike.Game.Weapons;
+using Rotorstrike.Platform.Particles;
 using Rotorstrike.Platform.Physics;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
@@ -32,6 +33,7 @@ public static class EnemyTemplates
     public const string WreckSuffix = "_Wreck";
     public const string AttackTriggerName = "AttackTrigger";
     public const string BossName = "Boss_tank";
+    public const string WakeName = "Wake";
     public const string BossRackName = "MissileRack";
 
     /// <summary>Pivot height of the boss's missile rack, on the deck behind the cannon.</summary>
@@ -79,7 +81,28 @@ public static class EnemyTemplates
         SceneObject ship = Enemy("Ship", HealthStates.Ships, EnemyModels.Ship(), EnemyModels.ShipWreck(), pickUp, barHeight: 12f, barWidth: 6f);
         SolidBox(ship, new Vector3(4.4f, 2.7f, 15f), new Vector3(0f, 1.35f, 0f));
         SolidBox(ship, new Vector3(3.2f, 3.5f, 4.4f), new Vector3(0f, 4.4f, -3.4f));
+        Wake(ship);
         return ship;
+    }
+
+    /// <summary>Foam left on the water behind the stern and thrown aside at the bow, where it stays as the ship sails on.</summary>
+    private static void Wake(SceneObject ship)
+    {
+        Foam(Node(ship, WakeName, new Vector3(0f, 0.35f, -7.8f)), rate: 24f, lifetime: 4.5f, size: 2.4f, grow: 3.2f, spread: 35f, yaw: 180f);
+        Foam(Node(ship, "BowSpray", new Vector3(0f, 0.4f, 7f)), rate: 14f, lifetime: 2f, size: 1.4f, grow: 2.4f, spread: 70f, yaw: 0f);
+    }
+
+    private static void Foam(SceneObject emitter, float rate, float lifetime, float size, float grow, float spread, float yaw)
+    {
+        emitter.Transform.LocalRotation = Platform.Maths.Mathx.Euler(0f, yaw, 0f);
+        emitter.Add(new ParticleSystem
+        {
+            EmissionRate = rate, StartLifetimeMin = lifetime * 0.8f, StartLifetimeMax = lifetime,
+            StartSpeedMin = 0.8f, StartSpeedMax = 2.2f, StartSizeMin = size * 0.8f, StartSizeMax = size,
+            StartRotationMin = 0f, StartRotationMax = 360f, Shape = ParticleShape.Cone, ConeAngle = spread, ShapeRadius = 1.2f,
+            SimulationSpace = ParticleSimulationSpace.World, Drag = 0.6f, SizeOverLifetimeEnd = grow, MaxParticles = 160,
+            ColorOverLifetime = [new(1f, 1f, 1f, 0.75f), new(0.92f, 0.97f, 1f, 0.45f), new(0.9f, 0.95f, 1f, 0f)],
+        });
     }
 
     /// <summary>

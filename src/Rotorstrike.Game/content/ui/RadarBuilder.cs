@@ -25,7 +25,7 @@ public static class RadarBuilder
     public const float Range = 260f;
 
     /// <summary>Canvas units from the centre to the outer range ring.</summary>
-    public const float RingRadius = 70f;
+    public const float RingRadius = 62f;
 
     /// <summary>Top-left corner of the face, below the health panel and its pick-up notice.</summary>
     private static readonly Vector2 Corner = new(22f, 140f);
@@ -63,7 +63,7 @@ public static class RadarBuilder
             indicatorPlayer = own.SceneObject,
             mapScale = RingRadius / Range,
             maxDist = Range,
-            radarBlipLimit = (int)RingRadius,
+            radarBlipLimit = (int)RingRadius + 4,
             kindColours = KindColours,
         });
     }

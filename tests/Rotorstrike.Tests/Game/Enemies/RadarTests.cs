@@ -22,6 +22,7 @@ public sealed class RadarTests : IDisposable
             right = Enemy(scene, "Right", new Vector3(150f, 0f, 0f));
             late = Enemy(scene, "Late", new Vector3(-100f, 0f, 0f));
             late.SetActive(false);
+            scene.CreateObject("EnemyBulletPool").Tag = "EnemyBulletPool";
             SceneObject face = scene.CreateObject("Face");
             face.Add(new Canvas());
             face.Add(new RectTransform());
@@ -38,7 +39,7 @@ public sealed class RadarTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void A_far_enemy_is_held_on_the_square_and_a_near_one_drawn_at_its_true_place()
+    public void A_far_enemy_is_held_on_the_square_a_near_one_drawn_at_its_true_place_and_a_pool_is_no_enemy()
     {
         Assert.Equal(new Vector2(0f, -30f), Place(ahead), new Vector2Comparer());
         Assert.Equal(new Vector2(45f, 0f), Place(right), new Vector2Comparer());
@@ -77,6 +78,7 @@ public sealed class RadarTests : IDisposable
         SceneObject enemy = scene.CreateObject(name);
         enemy.Tag = "Enemy";
         enemy.Transform.Position = at;
+        enemy.Add(new HealthController { presentState = HealthStates.Turret });
         return enemy;
     }
 
