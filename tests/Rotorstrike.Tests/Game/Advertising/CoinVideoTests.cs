@@ -7,7 +7,10 @@ using Rotorstrike.Tests.Game.Menus;
 
 namespace Rotorstrike.Tests.Game.Advertising;
 
-/// <summary>The coin-video button beside the helicopter page in the menu scene.</summary>
+/// <summary>
+/// The store page's coin-video button in the shipped menu scene, which also holds the helicopter page. The second
+/// helicopter was shown last, so a video counts toward it too.
+/// </summary>
 public sealed class CoinVideoTests : IDisposable
 {
     private readonly ScriptedAdProvider ads = new() { RewardedVideoAvailable = true, RewardOnShow = true };
@@ -18,9 +21,11 @@ public sealed class CoinVideoTests : IDisposable
     {
         Ads.Install(ads);
         menu = new MenuScene(store => store.SetInt(StoredKeys.TotalCurrency, 250));
-        coins = menu.Scene.CreateObject("CoinVideo").AddComponent<WatchvideotoGetcoins>();
         menu.Click(MainMenuBuilder.PlayButtonName);
         menu.Click("Next");
+        menu.Click(MainMenuBuilder.BackArrowName);
+        menu.Click(MainMenuBuilder.StoreButtonName);
+        coins = menu.Find<WatchvideotoGetcoins>();
     }
 
     public void Dispose() => menu.Dispose();
@@ -32,12 +37,13 @@ public sealed class CoinVideoTests : IDisposable
     [Fact]
     public void One_watched_video_pays_exactly_the_award_and_counts_toward_the_shown_helicopter()
     {
-        coins.ShowVideo();
+        menu.Click(StorePageBuilder.CoinVideoName);
         menu.Host.Step(2);
 
         Assert.Equal(1250, Settings.GetInt(StoredKeys.TotalCurrency));
         Assert.Equal("1250", CoinLabel);
         Assert.Equal("Watch 2 Videos to Unlock!", Selection.videoad_count_text!.Text);
+        Assert.Equal(2, Settings.GetInt(StoredKeys.VideoCount(1)));
     }
 
     [Fact]
