@@ -34,7 +34,8 @@ public static class PauseMenuBuilder
 
     private static SceneObject BuildPauseButton(SceneObject hud, SceneObject menu)
     {
-        SceneObject button = Node(hud, PauseButtonName, RectTransform.At(Vector2.Zero, new Vector2(352f, 18f), new Vector2(58f)));
+        // Top right, just left of the score panel.
+        SceneObject button = Node(hud, PauseButtonName, RectTransform.At(new Vector2(1f, 0f), new Vector2(-272f, 18f), new Vector2(58f)));
         button.Add(new UiImage { Picture = HudPictures.Panel(58, 58, 16), Color = HudPalette.Panel });
         button.Add(new UiButton { NormalColor = new(0.85f, 0.85f, 0.85f), HighlightedColor = new(1f, 1f, 1f), PressedColor = new(0.6f, 0.6f, 0.6f) });
         Image(button, "Edge", RectTransform.Stretch(), HudPictures.PanelEdge(58, 58, 16), HudPalette.PanelEdge);
