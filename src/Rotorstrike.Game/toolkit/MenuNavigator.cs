@@ -12,7 +12,8 @@ namespace Rotorstrike.Game.Toolkit;
 /// Lets the keyboard and a gamepad work a panel's in-house buttons: the arrow keys, Tab, the d-pad or the left stick
 /// move the focus through <see cref="buttons"/> (skipping hidden ones), Enter or the gamepad's A presses the focused
 /// one (its in-house button and its plain button's listeners), and the mouse moves the focus to the button it points at. The focused button grows a little and shows its
-/// "Focus" child. It takes over confirming from the interface's own submit so that a press is never counted twice.
+/// "Focus" child. It takes over confirming its buttons from the interface's own submit, so that a press is never
+/// counted twice; a panel opened over it keeps its own selection.
 /// </summary>
 public sealed class MenuNavigator : Component
 {
@@ -44,7 +45,7 @@ public sealed class MenuNavigator : Component
         if (Scene?.GetSystem<UiSystem>() is { } ui)
         {
             FollowPointer(ui.HoveredObject);
-            ui.SetSelectedGameObject(null);
+            if (ui.SelectedObject is { } selected && buttons.Contains(selected)) ui.SetSelectedGameObject(null);
         }
         if (!IsShowing(focused)) Move(1);
         int step = StepAsked();
