@@ -61,11 +61,12 @@ public sealed class AudioMixer
 
     private static readonly float Sqrt2 = MathF.Sqrt(2f);
 
+    /// <summary>Outputs belong to the process (the device, a recording), not to one run: they hear every engine's mixer.</summary>
+    private static readonly List<IAudioOutput> Outputs = new();
+
     private readonly Voice[] voices = new Voice[MaxVoices];
     private readonly float[] frame = new float[MaxFrameSamples * Channels];
     private readonly float[] groupVolumes = [1f, 1f, 1f];
-    /// <summary>Outputs belong to the process (the device, a recording), not to one run: they hear every engine's mixer.</summary>
-    private static readonly List<IAudioOutput> Outputs = new();
     private readonly MasterLimiter limiter = new();
     private readonly List<AudioClip> metered = new();
     private float masterVolume = 1f;
@@ -222,14 +223,18 @@ public sealed class AudioMixer
         voices[slot] = voice;
     }
 
-    /// <summary>Fades out every sound of <paramref name="owner"/>; a looping main clip hands over to the source's stop tail.</summary>
+    /// <summary>
+    /// Fades out every sound of <paramref name="owner"/>; a looping main clip hands over to the source's stop tail,
+    /// unless the source is being destroyed (with its scene, say), when nothing should ring on.
+    /// </summary>
     internal void StopVoices(AudioSource owner)
     {
+        bool tail = owner.StopTail is { SampleCount: > 0 } && !owner.SceneObject.IsDestroying;
         for (int i = 0; i < voices.Length; i++)
         {
             ref Voice v = ref voices[i];
             if (v.Owner != owner) continue;
-            if (v.Main && v.Looping && owner.StopTail is { SampleCount: > 0 } tail) StartTail(v, tail);
+            if (tail && v.Main && v.Looping) StartTail(v, owner.StopTail!);
             Release(ref v);
         }
     }

@@ -138,8 +138,10 @@ public sealed class MixerQualityTests : IDisposable
         Assert.Equal(1f, source.PlayingPitch);
     }
 
-    [Fact]
-    public void A_stopped_loop_hands_over_to_its_tail_which_rings_on()
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_stopped_loop_hands_over_to_its_tail_unless_it_is_destroyed(bool destroy, bool tailHeard)
     {
         AudioSource? source = null;
         SceneFixture fixture = Scene(scene => source = scene.CreateObject("Gun").Add(new AudioSource
@@ -148,12 +150,13 @@ public sealed class MixerQualityTests : IDisposable
         }));
         source!.Play();
         fixture.Step(5);
-        source.Enabled = false;
+        if (destroy) source.SceneObject.Destroy();
+        else source.Enabled = false;
 
         fixture.Step(3);
 
         Assert.False(source.IsPlaying);
-        Assert.True(AudioMixerTests.Peak(AudioMixer.Shared.FrameOutput) > 0.01f, "the last shot's tail is heard after the loop stops");
+        Assert.Equal(tailHeard, AudioMixerTests.Peak(AudioMixer.Shared.FrameOutput) > 0.01f);
         fixture.Step(15);
         Assert.Equal(0f, AudioMixerTests.Peak(AudioMixer.Shared.FrameOutput));
     }
