@@ -21,6 +21,11 @@ public sealed class IslandTerrain
     /// <summary>World units covered by one repeat of the ground grain.</summary>
     private const float GrainTile = 40f;
 
+    /// <summary>Where the foam at the waterline ends, just above sea level.</summary>
+    private const float ShoreFoamTop = 0.6f;
+
+    private static readonly Color4 Foam = new(0.94f, 0.96f, 0.97f);
+
     /// <summary>Height of one band of layered rock on cliffs.</summary>
     private const float StrataHeight = 3.2f;
 
@@ -88,7 +93,7 @@ public sealed class IslandTerrain
         float height = position.Y;
         float speckle = Hash(position.X * 0.37f, position.Z * 0.37f) - 0.5f;
         Color4 wetSand = Shade(look.Beach, 0.62f);
-        if (height < 0f) return Color4.Lerp(wetSand, look.Beach, Smooth(-3f, 0f, height));
+        if (height < ShoreFoamTop) return Shore(height, speckle, wetSand);
         Color4 lowland = Shade(look.Lowland, 1f + 0.16f * speckle + 0.1f * (Hash(position.X * 0.031f, position.Z * 0.031f) - 0.5f));
         lowland = Color4.Lerp(look.Beach, lowland, Smooth(BeachTop, GrassFrom, height));
         float rock = MathF.Max(
@@ -99,6 +104,17 @@ public sealed class IslandTerrain
         float peakFrom = (1f - look.PeakShare) * MaxHeight;
         float peak = Smooth(peakFrom, peakFrom + 0.05f * MaxHeight, height) * Smooth(0.55f, 0.75f, normalY);
         return Color4.Lerp(ground, look.Peak, peak);
+    }
+
+    /// <summary>
+    /// Under the sea the sand darkens with depth and takes on the sea's colour, so the shallows show lighter than the
+    /// open water; at the waterline a broken band of foam.
+    /// </summary>
+    private Color4 Shore(float height, float speckle, Color4 wetSand)
+    {
+        Color4 shallows = Color4.Lerp(Color4.Lerp(wetSand, look.Sea, 0.35f), look.Beach, Smooth(-3f, 0f, height));
+        float foam = Smooth(-0.9f, -0.2f, height) * (1f - Smooth(0.1f, ShoreFoamTop, height)) * (0.7f + 0.6f * speckle);
+        return Color4.Lerp(shallows, Foam, Math.Clamp(foam, 0f, 1f));
     }
 
     /// <summary>Rock in lighter and darker layers, so a cliff shows its bedding instead of one grey slab.</summary>

@@ -73,7 +73,7 @@ public sealed record LevelLook
         {
             float dim = 0.75f + 0.25f * Math.Clamp((SunElevation - 8f) / 40f, 0f, 1f);
             Color4 sky = Color4.Lerp(SkyHorizon, SkyTop, 0.4f);
-            return new Color4(sky.R * 0.62f * dim, sky.G * 0.62f * dim, sky.B * 0.62f * dim);
+            return new Color4(sky.R * 0.7f * dim, sky.G * 0.7f * dim, sky.B * 0.7f * dim);
         }
     }
 }
