@@ -35,6 +35,9 @@ public sealed record LevelLook
 
     public Color4 Rock { get; init; } = new(0.46f, 0.44f, 0.41f);
 
+    /// <summary>The trees' leaves; each tree grows them a little lighter or darker.</summary>
+    public Color4 Foliage { get; init; } = new(0.13f, 0.33f, 0.15f);
+
     /// <summary>The tops of the highest hills: snow, or ash on a volcano.</summary>
     public Color4 Peak { get; init; } = new(0.92f, 0.93f, 0.95f);
 

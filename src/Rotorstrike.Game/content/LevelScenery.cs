@@ -22,15 +22,16 @@ public static class LevelScenery
     private const float CloudHeightHigh = 215f;
 
     private static readonly Color4 Bark = new(0.34f, 0.24f, 0.15f);
-    private static readonly Color4[] Leaves = [new(0.13f, 0.33f, 0.14f), new(0.18f, 0.40f, 0.16f), new(0.10f, 0.28f, 0.17f)];
+    /// <summary>How much lighter or darker than the biome's foliage each tree's leaves grow.</summary>
+    private static readonly float[] LeafShades = [1f, 1.2f, 0.85f];
     private static readonly Color4 CloudWhite = new(0.97f, 0.97f, 0.99f);
     private static readonly Color4 CloudShade = new(0.84f, 0.86f, 0.90f);
 
-    public static void Build(GameScene scene, IslandTerrain island, int seed)
+    public static void Build(GameScene scene, IslandTerrain island, int seed, Color4 foliage)
     {
         var random = new Random(seed);
         SceneObject trees = scene.CreateObject(QualityManager.TreesName);
-        trees.Add(new MeshRenderer { Mesh = Trees(island, random) });
+        trees.Add(new MeshRenderer { Mesh = Trees(island, random, foliage) });
         SceneObject clouds = scene.CreateObject(QualityManager.CloudsName);
         clouds.Add(new MeshRenderer { Mesh = Clouds(island, random), ReceivesFog = true });
         clouds.Add(new CloudDrift { Span = island.Size * 1.6f });
@@ -41,7 +42,7 @@ public static class LevelScenery
         quality.AddComponent<QualityManager>();
     }
 
-    private static Mesh Trees(IslandTerrain island, Random random)
+    private static Mesh Trees(IslandTerrain island, Random random, Color4 foliage)
     {
         var kit = new ModelKit();
         float half = island.Size * 0.5f, treeLine = island.MaxHeight * TreeLineShare;
@@ -51,7 +52,8 @@ public static class LevelScenery
             float ground = island.Field.SampleHeight(x, z);
             if (ground < TreeLineFrom || ground > treeLine || Rise(island, x, z) > SteepestRise) continue;
             float size = 0.8f + (float)random.NextDouble() * 0.7f;
-            Color4 leaves = Leaves[random.Next(Leaves.Length)];
+            float shade = LeafShades[random.Next(LeafShades.Length)];
+            var leaves = new Color4(foliage.R * shade, foliage.G * shade, foliage.B * shade);
             var foot = new Vector3(x, ground - 0.3f, z);
             kit.Cylinder(0.35f * size, 2.4f * size, foot + new Vector3(0f, 1.2f * size, 0f), Bark, default, 6);
             kit.Cone(2.2f * size, 4.2f * size, foot + new Vector3(0f, 4.1f * size, 0f), leaves, default, 7);
