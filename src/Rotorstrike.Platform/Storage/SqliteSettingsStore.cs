@@ -201,7 +201,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         DataSource = path,
         Mode = SqliteOpenMode.ReadWriteCreate,
         Pooling = false,
-        DefaultTimeout = 2,
+        // Another connection's write can hold the file for a moment; on a busy machine two seconds was not always
+        // enough, and a write that gives up is a lost change.
+        DefaultTimeout = 5,
     }.ToString();
 
     private static bool IsDamage(Exception e) =>
