@@ -7,18 +7,23 @@ namespace Rotorstrike.Bench;
 /// <summary>
 /// The benchmark's command line: <c>[--levels Level01,Level03] [--frames N] [--seed N] [--warmup-frames N]</c>.
 /// Every level is played once to warm the code up, the runtime is left to finish its background compiling, then
-/// every level is measured and one summary table is printed.
+/// every level is measured and one summary table is printed. <c>--render [--level NAME]</c> runs the render
+/// benchmark instead, in a window.
 /// </summary>
 internal static class BenchCommand
 {
     private const int DefaultFrameBudget = 12000;
     private const int DefaultWarmupFrames = 300;
+    private const string HeaviestView = "Level13";
+    private const int RenderPlayedFrames = 300;
+    private const int RenderDrawnFrames = 100;
 
     public static int Run(string[] args, TextWriter output)
     {
         var levels = new List<string>();
         for (int level = 1; level <= MissionRules.LevelCount; level++) levels.Add(MissionRules.LevelSceneName(level));
         int frames = DefaultFrameBudget, warmupFrames = DefaultWarmupFrames, seed = 1;
+        string? render = null;
         for (int i = 0; i < args.Length; i++)
         {
             string value = i + 1 < args.Length ? args[i + 1] : "";
@@ -28,8 +33,11 @@ internal static class BenchCommand
                 case "--frames": frames = Number(value); i++; break;
                 case "--warmup-frames": warmupFrames = Number(value); i++; break;
                 case "--seed": seed = Number(value); i++; break;
+                case "--render": render ??= HeaviestView; break;
+                case "--level": render = value; i++; break;
                 default:
-                    output.WriteLine($"Unknown option '{args[i]}'. Options: --levels A,B --frames N --warmup-frames N --seed N");
+                    output.WriteLine($"Unknown option '{args[i]}'. Options: --levels A,B --frames N --warmup-frames N --seed N, " +
+                                     "or --render [--level NAME]");
                     return 2;
             }
         }
@@ -38,6 +46,7 @@ internal static class BenchCommand
             output.WriteLine("--frames and --warmup-frames take a positive number.");
             return 2;
         }
+        if (render is not null) return RenderBenchmark.Run(render, RenderPlayedFrames, RenderDrawnFrames, output);
         RunLevels(levels, frames, warmupFrames, seed, output);
         PhysicsBenchmark.Run();
         return 0;

@@ -42,16 +42,17 @@ public static class RunSummary
     }
 
     /// <summary>
-    /// "level=... frames=... result=...", then the helicopter's health when a level is loaded and the display's score
-    /// and coins when it has one.
+    /// "level=... frames=... result=...", then the helicopter's health (never below 0) when a level is loaded, the
+    /// display's score and coins when it has one, and with <paramref name="digest"/> the run's <see cref="RunDigest"/>.
     /// </summary>
-    public static string Describe(int frames)
+    public static string Describe(int frames, bool digest = false)
     {
         var line = string.Create(CultureInfo.InvariantCulture, $"level={SceneLoader.ActiveSceneName} frames={frames} result={Result}");
         if (GameController.Static is { IsAlive: true })
-            line += string.Create(CultureInfo.InvariantCulture, $" health={GameController.PlayerRemainingHealth:F2}");
+            line += string.Create(CultureInfo.InvariantCulture, $" health={Math.Max(0f, GameController.PlayerRemainingHealth):F2}");
         if (Ace_InGameUiController.Static is { IsAlive: true } display)
             line += string.Create(CultureInfo.InvariantCulture, $" score={display.IngameScoreCount} coins={display.Coins}");
+        if (digest) line += " digest=" + RunDigest.Compute();
         return line;
     }
 }

@@ -1,4 +1,5 @@
 using Rotorstrike.Game.Menus;
+using Rotorstrike.Game.Content.Ui;
 using Rotorstrike.Game.Player;
 using Rotorstrike.Game.Player.Autopilot;
 using Rotorstrike.Platform.Scene;
@@ -9,8 +10,8 @@ namespace Rotorstrike.Game.Content;
 
 /// <summary>
 /// What a level adds beside the game itself: the run's summary, the built-in pilot with --autopilot, taps on the
-/// tilt set-up panel and on the "mission complete" panel where no one can tap (no input devices, as in a headless
-/// run), the store's upgrades, the --dev read-outs and the --dev reload key.
+/// panel that opens the level and on the "mission complete" panel where no one can tap (no input devices, as in a
+/// headless run), the store's upgrades, the --dev read-outs and the --dev reload key.
 /// </summary>
 public static class LevelAids
 {
@@ -25,7 +26,7 @@ public static class LevelAids
         GameOptions options = GameOptions.Current;
         if (options.Autopilot || PlayerInput.Model.Source is null)
         {
-            aids.AddComponent<TiltPanelTap>();
+            if (StartPanelBuilder.StartControl(scene.Name) is { } start) aids.Add(new TiltPanelTap { ModeButton = start });
             aids.AddComponent<MissionCompleteTap>();
         }
         if (options.Autopilot) aids.AddComponent<Autopilot>();

@@ -1,3 +1,4 @@
+using Rotorstrike.Game.Menus;
 using Rotorstrike.Game.Toolkit;
 using Rotorstrike.Platform.Input;
 using Rotorstrike.Platform.Scene;
@@ -8,6 +9,7 @@ namespace Rotorstrike.Game.Hud;
 /// <summary>
 /// Escape and the gamepad's Start open the pause menu by pressing the on-screen pause button, and press its resume
 /// button while it is open (so does the gamepad's B): the buttons' own behaviours stop and restart time and sound.
+/// From the settings panel they go back to the pause menu.
 /// </summary>
 public sealed class PauseShortcut : Component
 {
@@ -15,10 +17,21 @@ public sealed class PauseShortcut : Component
     public SceneObject? resumeButton;
     public SceneObject? ResumeMenu;
 
+    /// <summary>The settings panel opened from the pause menu in place of its card; Escape goes back from it to the card.</summary>
+    public SettingsPanel? settings;
+
+    public SceneObject? pauseCard;
+
     protected override void Update()
     {
         bool toggle = PlayerInput.GetKeyDown(Key.Escape) || PlayerInput.GetGamepadButtonDown(GamepadButton.Start);
-        if (ResumeMenu is { ActiveInHierarchy: true })
+        if (settings is { IsActiveAndEnabled: true })
+        {
+            if (!toggle || settings.IsCapturing) return;
+            settings.SceneObject.SetActive(false);
+            pauseCard?.SetActive(true);
+        }
+        else if (ResumeMenu is { ActiveInHierarchy: true })
         {
             if ((toggle || PlayerInput.GetGamepadButtonDown(GamepadButton.B)) && resumeButton is { ActiveInHierarchy: true })
                 AceButtonPress.Press(resumeButton.Name);

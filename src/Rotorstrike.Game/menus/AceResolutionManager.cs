@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rotorstrike.Game.Player;
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Input;
@@ -31,7 +32,9 @@ public sealed class AceResolutionManager : Component
     protected override void Start()
     {
         if (count != 1) return;
-        Time.TargetFrameRate = CappedFrameRate;
+        // A run started straight in a level keeps the 30 frames a second its flight controller fixed: every host steps
+        // the simulation at the target rate, and the level's rules count in frames at 30.
+        if (Scene?.FindComponent<PlayerControl>() is null) Time.TargetFrameRate = CappedFrameRate;
         int width = Input.ScreenWidth, height = Input.ScreenHeight;
         Log.Info("Dected screen width is :" + width.ToString(CultureInfo.InvariantCulture));
         (int renderWidth, int renderHeight) = RenderResolutionRule.For(width, height);

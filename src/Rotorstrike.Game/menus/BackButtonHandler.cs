@@ -18,9 +18,15 @@ public sealed class BackButtonHandler : Component
     public string backButtoName = "Back";
     public SceneObject? QuitMenu;
 
+    private bool armed;
+
+    /// <summary>A back press counts when it went down while no panel was waiting for a control to bind.</summary>
     protected override void Update()
     {
-        if (Input.GetKeyUp(Key.Escape) || Input.GetGamepadButtonUp(GamepadButton.B)) GoBack();
+        if (Input.GetKeyDown(Key.Escape) || Input.GetGamepadButtonDown(GamepadButton.B)) armed = !InputBindings.Suspended;
+        if (!Input.GetKeyUp(Key.Escape) && !Input.GetGamepadButtonUp(GamepadButton.B)) return;
+        if (armed) GoBack();
+        armed = false;
     }
 
     /// <summary>One step back, as a release of the back key does.</summary>

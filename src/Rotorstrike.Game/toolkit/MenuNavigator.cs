@@ -11,8 +11,9 @@ namespace Rotorstrike.Game.Toolkit;
 /// <summary>
 /// Lets the keyboard and a gamepad work a panel's in-house buttons: the arrow keys, Tab, the d-pad or the left stick
 /// move the focus through <see cref="buttons"/> (skipping hidden ones), Enter or the gamepad's A presses the focused
-/// one, and the mouse moves the focus to the button it points at. The focused button grows a little and shows its
-/// "Focus" child. It takes over confirming from the interface's own submit so that a press is never counted twice.
+/// one (its in-house button and its plain button's listeners), and the mouse moves the focus to the button it points at. The focused button grows a little and shows its
+/// "Focus" child. It takes over confirming its buttons from the interface's own submit, so that a press is never
+/// counted twice; a panel opened over it keeps its own selection.
 /// </summary>
 public sealed class MenuNavigator : Component
 {
@@ -24,6 +25,8 @@ public sealed class MenuNavigator : Component
 
     /// <summary>The panel's buttons in focus order.</summary>
     public List<SceneObject> buttons = new();
+
+    private static readonly PointerEventData SubmitData = new();
 
     [NotCopied] private int focused;
     [NotCopied] private bool stickHeld;
@@ -42,13 +45,20 @@ public sealed class MenuNavigator : Component
         if (Scene?.GetSystem<UiSystem>() is { } ui)
         {
             FollowPointer(ui.HoveredObject);
-            ui.SetSelectedGameObject(null);
+            if (ui.SelectedObject is { } selected && buttons.Contains(selected)) ui.SetSelectedGameObject(null);
         }
         if (!IsShowing(focused)) Move(1);
         int step = StepAsked();
         if (step != 0) Move(step);
-        if (Focused is { } button && ConfirmAsked()) AceButtonPress.Press(button.Name);
+        if (Focused is { } button && ConfirmAsked()) Press(button);
         ShowFocus();
+    }
+
+    /// <summary>As a pointer would: the in-house button's press and release, and the clicks of a plain button.</summary>
+    private static void Press(SceneObject button)
+    {
+        if (button.GetComponent<AceButton>() is not null) AceButtonPress.Press(button.Name);
+        button.GetComponent<UiButton>()?.OnSubmit(SubmitData);
     }
 
     private void FollowPointer(SceneObject? hovered)

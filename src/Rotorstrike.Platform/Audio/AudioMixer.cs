@@ -50,16 +50,23 @@ public sealed class AudioMixer
     /// <summary>Blocks quieter than -60 dBFS do not count as audible when metering.</summary>
     private const double MeterGate = 1e-6;
 
+    private const float SpeedOfSound = 343f;
+    private const float MaxDopplerSpeed = 600f;
+    private const float MinShift = 0.7f;
+    private const float MaxShift = 1.4f;
+    private const float ShiftGlideSeconds = 0.05f;
+
     private const float NearCutoffHz = 16000f;
     private const float FarCutoffHz = 1800f;
 
     private static readonly float Sqrt2 = MathF.Sqrt(2f);
 
+    /// <summary>Outputs belong to the process (the device, a recording), not to one run: they hear every engine's mixer.</summary>
+    private static readonly List<IAudioOutput> Outputs = new();
+
     private readonly Voice[] voices = new Voice[MaxVoices];
     private readonly float[] frame = new float[MaxFrameSamples * Channels];
     private readonly float[] groupVolumes = [1f, 1f, 1f];
-    /// <summary>Outputs belong to the process (the device, a recording), not to one run: they hear every engine's mixer.</summary>
-    private static readonly List<IAudioOutput> Outputs = new();
     private readonly MasterLimiter limiter = new();
     private readonly List<AudioClip> metered = new();
     private float masterVolume = 1f;
@@ -202,6 +209,8 @@ public sealed class AudioMixer
             StartFrame = Time.FrameCount,
             Duck = owner.DuckMusic,
             Fresh = true,
+            Distance = -1f,
+            Shift = 1f,
         };
         Target(ref voice, out voice.GainLeft, out voice.GainRight);
         int slot = FreeSlot(Loudness(voice));
@@ -214,14 +223,18 @@ public sealed class AudioMixer
         voices[slot] = voice;
     }
 
-    /// <summary>Fades out every sound of <paramref name="owner"/>; a looping main clip hands over to the source's stop tail.</summary>
+    /// <summary>
+    /// Fades out every sound of <paramref name="owner"/>; a looping main clip hands over to the source's stop tail,
+    /// unless the source is being destroyed (with its scene, say), when nothing should ring on.
+    /// </summary>
     internal void StopVoices(AudioSource owner)
     {
+        bool tail = owner.StopTail is { SampleCount: > 0 } && !owner.SceneObject.IsDestroying;
         for (int i = 0; i < voices.Length; i++)
         {
             ref Voice v = ref voices[i];
             if (v.Owner != owner) continue;
-            if (v.Main && v.Looping && owner.StopTail is { SampleCount: > 0 } tail) StartTail(v, tail);
+            if (tail && v.Main && v.Looping) StartTail(v, owner.StopTail!);
             Release(ref v);
         }
     }
@@ -283,6 +296,8 @@ public sealed class AudioMixer
             GainLeft = loop.GainLeft,
             GainRight = loop.GainRight,
             Filter = loop.Filter,
+            Distance = -1f,
+            Shift = loop.Shift,
             Fade = 1f,
             StartFrame = Time.FrameCount,
         };
@@ -371,6 +386,7 @@ public sealed class AudioMixer
             float distance = offset.Length();
             v.Proximity = Attenuation(owner, distance);
             v.Filter = AirFilter(owner, distance);
+            v.Distance = distance;
             gain *= v.Proximity;
             if (distance > 1e-3f)
             {
@@ -407,6 +423,20 @@ public sealed class AudioMixer
         return 1f - MathF.Exp(-2f * MathF.PI * cutoff / SampleRate);
     }
 
+    /// <summary>
+    /// The Doppler shift a voice glides to this block, from how fast its source's distance changed: higher while it
+    /// closes in, lower once it is past. A jump faster than any projectile (a pooled object moved) bends nothing.
+    /// </summary>
+    private static float Doppler(float current, float amount, float distanceChange, int frames)
+    {
+        float seconds = frames / (float)SampleRate;
+        float closing = distanceChange / seconds;
+        if (MathF.Abs(closing) > MaxDopplerSpeed) return current;
+        float wanted = SpeedOfSound / (SpeedOfSound + closing);
+        wanted = Math.Clamp(1f + (wanted - 1f) * amount, MinShift, MaxShift);
+        return current + (wanted - current) * (1f - MathF.Exp(-seconds / ShiftGlideSeconds));
+    }
+
     /// <summary>The pitch a voice reaches this block: toward the target, no faster than the slew rate.</summary>
     private static float SlewPitch(float from, float to, int frames)
     {
@@ -419,11 +449,14 @@ public sealed class AudioMixer
     private bool Render(ref Voice v, Span<float> output, int frames)
     {
         float targetLeft = v.GainLeft, targetRight = v.GainRight;
+        float shiftFrom = v.Shift;
         if (v.Owner is { } owner)
         {
+            float previousDistance = v.Fresh ? -1f : v.Distance;
             Target(ref v, out targetLeft, out targetRight);
             v.TargetPitch = owner.Pitch * v.PitchScale;
             v.Looping = v.Main && owner.Loop;
+            if (owner.Doppler > 0f && previousDistance >= 0f) v.Shift = Doppler(v.Shift, owner.Doppler, v.Distance - previousDistance, frames);
         }
         if (v.Fresh)
         {
@@ -441,8 +474,9 @@ public sealed class AudioMixer
         double position = v.Position;
         float left = v.GainLeft, right = v.GainRight, fade = v.Fade;
         float leftStep = (targetLeft - left) / frames, rightStep = (targetRight - right) / frames;
-        float pitchStep = (pitchTo - pitchFrom) / frames;
-        float pitch = pitchFrom;
+        // The resampling step: the source's pitch, bent by the Doppler shift.
+        float pitch = pitchFrom * shiftFrom;
+        float pitchStep = (pitchTo * v.Shift - pitch) / frames;
         float filter = v.Filter, filtered = v.Filtered;
         double energy = 0;
         bool ended = false;
@@ -450,7 +484,7 @@ public sealed class AudioMixer
         if (!v.Releasing && left <= 0f && right <= 0f && targetLeft <= 0f && targetRight <= 0f && v.Delay == 0)
         {
             // Silent: only keep time.
-            position += (pitchFrom + pitchTo) * 0.5 * frames;
+            position += (pitch + pitchTo * v.Shift) * 0.5 * frames;
             fade = 1f;
         }
         else
@@ -529,6 +563,10 @@ public sealed class AudioMixer
         /// <summary>One-pole low-pass coefficient for distance (1 passes everything) and its state.</summary>
         public float Filter;
         public float Filtered;
+
+        /// <summary>Distance from the listener at the last block (spatial sources; -1 before the first), and the Doppler factor.</summary>
+        public float Distance;
+        public float Shift;
 
         /// <summary>Distance attenuation of the source (1 for centred sounds), for ducking by nearby sounds only.</summary>
         public float Proximity;

@@ -57,6 +57,9 @@ public sealed class AudioSource : Component
         set => maxDistance = float.IsNaN(value) ? 500f : Math.Max(value, 1f);
     }
 
+    /// <summary>How much moving toward or away from the listener bends a spatial source's pitch: 0 not at all, 1 as in air.</summary>
+    public float Doppler { get; set; }
+
     /// <summary>Each play starts up to this fraction higher or lower in pitch (0.06 is about a semitone).</summary>
     public float PitchVariation { get; set; }
 

@@ -53,6 +53,7 @@ public sealed class Engine
     /// <summary>Runs one whole frame of <paramref name="realDeltaSeconds"/> unscaled seconds.</summary>
     public void RunFrame(float realDeltaSeconds)
     {
+        if (!float.IsFinite(realDeltaSeconds) || realDeltaSeconds < 0f) realDeltaSeconds = 0f;
         InFrame = true;
         Time.FrameCount++;
         Time.UnscaledDeltaTime = realDeltaSeconds;

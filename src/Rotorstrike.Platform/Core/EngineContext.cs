@@ -35,6 +35,9 @@ public sealed class EngineContext
 
     internal int Seed { get; private set; }
 
+    /// <summary>Values drawn from <see cref="Random"/> since the engine started.</summary>
+    internal long RandomDraws { get; set; }
+
     internal AudioMixer Mixer { get; } = new();
 
     internal float ListenerVolume { get; set; } = 1f;

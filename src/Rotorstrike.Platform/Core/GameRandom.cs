@@ -7,12 +7,29 @@ public static class GameRandom
 
     public static void Reseed(int seed) => EngineContext.Active.Reseed(seed);
 
+    /// <summary>How many values the running engine has drawn: part of a run's digest.</summary>
+    public static long Draws => EngineContext.Active.RandomDraws;
+
     /// <summary>0 (inclusive) to 1 (exclusive).</summary>
-    public static float Value => (float)EngineContext.Active.Random.NextDouble();
+    public static float Value
+    {
+        get
+        {
+            EngineContext context = EngineContext.Active;
+            context.RandomDraws++;
+            return (float)context.Random.NextDouble();
+        }
+    }
 
     /// <summary>Float in [min, max].</summary>
     public static float Range(float min, float max) => min + (max - min) * Value;
 
     /// <summary>Integer in [min, max).</summary>
-    public static int Range(int min, int max) => max <= min ? min : EngineContext.Active.Random.Next(min, max);
+    public static int Range(int min, int max)
+    {
+        if (max <= min) return min;
+        EngineContext context = EngineContext.Active;
+        context.RandomDraws++;
+        return context.Random.Next(min, max);
+    }
 }

@@ -5,8 +5,8 @@ public static class Time
 {
     public const float FixedDeltaTime = 0.02f;
 
-    /// <summary>Frames per second until a scene asks for another rate.</summary>
-    public const int DefaultFrameRate = 60;
+    /// <summary>Frames per second until a scene asks for another rate: the rate the game's rules count in.</summary>
+    public const int DefaultFrameRate = 30;
 
     private static FrameClock Clock => EngineContext.Active.Clock;
 
@@ -60,10 +60,13 @@ public static class Time
         internal set => Clock.FrameCount = value;
     }
 
-    /// <summary>Frames per second the desktop host keeps to.</summary>
+    /// <summary>Simulation frames per second on every host; the desktop draws at the display's own rate in between.</summary>
     public static int TargetFrameRate
     {
         get => Clock.TargetFrameRate;
         set => Clock.TargetFrameRate = value;
     }
+
+    /// <summary>The fixed length of one simulation frame: 1 / <see cref="TargetFrameRate"/> (kept to 1 to 240 frames a second).</summary>
+    public static float StepSeconds => 1f / Math.Clamp(Clock.TargetFrameRate, 1, 240);
 }

@@ -5,10 +5,11 @@ using Rotorstrike.Platform.Scenes;
 
 namespace Rotorstrike.Platform.Hosting;
 
-/// <summary>Runs the engine without a window on a fixed 1/30 s frame clock, as fast as it can.</summary>
+/// <summary>Runs the engine without a window on the fixed frame clock (1 / target frame rate), as fast as it can.</summary>
 public sealed class HeadlessHost
 {
-    public const float FrameSeconds = 1f / 30f;
+    /// <summary>The length of the next frame: the same fixed step the desktop host runs.</summary>
+    public static float FrameSeconds => Time.StepSeconds;
 
     public HeadlessHost(SceneRegistry registry, int seed = 0)
         : this(new Engine(registry, seed))
@@ -50,5 +51,6 @@ public sealed class HeadlessHost
         AudioMixer.Shared.RenderFrame();
     }
 
+    /// <summary>Steps as many frames of the current rate as <paramref name="seconds"/> of real time hold, rounded up.</summary>
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f));
 }

@@ -22,6 +22,9 @@ public sealed class InputModel : IFrameModule
     /// <summary>Closer than this the sensor lands on its target, so a released stick returns exactly to rest.</summary>
     private const float TiltSnapDistance = 0.002f;
 
+    /// <summary>A window side larger than this is a bad sample, not a screen.</summary>
+    private const int MaxScreenSide = 16384;
+
     private readonly HashSet<string> reportedAxes = new();
     private InputState current = new();
     private InputState previous = new();
@@ -61,7 +64,8 @@ public sealed class InputModel : IFrameModule
         current.Clear();
         current.MousePosition = previous.MousePosition;
         Source?.Read(current);
-        Sanitise(current);
+        Sanitise(current, previous);
+        current.LatchTaps(previous);
         InputBindings.Apply(current);
         MouseDelta = sampledOnce ? current.MousePosition - previous.MousePosition : Vector2.Zero;
         sampledOnce = true;
@@ -98,23 +102,34 @@ public sealed class InputModel : IFrameModule
     public bool GamepadWentUp(GamepadButton button) =>
         !current.IsGamepadButtonDown(button) && previous.IsGamepadButtonDown(button);
 
-    private static void Sanitise(InputState state)
+    /// <summary>
+    /// Keeps every value in range: a NaN or infinite mouse position, stick or trigger is dropped for this frame (the
+    /// last good value stands), sticks are cut to unit length, triggers to 0..1, and the mouse to a window's size
+    /// beyond each edge (a drag may leave the window, but no further than that).
+    /// </summary>
+    private static void Sanitise(InputState state, InputState last)
     {
-        state.LeftStick = ClampLength(state.LeftStick);
-        state.RightStick = ClampLength(state.RightStick);
-        state.LeftTrigger = Math.Clamp(state.LeftTrigger, 0f, 1f);
-        state.RightTrigger = Math.Clamp(state.RightTrigger, 0f, 1f);
-        if (state.ScreenWidth < 1 || state.ScreenHeight < 1)
+        if (state.ScreenWidth < 1 || state.ScreenHeight < 1 || state.ScreenWidth > MaxScreenSide || state.ScreenHeight > MaxScreenSide)
         {
             state.ScreenWidth = InputState.DefaultScreenWidth;
             state.ScreenHeight = InputState.DefaultScreenHeight;
         }
+        Vector2 mouse = state.MousePosition;
+        if (!float.IsFinite(mouse.X) || !float.IsFinite(mouse.Y)) mouse = last.MousePosition;
+        var screen = new Vector2(state.ScreenWidth, state.ScreenHeight);
+        state.MousePosition = Vector2.Clamp(mouse, -screen, 2f * screen);
+        state.LeftStick = IsFinite(state.LeftStick) ? ClampLength(state.LeftStick) : last.LeftStick;
+        state.RightStick = IsFinite(state.RightStick) ? ClampLength(state.RightStick) : last.RightStick;
+        state.LeftTrigger = float.IsFinite(state.LeftTrigger) ? Math.Clamp(state.LeftTrigger, 0f, 1f) : last.LeftTrigger;
+        state.RightTrigger = float.IsFinite(state.RightTrigger) ? Math.Clamp(state.RightTrigger, 0f, 1f) : last.RightTrigger;
     }
+
+    private static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 
     private static Vector2 ClampLength(Vector2 stick)
     {
-        if (!float.IsFinite(stick.X) || !float.IsFinite(stick.Y)) return Vector2.Zero;
         float length = stick.Length();
+        if (!float.IsFinite(length)) return Vector2.Normalize(stick / MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y)));
         return length > 1f ? stick / length : stick;
     }
 
@@ -136,7 +151,7 @@ public sealed class InputModel : IFrameModule
     private void UpdateTilt(float seconds)
     {
         var target = new Vector2(horizontal2 * TiltSideRange, vertical2 * TiltPitchRange);
-        float follow = 1f - MathF.Exp(-TiltEaseRate * MathF.Max(seconds, 0f));
+        float follow = 1f - MathF.Exp(-TiltEaseRate * (float.IsFinite(seconds) ? MathF.Max(seconds, 0f) : 0f));
         tiltOffset += (target - tiltOffset) * follow;
         if (Vector2.DistanceSquared(tiltOffset, target) < TiltSnapDistance * TiltSnapDistance) tiltOffset = target;
     }

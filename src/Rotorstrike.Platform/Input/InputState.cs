@@ -4,7 +4,9 @@ namespace Rotorstrike.Platform.Input;
 
 /// <summary>
 /// Raw device state at one moment: keys, mouse, gamepad 0 and the window size. Sticks are −1..1 with +y up;
-/// triggers are 0 (released) to 1; the mouse position is in window pixels from the top-left corner.
+/// triggers are 0 (released) to 1; the mouse position is in window pixels from the top-left corner. Besides what is
+/// down, a source may report taps: presses that began and already ended since the last sample, which the input
+/// model counts as pressed for one frame so that no quick click or key is lost.
 /// </summary>
 public class InputState
 {
@@ -18,6 +20,8 @@ public class InputState
     private readonly bool[] keys = new bool[KeyCount];
     private readonly bool[] mouseButtons = new bool[MouseButtonCount];
     private readonly bool[] gamepadButtons = new bool[GamepadButtonCount];
+    private readonly bool[] keyTaps = new bool[KeyCount];
+    private readonly bool[] mouseTaps = new bool[MouseButtonCount];
 
     public Vector2 MousePosition { get; set; }
 
@@ -42,6 +46,18 @@ public class InputState
         if ((uint)key < (uint)keys.Length) keys[(int)key] = down;
     }
 
+    /// <summary>Notes a press of <paramref name="key"/> since the last sample, whether or not it is still down.</summary>
+    public void TapKey(Key key)
+    {
+        if ((uint)key < (uint)keyTaps.Length) keyTaps[(int)key] = true;
+    }
+
+    /// <summary>Notes a press of a mouse button since the last sample, whether or not it is still down.</summary>
+    public void TapMouseButton(int button)
+    {
+        if ((uint)button < MouseButtonCount) mouseTaps[button] = true;
+    }
+
     /// <summary>Button 0 is the left (primary) button, 1 the right, 2 the middle; others read as up.</summary>
     public bool IsMouseButtonDown(int button) => (uint)button < MouseButtonCount && mouseButtons[button];
 
@@ -64,6 +80,7 @@ public class InputState
         Array.Clear(keys);
         Array.Clear(mouseButtons);
         Array.Clear(gamepadButtons);
+        ClearTaps();
         GamepadConnected = false;
         LeftStick = RightStick = Vector2.Zero;
         LeftTrigger = RightTrigger = 0f;
@@ -74,6 +91,8 @@ public class InputState
     public void CopyFrom(InputState other)
     {
         Array.Copy(other.keys, keys, keys.Length);
+        Array.Copy(other.keyTaps, keyTaps, keyTaps.Length);
+        Array.Copy(other.mouseTaps, mouseTaps, mouseTaps.Length);
         Array.Copy(other.mouseButtons, mouseButtons, mouseButtons.Length);
         Array.Copy(other.gamepadButtons, gamepadButtons, gamepadButtons.Length);
         MousePosition = other.MousePosition;
@@ -84,5 +103,25 @@ public class InputState
         RightTrigger = other.RightTrigger;
         ScreenWidth = other.ScreenWidth;
         ScreenHeight = other.ScreenHeight;
+    }
+
+    /// <summary>Forgets the taps noted since the last sample.</summary>
+    public void ClearTaps()
+    {
+        Array.Clear(keyTaps);
+        Array.Clear(mouseTaps);
+    }
+
+    /// <summary>
+    /// Turns each tap into a press for this sample when the key or button is up now and was up in
+    /// <paramref name="previous"/>, so it reads as pressed this frame and released the next; then forgets the taps.
+    /// </summary>
+    internal void LatchTaps(InputState previous)
+    {
+        for (int i = 0; i < keys.Length; i++)
+            if (keyTaps[i] && !previous.keys[i]) keys[i] = true;
+        for (int i = 0; i < mouseButtons.Length; i++)
+            if (mouseTaps[i] && !previous.mouseButtons[i]) mouseButtons[i] = true;
+        ClearTaps();
     }
 }

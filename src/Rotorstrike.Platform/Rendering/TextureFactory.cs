@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Rotorstrike.Platform.Rendering;
 
 /// <summary>
@@ -120,15 +122,19 @@ public static class TextureFactory
     private static TextureData Shape(int width, int height, Func<float, float, float> signedDistance)
     {
         var texture = new TextureData(width, height);
-        for (int y = 0; y < height; y++)
-        {
-            for (int x = 0; x < width; x++)
-            {
-                float coverage = Math.Clamp(0.5f - signedDistance(x + 0.5f, y + 0.5f), 0f, 1f);
-                texture.SetPixel(x, y, Color4.White.WithAlpha(coverage));
-            }
-        }
+        Parallel.For(0, height, y => ShapeRow(texture, y, signedDistance));
         return texture;
+    }
+
+    /// <summary>One row of <see cref="Shape"/>; compiled optimised at once, as it runs only while content is made.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void ShapeRow(TextureData texture, int y, Func<float, float, float> signedDistance)
+    {
+        for (int x = 0; x < texture.Width; x++)
+        {
+            float coverage = Math.Clamp(0.5f - signedDistance(x + 0.5f, y + 0.5f), 0f, 1f);
+            texture.SetPixel(x, y, Color4.White.WithAlpha(coverage));
+        }
     }
 
     private static int ClampSide(int side) => Argument.Clamp(side, 1, TextureData.MaxSize, "Texture side");

@@ -35,6 +35,9 @@ internal sealed record CommandLineOptions
 
     public int Seed { get; init; } = DefaultSeed;
 
+    /// <summary>End the summary line with a digest of the run's state.</summary>
+    public bool Digest { get; init; }
+
     /// <summary>Full path of the WAV file that records the mixed sound of the run, or null.</summary>
     public string? RecordAudio { get; init; }
 }

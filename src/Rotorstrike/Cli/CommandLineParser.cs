@@ -36,8 +36,9 @@ internal sealed class CommandLineParser
         Description = "Switch the advertising stand-in on or off.",
         CustomParser = ParseOnOff,
     };
-    private readonly Option<bool> headless = new("--headless") { Description = "Run without a window on a fixed 1/30 s clock, as fast as possible." };
+    private readonly Option<bool> headless = new("--headless") { Description = "Run without a window on the fixed frame clock, as fast as possible." };
     private readonly Option<int?> frames = IntOption("--frames", "N", "Stop after N frames and print a one-line summary.", 1, MaxFrames);
+    private readonly Option<bool> digest = new("--digest") { Description = "End the summary line with a digest of the run's state (same seed and input, same digest)." };
     private readonly Option<bool> autopilot = new("--autopilot") { Description = "Let the built-in pilot fly and fight the level." };
     private readonly Option<string?> screenshot = new("--screenshot")
     {
@@ -52,6 +53,9 @@ internal sealed class CommandLineParser
         Description = "Record the mixed sound of the run to a 16-bit stereo WAV file (headless too).",
         CustomParser = result => ParseFilePath(result, "--record-audio", ".wav"),
     };
+    // "@file" would read arguments from any file the caller names; the game takes its arguments as given.
+    private static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null };
+
     private readonly RootCommand root;
     private readonly SceneRegistry scenes;
 
@@ -60,13 +64,13 @@ internal sealed class CommandLineParser
         this.scenes = scenes;
         root = new RootCommand("Rotorstrike, a helicopter combat game.")
         {
-            level, helicopter, dataDir, fullscreen, size, dev, promoServer, ads, headless, frames, autopilot, screenshot, seed, recordAudio,
+            level, helicopter, dataDir, fullscreen, size, dev, promoServer, ads, headless, frames, autopilot, screenshot, seed, recordAudio, digest,
         };
     }
 
     public CommandLineResult Parse(IReadOnlyList<string> args)
     {
-        ParseResult parsed = root.Parse(args);
+        ParseResult parsed = root.Parse(args, Configuration);
         var errors = new List<string>();
         foreach (ParseError error in parsed.Errors) errors.Add(error.Message);
         if (errors.Count > 0) return new CommandLineResult(parsed, null, errors);
@@ -93,6 +97,7 @@ internal sealed class CommandLineParser
         Screenshot = parsed.GetValue(screenshot),
         Seed = parsed.GetValue(seed) ?? CommandLineOptions.DefaultSeed,
         RecordAudio = parsed.GetValue(recordAudio),
+        Digest = parsed.GetValue(digest),
     };
 
     private void Check(CommandLineOptions options, List<string> errors)

@@ -10,19 +10,23 @@ using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Scene;
 using Camera = Rotorstrike.Platform.Rendering.Camera;
+using MotionInterpolation = Rotorstrike.Platform.Rendering.MotionInterpolation;
 
 namespace Rotorstrike.Desktop.Hosting;
 
 /// <summary>The game in a Raylib window: real frame time, the target frame rate, the 3D view with the widgets over it.</summary>
 internal static class DesktopHost
 {
-    /// <summary>Longest frame the game is told about, so a stall does not become one huge step.</summary>
-    public const float MaxFrameSeconds = 0.1f;
-
     /// <summary>Frames before a --screenshot is taken when --frames is not given.</summary>
     public const int DefaultScreenshotFrames = 90;
 
     private const string Title = "Rotorstrike";
+
+    /// <summary>
+    /// Frames a screenshot run draws before its picture: the first frames drawn after a long stretch of undrawn steps
+    /// do not yet show the settled picture (the transparent beams, for one, come out pale), one second of them does.
+    /// </summary>
+    private const int WarmUpDraws = 30;
 
     public static int Run(Engine engine, string startScene, CommandLineOptions options, TextWriter output)
     {
@@ -31,13 +35,13 @@ internal static class DesktopHost
         {
             using var renderer = new SceneRenderer();
             DesktopDevice device = DesktopDevice.Install();
-            DesktopInput.Install(engine);
+            RaylibInputSource input = DesktopInput.Install(engine);
             DesktopAudio.Start();
             try
             {
                 UpdateScreenSize();
                 engine.Scenes.LoadScene(startScene);
-                return Loop(engine, renderer, device, options, output);
+                return Loop(engine, renderer, device, input, options, output);
             }
             finally
             {
@@ -60,6 +64,8 @@ internal static class DesktopHost
         }
         RaylibLog.Install();
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // Play draws in step with the display; a measured run must not wait for it.
+        if (!IsMeasured(options)) flags |= ConfigFlags.VSyncHint;
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
         // Full screen without a size takes the monitor's own resolution.
@@ -71,48 +77,68 @@ internal static class DesktopHost
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(IsMeasured(options) ? 0 : DisplayRate());
         return true;
     }
 
-    /// <summary>Runs frames until the window is closed, the game quits or the frame limit is reached.</summary>
-    private static int Loop(Engine engine, SceneRenderer renderer, DesktopDevice device, CommandLineOptions options, TextWriter output)
+    /// <summary>
+    /// Runs until the window is closed, the game quits or the frame limit is reached. The simulation steps on the fixed
+    /// clock of 1 / target frame rate, exactly as headless; in play the window draws at the display's rate in between,
+    /// blending moving things between the last two steps. A measured run (--frames, --screenshot) steps without
+    /// waiting for real time and, when it only wants the picture, draws just its last second.
+    /// </summary>
+    private static int Loop(Engine engine, SceneRenderer renderer, DesktopDevice device, RaylibInputSource input, CommandLineOptions options, TextWriter output)
     {
         int? frameLimit = options.Frames ?? (options.Screenshot is null ? null : DefaultScreenshotFrames);
+        bool measured = IsMeasured(options);
+        bool drawEveryFrame = !measured || options.Screenshot is null;
+        var clock = new FixedStepClock();
+        var motion = new MotionInterpolation();
         int frames = 0;
-        int appliedFrameRate = -1;
         while (!Raylib.WindowShouldClose() && !device.QuitRequested)
         {
-            if (Time.TargetFrameRate != appliedFrameRate)
-            {
-                appliedFrameRate = Time.TargetFrameRate;
-                Raylib.SetTargetFPS(appliedFrameRate);
-            }
             FullscreenSwitch.Apply();
             UpdateScreenSize();
             ApplicationState.SetPaused(!Raylib.IsWindowFocused());
-            engine.RunFrame(Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
-            frames++;
-            DesktopAudio.Pump();
-            bool last = frames >= frameLimit;
-            bool saved = DrawFrame(engine.ActiveScene, renderer, last ? options.Screenshot : DevScreenshotKey.Requested(options));
-            if (last)
+            int steps = measured ? 1 : clock.Advance(Raylib.GetFrameTime(), Time.StepSeconds);
+            for (int i = 0; i < steps; i++)
             {
-                output.WriteLine(RunSummary.Describe(frames));
-                return saved ? ExitCodes.Ok : ExitCodes.Failure;
+                motion.BeforeStep(engine.ActiveScene);
+                engine.RunFrame(Time.StepSeconds);
+                frames++;
+                DesktopAudio.Pump();
+                if (frames == frameLimit)
+                {
+                    bool saved = DrawFrame(engine.ActiveScene, renderer, motion, 1f, options.Screenshot);
+                    output.WriteLine(RunSummary.Describe(frames, options.Digest));
+                    return saved ? ExitCodes.Ok : ExitCodes.Failure;
+                }
             }
+            if (drawEveryFrame || frames > frameLimit - WarmUpDraws) DrawFrame(engine.ActiveScene, renderer, motion, measured ? 1f : clock.Alpha, DevScreenshotKey.Requested(options));
+            else Raylib.PollInputEvents();
+            input.CollectTaps();
         }
         return ExitCodes.Ok;
     }
 
     /// <summary>Draws the 3D view and the widgets; saves the picture first when asked. False if the save failed.</summary>
-    private static bool DrawFrame(GameScene? scene, SceneRenderer renderer, string? screenshotPath)
+    private static bool DrawFrame(GameScene? scene, SceneRenderer renderer, MotionInterpolation motion, float alpha, string? screenshotPath)
     {
         Raylib.BeginDrawing();
-        renderer.Draw(scene);
+        renderer.Draw(scene, motion, alpha);
         if (scene is not null) UiPainter.Draw(scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         bool saved = screenshotPath is null || Screenshot.Save(screenshotPath);
         Raylib.EndDrawing();
         return saved;
+    }
+
+    private static bool IsMeasured(CommandLineOptions options) => options.Frames is not null || options.Screenshot is not null;
+
+    /// <summary>The monitor's refresh rate, a cap under vertical sync and the pace where there is none (a virtual screen).</summary>
+    private static int DisplayRate()
+    {
+        int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return rate is >= 30 and <= 500 ? rate : 60;
     }
 
     private static bool HasDisplay() =>

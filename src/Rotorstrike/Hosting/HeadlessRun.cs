@@ -22,7 +22,7 @@ internal static class HeadlessRun
             host.Step();
             frames++;
         }
-        output.WriteLine(RunSummary.Describe(frames));
+        output.WriteLine(RunSummary.Describe(frames, options.Digest));
         return ExitCodes.Ok;
     }
 }

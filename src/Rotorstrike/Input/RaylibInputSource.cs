@@ -6,7 +6,12 @@ using RaylibPadButton = Raylib_cs.GamepadButton;
 
 namespace Rotorstrike.Desktop.Input;
 
-/// <summary>Reads the keyboard, the mouse and gamepad 0 from the Raylib window.</summary>
+/// <summary>
+/// Reads the keyboard, the mouse and gamepad 0 from the Raylib window. Presses are gathered after every drawn frame
+/// (<see cref="CollectTaps"/>), so one that begins and ends between two simulation frames still reaches the game as
+/// a tap. Keys come from the window's queue of presses, which keeps even a press shorter than one drawn frame;
+/// mouse buttons are seen at each drawn frame.
+/// </summary>
 internal sealed class RaylibInputSource : IInputSource
 {
     private const int Gamepad = 0;
@@ -20,13 +25,37 @@ internal sealed class RaylibInputSource : IInputSource
     private static readonly KeyboardKey[] KeyCodes = Array.ConvertAll(Keys, ToRaylib);
     private static readonly PadButton[] PadButtons = Enum.GetValues<PadButton>();
     private static readonly RaylibPadButton[] PadCodes = Array.ConvertAll(PadButtons, ToRaylib);
+    private static readonly Dictionary<KeyboardKey, Key> KeysByCode = BuildKeyLookup();
+    private static readonly MouseButton[] MouseButtons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+
+    private readonly bool[] tappedKeys = new bool[Keys.Length];
+    private readonly bool[] tappedButtons = new bool[MouseButtons.Length];
+
+    /// <summary>Notes the presses since the window last polled its events; call after every drawn frame.</summary>
+    public void CollectTaps()
+    {
+        for (KeyboardKey code = (KeyboardKey)Raylib.GetKeyPressed(); code != KeyboardKey.Null; code = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (KeysByCode.TryGetValue(code, out Key key)) tappedKeys[(int)key] = true;
+        }
+        for (int i = 0; i < MouseButtons.Length; i++) tappedButtons[i] |= Raylib.IsMouseButtonPressed(MouseButtons[i]);
+    }
 
     public void Read(InputState state)
     {
-        for (int i = 0; i < Keys.Length; i++) state.SetKey(Keys[i], Raylib.IsKeyDown(KeyCodes[i]));
-        state.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
-        state.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        state.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        CollectTaps();
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            state.SetKey(Keys[i], Raylib.IsKeyDown(KeyCodes[i]));
+            if (tappedKeys[i]) state.TapKey(Keys[i]);
+        }
+        for (int i = 0; i < MouseButtons.Length; i++)
+        {
+            state.SetMouseButton(i, Raylib.IsMouseButtonDown(MouseButtons[i]));
+            if (tappedButtons[i]) state.TapMouseButton(i);
+        }
+        Array.Clear(tappedKeys);
+        Array.Clear(tappedButtons);
         state.MousePosition = Raylib.GetMousePosition();
         state.ScreenWidth = Raylib.GetScreenWidth();
         state.ScreenHeight = Raylib.GetScreenHeight();
@@ -60,6 +89,14 @@ internal sealed class RaylibInputSource : IInputSource
     {
         float pulled = (Raylib.GetGamepadAxisMovement(Gamepad, axis) + 1f) * 0.5f;
         return pulled < TriggerDeadZone ? 0f : Math.Clamp(pulled, 0f, 1f);
+    }
+
+    private static Dictionary<KeyboardKey, Key> BuildKeyLookup()
+    {
+        var lookup = new Dictionary<KeyboardKey, Key>();
+        for (int i = 0; i < Keys.Length; i++)
+            if (KeyCodes[i] != KeyboardKey.Null) lookup[KeyCodes[i]] = Keys[i];
+        return lookup;
     }
 
     private static RaylibPadButton ToRaylib(PadButton button) => button switch

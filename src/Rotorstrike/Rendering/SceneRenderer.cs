@@ -31,6 +31,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private MeshRenderer[] transparentRenderers = new MeshRenderer[64];
     private int transparentCount;
     private long frame;
+    private MotionInterpolation? motion;
+    private float alpha = 1f;
 
     public SceneRenderer()
     {
@@ -38,10 +40,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material.Shader = lit.Shader;
     }
 
-    /// <summary>Clears the screen and draws <paramref name="scene"/>; call between BeginDrawing and EndDrawing.</summary>
-    public void Draw(GameScene? scene)
+    /// <summary>
+    /// Clears the screen and draws <paramref name="scene"/>, moving things <paramref name="blend"/> of the way from where
+    /// <paramref name="poses"/> saw them before the last step (1: exactly as the last step left them); call between
+    /// BeginDrawing and EndDrawing.
+    /// </summary>
+    public void Draw(GameScene? scene, MotionInterpolation poses, float blend)
     {
         frame++;
+        motion = poses;
+        alpha = blend;
         SceneEnvironment environment = SceneEnvironment.Of(scene);
         Camera? camera = Camera.Main;
         RendererRegistry? registry = scene?.GetSystem<RendererRegistry>();
@@ -95,6 +103,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The sky and the renderers in view, into a target of the given pixel size.</summary>
     private void DrawView(Camera camera, RendererRegistry registry, SceneEnvironment environment, int targetWidth, int targetHeight)
     {
+        motion?.BeginCameraBlend(alpha);
+        try
+        {
+            DrawBlendedView(camera, registry, environment, targetWidth, targetHeight);
+        }
+        finally
+        {
+            motion?.EndCameraBlend();
+        }
+    }
+
+    private void DrawBlendedView(Camera camera, RendererRegistry registry, SceneEnvironment environment, int targetWidth, int targetHeight)
+    {
         Raylib.ClearBackground(GlSpace.ToColor(environment.FogColor));
         sky.Draw(camera, environment, targetWidth, targetHeight);
         BeginView(camera);
@@ -135,7 +156,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             MeshRenderer renderer = renderers[i];
             if (renderer.Mesh is null) continue;
-            Matrix4x4 world = renderer.Transform.LocalToWorld;
+            Matrix4x4 world = WorldOf(renderer);
             Bounds bounds = renderer.WorldBoundsFor(world);
             if (!frustum.Intersects(bounds)) continue;
             if (renderer.Transparent) Queue(renderer, Vector3.DistanceSquared(bounds.Center, eye));
@@ -163,11 +184,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < transparentCount; i++)
         {
             MeshRenderer renderer = transparentRenderers[i];
-            DrawOne(renderer, renderer.Transform.LocalToWorld);
+            DrawOne(renderer, WorldOf(renderer));
         }
         Rlgl.EnableDepthMask();
         Array.Clear(transparentRenderers, 0, transparentCount);
     }
+
+    private Matrix4x4 WorldOf(MeshRenderer renderer) => motion?.WorldOf(renderer, alpha) ?? renderer.Transform.LocalToWorld;
 
     private void DrawOne(MeshRenderer renderer, in Matrix4x4 world)
     {

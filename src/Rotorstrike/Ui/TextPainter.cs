@@ -11,10 +11,11 @@ internal static class TextPainter
 {
     private const float LineSpacing = 1.1f;
 
-    private static readonly Vector2[] OutlineDirections =
-    {
-        new(-1f, -1f), new(0f, -1f), new(1f, -1f), new(-1f, 0f), new(1f, 0f), new(-1f, 1f), new(0f, 1f), new(1f, 1f),
-    };
+    /// <summary>
+    /// The outline is the text drawn behind itself at the four diagonal offsets: each covers the side next to it as well,
+    /// so four passes give the same thin ring as eight.
+    /// </summary>
+    private static readonly Vector2[] OutlineDirections = { new(-1f, -1f), new(1f, -1f), new(-1f, 1f), new(1f, 1f) };
 
     private static byte[] utf8 = new byte[256];
 
@@ -59,7 +60,7 @@ internal static class TextPainter
     private static unsafe void DrawEffect(sbyte* text, Vector2 position, in LineStyle style)
     {
         UiText widget = style.Text;
-        if (widget.Effect == TextEffect.None) return;
+        if (widget.Effect == TextEffect.None || widget.EffectColor.A <= 0f) return;
         Color4 effect = widget.EffectColor;
         Color colour = UiColours.ToRaylib(effect.WithAlpha(effect.A * style.Colour.A));
         Vector2 distance = widget.EffectDistance * new Vector2(MathF.Abs(style.Layout.Unit.X), MathF.Abs(style.Layout.Unit.Y));

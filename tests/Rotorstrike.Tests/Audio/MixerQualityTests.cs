@@ -108,8 +108,40 @@ public sealed class MixerQualityTests : IDisposable
         Assert.InRange(reachedAfter, 20, 30);
     }
 
-    [Fact]
-    public void A_stopped_loop_hands_over_to_its_tail_which_rings_on()
+    [Theory]
+    [InlineData(1f, -50f, 1.17f)]
+    [InlineData(1f, 50f, 0.873f)]
+    [InlineData(0f, -50f, 1f)]
+    public void A_source_closing_in_sounds_higher_and_one_going_away_lower(float doppler, float metresPerSecond, float expectedRate)
+    {
+        AudioClip tone = AudioMixerTests.Tone(seconds: 1f);
+        SceneObject? speaker = null;
+        AudioSource? source = null;
+        SceneFixture fixture = Scene(scene =>
+        {
+            scene.CreateObject("Main Camera").Add(new Camera());
+            speaker = scene.CreateObject("Missile");
+            speaker.Transform.Position = new Vector3(0f, 0f, 200f);
+            source = speaker.Add(new AudioSource { Clip = tone, Loop = true, Spatial = true, Doppler = doppler, MaxDistance = 2000f });
+        });
+        source!.Play();
+        int before = 0;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            if (frame == 20) before = source.TimeSamples;
+            speaker!.Transform.Position += new Vector3(0f, 0f, metresPerSecond / 30f);
+            fixture.Step();
+        }
+
+        float rate = (source.TimeSamples - before + tone.SampleCount) % tone.SampleCount / (10f * 1470f);
+        Assert.Equal(expectedRate, rate, 2);
+        Assert.Equal(1f, source.PlayingPitch);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_stopped_loop_hands_over_to_its_tail_unless_it_is_destroyed(bool destroy, bool tailHeard)
     {
         AudioSource? source = null;
         SceneFixture fixture = Scene(scene => source = scene.CreateObject("Gun").Add(new AudioSource
@@ -118,12 +150,13 @@ public sealed class MixerQualityTests : IDisposable
         }));
         source!.Play();
         fixture.Step(5);
-        source.Enabled = false;
+        if (destroy) source.SceneObject.Destroy();
+        else source.Enabled = false;
 
         fixture.Step(3);
 
         Assert.False(source.IsPlaying);
-        Assert.True(AudioMixerTests.Peak(AudioMixer.Shared.FrameOutput) > 0.01f, "the last shot's tail is heard after the loop stops");
+        Assert.Equal(tailHeard, AudioMixerTests.Peak(AudioMixer.Shared.FrameOutput) > 0.01f);
         fixture.Step(15);
         Assert.Equal(0f, AudioMixerTests.Peak(AudioMixer.Shared.FrameOutput));
     }

@@ -86,6 +86,24 @@ public sealed class CommandLineParserTests
         Assert.Contains(result.Errors, e => e.Contains(named, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void AnAtSignArgumentIsNotReadAsAFileOfArguments()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "rotorstrike-args-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(file, "--dev");
+        try
+        {
+            CommandLineResult result = new CommandLineParser(Scenes).Parse(["@" + file]);
+
+            Assert.Null(result.Options);
+            Assert.Contains(result.Errors, e => e.Contains("@" + file, StringComparison.Ordinal));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     [Theory]
     [InlineData("--frames -1")]
     [InlineData("--level Nowhere")]

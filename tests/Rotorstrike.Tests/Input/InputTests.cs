@@ -107,6 +107,70 @@ public class InputTests
         Assert.Equal((1280, 720), (PlayerInput.ScreenWidth, PlayerInput.ScreenHeight));
     }
 
+    [Fact]
+    public void A_key_or_click_that_ends_between_two_frames_still_counts_as_pressed_once_and_released_once()
+    {
+        source.TapKey(Key.Space);
+        source.TapMouseButton(0);
+        fixture.Step();
+        Assert.Equal((true, true, false), KeyState(Key.Space));
+        Assert.True(PlayerInput.GetMouseButtonDown(0));
+        Assert.Equal(TouchPhase.Began, PlayerInput.GetTouch(0).Phase);
+
+        fixture.Step();
+        Assert.Equal((false, false, true), KeyState(Key.Space));
+        Assert.True(PlayerInput.GetMouseButtonUp(0));
+        fixture.Step();
+        Assert.Equal((false, false, false), KeyState(Key.Space));
+
+        // A tap of a key that is held anyway adds no second press.
+        source.Press(Key.W);
+        fixture.Step();
+        source.TapKey(Key.W);
+        fixture.Step();
+        Assert.Equal((true, false, false), KeyState(Key.W));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_non_finite_sample_is_dropped_for_its_frame_and_the_last_good_value_stands(float bad)
+    {
+        source.MousePosition = new Vector2(400f, 300f);
+        source.LeftStick = new Vector2(0.5f, 0f);
+        source.RightTrigger = 0.75f;
+        fixture.Step();
+
+        source.MousePosition = new Vector2(bad, 300f);
+        source.LeftStick = new Vector2(0f, bad);
+        source.RightTrigger = bad;
+        fixture.Step();
+
+        Assert.Equal(new Vector2(400f, 300f), PlayerInput.MousePosition);
+        Assert.Equal(Vector2.Zero, PlayerInput.MouseDelta);
+        Assert.Equal(new Vector2(0.5f, 0f), PlayerInput.LeftStick);
+        Assert.Equal(0.75f, PlayerInput.RightTrigger);
+        Assert.Equal(-0.75f, PlayerInput.GetAxis("Triggers"));
+
+        source.MousePosition = new Vector2(410f, 290f);
+        fixture.Step();
+        Assert.Equal(new Vector2(10f, -10f), PlayerInput.MouseDelta);
+    }
+
+    [Fact]
+    public void Extreme_finite_samples_are_kept_in_range()
+    {
+        source.MousePosition = new Vector2(1e30f, -1e30f);
+        source.LeftStick = new Vector2(float.MaxValue, float.MaxValue);
+        source.LeftTrigger = -5f;
+        fixture.Step();
+
+        Assert.Equal(new Vector2(2f * 1280f, -720f), PlayerInput.MousePosition);
+        Assert.Equal(1f, PlayerInput.LeftStick.Length(), 4);
+        Assert.Equal(0f, PlayerInput.LeftTrigger);
+    }
+
     private static (bool Held, bool Down, bool Up) KeyState(Key key) =>
         (PlayerInput.GetKey(key), PlayerInput.GetKeyDown(key), PlayerInput.GetKeyUp(key));
 }

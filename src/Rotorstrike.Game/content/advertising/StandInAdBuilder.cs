@@ -31,7 +31,7 @@ public static class StandInAdBuilder
         UiImage backdrop = Image(root, "Backdrop", RectTransform.Stretch(), null, Backdrop);
         backdrop.RaycastTarget = true;
         SceneObject card = Panel(root, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(860f, 440f), 26, Card);
-        Promotion(card, promotion, clicked);
+        panel.Picture = Promotion(card, promotion, clicked);
         if (kind == StandInAdKind.RewardedVideo) VideoControls(card, panel, close);
         else InterstitialControls(card, panel, close);
         root.Add(panel);
@@ -39,30 +39,30 @@ public static class StandInAdBuilder
         return panel;
     }
 
-    /// <summary>A slim strip across the top of the window that lets clicks below it through.</summary>
+    /// <summary>A slim strip at the top edge of the window that lets clicks beside it through.</summary>
     public static SceneObject BuildBanner(GameScene scene, StandInPromotion promotion, Action clicked)
     {
         SceneObject root = scene.CreateObject(BannerName);
         root.Add(new Canvas { SortOrder = SortOrder - 1 });
-        var top = new Vector2(0.5f, 0f);
-        SceneObject strip = Panel(root, "Strip", top, new Vector2(0f, 4f), new Vector2(728f, 54f), 12, Card);
+        SceneObject strip = Panel(root, "Strip", new Vector2(0.5f, 0f), new Vector2(0f, 2f), new Vector2(560f, 34f), 10, Card);
         Clickable(strip, clicked);
-        AdTag(strip, new Vector2(10f, 15f));
-        Icon(strip, "Picture", new Vector2(-300f, 0f), 40f, promotion.Picture, HudPalette.Gold);
-        string line = promotion.Heading + ":  " + promotion.Text.Replace('\n', ' ');
-        Label(strip, "Text", TopLeft(120f, 0f, 600f, 54f), line, 15f, TextAlignment.MiddleLeft, HudPalette.Text);
+        AdTag(strip, new Vector2(8f, 5f));
+        Icon(strip, "Picture", new Vector2(-196f, 0f), 24f, promotion.Picture, HudPalette.Gold);
+        string firstLine = promotion.Text.Split('\n')[0];
+        Label(strip, "Text", TopLeft(100f, 0f, 450f, 34f), promotion.Heading + ":  " + firstLine, 14f, TextAlignment.MiddleLeft, HudPalette.Text);
         return root;
     }
 
-    private static void Promotion(SceneObject card, StandInPromotion promotion, Action clicked)
+    private static Transform Promotion(SceneObject card, StandInPromotion promotion, Action clicked)
     {
         SceneObject area = Node(card, PromotionName, TopLeft(0f, 0f, 560f, 440f));
         Clickable(area, clicked);
         AdTag(card, new Vector2(24f, 22f));
         Label(card, "Game", TopLeft(90f, 20f, 400f, 30f), "ROTORSTRIKE", 20f, TextAlignment.MiddleLeft, HudPalette.Accent);
-        Icon(card, "Picture", new Vector2(-300f, 20f), 150f, promotion.Picture, HudPalette.Gold);
+        UiImage picture = Icon(card, "Picture", new Vector2(-300f, 20f), 150f, promotion.Picture, HudPalette.Gold);
         Label(card, "Heading", TopLeft(210f, 110f, 560f, 56f), promotion.Heading, 44f, TextAlignment.MiddleLeft, HudPalette.Gold);
         Label(card, "Text", TopLeft(210f, 180f, 600f, 120f), promotion.Text, 21f, TextAlignment.UpperLeft, HudPalette.Text);
+        return picture.Transform;
     }
 
     private static void InterstitialControls(SceneObject card, StandInAdPanel panel, Action close)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.UI;
 
@@ -18,6 +19,9 @@ public sealed class StandInAdPanel : Component
     public UiText? Countdown;
     public SceneObject? CloseButton;
 
+    /// <summary>The promotion's picture, which breathes while the advertisement runs.</summary>
+    public Transform? Picture;
+
     private int shownSeconds = -1;
 
     /// <summary>Real seconds the panel has been on screen.</summary>
@@ -34,6 +38,7 @@ public sealed class StandInAdPanel : Component
     {
         Elapsed = MathF.Min(Elapsed + seconds, Duration);
         if (ProgressRing is not null) ProgressRing.FillAmount = Elapsed / Duration;
+        if (Picture is not null) Picture.LocalScale = new Vector3(1f + 0.06f * MathF.Sin(Elapsed * MathF.Tau * 0.8f));
         CloseButton?.SetActive(Kind == StandInAdKind.RewardedVideo || Elapsed >= StandInAds.CloseAfterSeconds);
         int left = (int)MathF.Ceiling(Duration - Elapsed);
         if (left != shownSeconds && Countdown is not null)

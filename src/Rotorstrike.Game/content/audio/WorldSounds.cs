@@ -28,6 +28,7 @@ public static class WorldSounds
         source.Loop = true;
         source.PlayOnEnable = true;
         source.Rolloff = AudioRolloff.Linear;
+        source.Doppler = 1f;
         return missile.Add(source);
     }
 
@@ -36,6 +37,7 @@ public static class WorldSounds
     {
         AudioSource source = Spatial(SoundLibrary.BulletWhiz, 0.5f, minDistance: 4f, maxDistance: 60f, pitch: 1f, variation: 0.1f);
         source.Rolloff = AudioRolloff.Linear;
+        source.Doppler = 1f;
         bullet.Add(new FlyBySound { Sound = bullet.Add(source) });
     }
 

@@ -49,7 +49,8 @@ public static class MainMenuBuilder
         SceneObject levelPage = LevelPageBuilder.Build(pages, loading.SceneObject);
         PlayerSelection selection = HelicopterPageBuilder.Build(pages, overlays, levelPage, backArrow, turntable, models);
         SceneObject store = StorePageBuilder.Build(pages, overlays, backArrow);
-        BuildMainPage(mainPage, selection.SceneObject, store, quitPanel);
+        SettingsPanel settings = SettingsPanelBuilder.Build(overlays, mainPage);
+        BuildMainPage(mainPage, selection.SceneObject, store, settings.SceneObject, quitPanel);
         mainPage.Add(new ShowChosenHelicopter { models = models });
         dailyBonus bonus = DailyBonusBuilder.Build(overlays, mainPage);
         // The reward panel is open as the menu starts; the bonus closes it when there is nothing to claim.
@@ -61,9 +62,11 @@ public static class MainMenuBuilder
         back.MenusCombinations.Add(new ActivateAndDeactivateMenu { DeactivateMenu = bonus.dailerewardmenu, ActivateMenu = mainPage });
         back.MenusCombinations.Add(new ActivateAndDeactivateMenu { DeactivateMenu = levelPage, ActivateMenu = selection.SceneObject });
         back.MenusCombinations.Add(new ActivateAndDeactivateMenu { DeactivateMenu = store, ActivateMenu = mainPage, isDisable = true });
+        back.MenusCombinations.Add(new ActivateAndDeactivateMenu { DeactivateMenu = settings.SceneObject, ActivateMenu = mainPage });
         back.MenusCombinations.Add(new ActivateAndDeactivateMenu { DeactivateMenu = selection.SceneObject, ActivateMenu = mainPage, isDisable = true });
         back.MenusCombinations.Add(new ActivateAndDeactivateMenu { DeactivateMenu = mainPage, ActivateMenu = quitPanel });
         canvas.AddComponent<RestartLevel>();
+        canvas.Add(new OpenRequestedPage { levelPage = levelPage, pagesToHide = [mainPage, bonus.dailerewardmenu!], backArrow = backArrow });
     }
 
     private static SceneObject BuildCoinBar(SceneObject canvas)
@@ -88,7 +91,7 @@ public static class MainMenuBuilder
         return arrow;
     }
 
-    private static void BuildMainPage(SceneObject page, SceneObject helicopterPage, SceneObject store, SceneObject quitPanel)
+    private static void BuildMainPage(SceneObject page, SceneObject helicopterPage, SceneObject store, SceneObject settings, SceneObject quitPanel)
     {
         Label(page, "GameTitle", RectTransform.At(Vector2.Zero, new Vector2(70f, 40f), new Vector2(700f, 90f)), "ROTORSTRIKE", 80f, TextAlignment.MiddleLeft, HudPalette.Text);
         var column = new Vector2(0f, 0.5f);
@@ -96,6 +99,8 @@ public static class MainMenuBuilder
             new AceButton { SelectedButtonType = ButtonType.TargetActiveDeactiveParent, ObjectToActivate = helicopterPage, ObjectToDeActivate = page }, MenuKit.PlayFace, 44f);
         MenuKit.Button(page, StoreButtonName, RectTransform.At(column, new Vector2(70f, 10f), new Vector2(380f, 80f)), "UPGRADES",
             new AceButton { SelectedButtonType = ButtonType.TargetActiveDeactiveParent, ObjectToActivate = store, ObjectToDeActivate = page });
+        MenuKit.Button(page, SettingsButtonName, RectTransform.At(column, new Vector2(70f, 110f), new Vector2(380f, 80f)), "SETTINGS",
+            new AceButton { SelectedButtonType = ButtonType.TargetActiveDeactiveParent, ObjectToActivate = settings, ObjectToDeActivate = page });
         MenuKit.Button(page, QuitButtonName, RectTransform.At(column, new Vector2(70f, 210f), new Vector2(380f, 80f)), "QUIT",
             new AceButton { SelectedButtonType = ButtonType.TargetActiveDeactiveParent, ObjectToActivate = quitPanel, ObjectToDeActivate = page }, MenuKit.QuietFace);
         page.Add(new setFirstSelectedObject { objectToSelect = play });

@@ -18,6 +18,7 @@ public static class StorePageBuilder
     public const string PageName = "StorePage";
     public const string NoCoinsName = "StoreNoCoinsPopUp";
     public const string NoCoinsOkName = "StoreNoCoinsOk";
+    public const string CoinVideoName = "StoreCoinVideo";
 
     /// <summary>The buy button of an item, e.g. "BuyArmourUpgrade".</summary>
     public static string BuyButtonName(string item) => "Buy" + item;
@@ -38,6 +39,7 @@ public static class StorePageBuilder
         MenuKit.Title(content, "UPGRADE STORE", 30f);
         SceneObject noCoins = BuildNoCoins(overlays, content);
         for (int i = 0; i < Items.Length; i++) BuildItem(content, i, Items[i].Item, Items[i].Title, noCoins, backArrow);
+        BuildCoinVideo(content);
         page.SetActive(false);
         return page;
     }
@@ -72,6 +74,17 @@ public static class StorePageBuilder
         });
         card.Add(new UpgradeStepText { item = item, label = next });
         if (slot == 0) content.Add(new setFirstSelectedObject { objectToSelect = buy });
+    }
+
+    /// <summary>Coins for a rewarded video, under the cards.</summary>
+    private static void BuildCoinVideo(SceneObject content)
+    {
+        var coins = new WatchvideotoGetcoins();
+        string caption = $"+{coins.CurrencyCountToAward} COINS FOR A VIDEO";
+        SceneObject button = MenuKit.Button(content, CoinVideoName, RectTransform.At(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(440f, 64f)), caption,
+            new AceButton { SelectedButtonType = ButtonType.EventGenerator }, MenuKit.QuietFace, 24f);
+        button.Add(coins);
+        button.GetComponent<UiButton>()!.OnClick.Add(coins.ShowVideo);
     }
 
     private static SceneObject BuildNoCoins(SceneObject overlays, SceneObject content)

@@ -40,7 +40,7 @@ public static class GameOverBuilder
         LevelMenuKit.Title(card, "HELICOPTER DOWN", 22f, 560f, 46f, LevelMenuKit.Failure);
         Label(card, "Question", TopLeft(0f, 86f, 560f, 28f), "Watch a video to fly on with 20 missiles", 20f, TextAlignment.MiddleCenter, HudPalette.Label);
 
-        var ringPlace = RectTransform.At(new Vector2(0.5f, 0f), new Vector2(0f, 236f), new Vector2(190f));
+        var ringPlace = RectTransform.At(new Vector2(0.5f, 0f), new Vector2(0f, 138f), new Vector2(200f));
         SceneObject ring = Image(card, "RingTrack", ringPlace, LevelMenuPictures.BigRing, HudPalette.Track).SceneObject;
         UiImage fill = Image(ring, "fillmage", RectTransform.Stretch(), LevelMenuPictures.BigRing, LevelMenuKit.Failure);
         fill.FillMethod = FillMethod.Radial360;

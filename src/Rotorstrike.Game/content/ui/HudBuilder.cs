@@ -48,7 +48,7 @@ public static class HudBuilder
         BuildOutOfAreaWarning(hud, display);
         BuildHealthPickUpNotice(hud, display);
         RadarBuilder.Build(hud);
-        display.AceelMenu = TiltPanelBuilder.Build(root, hud, hud.Transform.Find("MissionPanel")?.SceneObject);
+        display.AceelMenu = StartPanelBuilder.Build(root, hud, hud.Transform.Find("MissionPanel")?.SceneObject, scene.Name);
         LevelMenusBuilder.Build(root, hud, display, scene.Name);
         root.Add(display);
         return display;

@@ -7,7 +7,7 @@ namespace Rotorstrike.Game.Content.Ui;
 /// <summary>The pictures of the level screen's menus and end screens, made once per run: button icons, star slots, the new-best badge, the continue ring.</summary>
 public static class LevelMenuPictures
 {
-    private static TextureData? pause, play, retry, home, next, video, starSlot, sticker, bigRing, glow;
+    private static TextureData? pause, play, retry, home, next, video, sticker, bigRing, glow;
 
     /// <summary>Two upright bars.</summary>
     public static TextureData Pause => pause ??= Paint(128, 128,
@@ -41,9 +41,6 @@ public static class LevelMenuPictures
     /// <summary>A screen with a play mark: watch a video.</summary>
     public static TextureData Video => video ??= Paint(128, 128, p =>
         Cut(Box(p, new Vector2(54f, 38f), 10f), Polygon(p, [new Vector2(-14f, -20f), new Vector2(22f, 0f), new Vector2(-14f, 20f)]) - 2f));
-
-    /// <summary>The empty place of a star not earned: its outline.</summary>
-    public static TextureData StarSlot => starSlot ??= Paint(256, 256, p => MathF.Abs(Star(p - new Vector2(0f, 8f), 118f, 52f, 5) + 4f) - 5f);
 
     /// <summary>A round badge with a jagged edge for the new-best sticker.</summary>
     public static TextureData Sticker => sticker ??= Paint(256, 256, p => Star(p, 124f, 102f, 18) - 2f, p => 1f - p.Y / 500f);

@@ -7,7 +7,7 @@ using static Rotorstrike.Game.Content.Ui.UiKit;
 
 namespace Rotorstrike.Game.Content.Ui;
 
-/// <summary>Builds the small overlays of the level screen: the "DAMAGED" flash on the display and the praise texts over it.</summary>
+/// <summary>Builds the small overlays of the level screen: the "DAMAGED" flash on the display and the praise texts over it, with what raises them.</summary>
 public static class OverlayBuilder
 {
     public static void Build(SceneObject root, SceneObject hud)
@@ -37,6 +37,7 @@ public static class OverlayBuilder
         AceTweener pop = LevelMenuKit.PopIn(text.SceneObject, 0f, 0.45f, Ease.EaseOutBack);
         pop.QuorvelAction.Add(praise.OnComplete);
         holder.Add(praise);
+        holder.AddComponent<PraiseTriggers>();
         text.SceneObject.SetActive(false);
     }
 }

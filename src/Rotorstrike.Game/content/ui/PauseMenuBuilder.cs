@@ -1,5 +1,7 @@
 using System.Numerics;
+using Rotorstrike.Game.Content.Menus;
 using Rotorstrike.Game.Hud;
+using Rotorstrike.Game.Menus;
 using Rotorstrike.Game.Toolkit;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.UI;
@@ -8,7 +10,7 @@ using static Rotorstrike.Game.Content.Ui.UiKit;
 namespace Rotorstrike.Game.Content.Ui;
 
 /// <summary>
-/// Builds the pause button on the heads-up display and the pause menu it opens (resume, retry, home). Time and
+/// Builds the pause button on the heads-up display and the pause menu it opens (resume, retry, settings, home). Time and
 /// sound stop and start through the buttons' own behaviours: quiet companions named after the words "pause",
 /// "Resume", "Retry" and "home" answer the release of every button whose name holds theirs. Escape and the
 /// gamepad's Start press the same buttons.
@@ -19,6 +21,7 @@ public static class PauseMenuBuilder
     public const string ResumeButtonName = "ResumeButton";
     public const string RetryButtonName = "PauseRetryButton";
     public const string HomeButtonName = "PausehomeButton";
+    public const string SettingsButtonName = "PauseSettingsButton";
     public const string MenuName = "ResumeMenu";
 
     /// <summary>Builds the menu on <paramref name="root"/> and its button on <paramref name="hud"/>; the display gets the menu as its <see cref="Ace_InGameUiController.ResumeMenu"/>.</summary>
@@ -27,14 +30,19 @@ public static class PauseMenuBuilder
         SceneObject menu = LevelMenuKit.Screen(root, MenuName, LevelMenuKit.Dim);
         display.ResumeMenu = menu;
         SceneObject pauseButton = BuildPauseButton(hud, menu);
-        AceButton resume = BuildCard(menu, hud);
+        (SceneObject card, AceButton resume, SettingsPanel settings) = BuildCard(menu, hud);
         AddCompanions(root);
-        root.Add(new PauseShortcut { pauseButton = pauseButton, resumeButton = resume.SceneObject, ResumeMenu = menu });
+        root.Add(new PauseShortcut
+        {
+            pauseButton = pauseButton, resumeButton = resume.SceneObject, ResumeMenu = menu,
+            settings = settings, pauseCard = card,
+        });
     }
 
     private static SceneObject BuildPauseButton(SceneObject hud, SceneObject menu)
     {
-        SceneObject button = Node(hud, PauseButtonName, RectTransform.At(Vector2.Zero, new Vector2(352f, 18f), new Vector2(58f)));
+        // Top right, just left of the score panel.
+        SceneObject button = Node(hud, PauseButtonName, RectTransform.At(new Vector2(1f, 0f), new Vector2(-272f, 18f), new Vector2(58f)));
         button.Add(new UiImage { Picture = HudPictures.Panel(58, 58, 16), Color = HudPalette.Panel });
         button.Add(new UiButton { NormalColor = new(0.85f, 0.85f, 0.85f), HighlightedColor = new(1f, 1f, 1f), PressedColor = new(0.6f, 0.6f, 0.6f) });
         Image(button, "Edge", RectTransform.Stretch(), HudPictures.PanelEdge(58, 58, 16), HudPalette.PanelEdge);
@@ -43,9 +51,10 @@ public static class PauseMenuBuilder
         return button;
     }
 
-    private static AceButton BuildCard(SceneObject menu, SceneObject hud)
+    /// <summary>The card with its buttons, and over it the settings panel that the settings button swaps in for it.</summary>
+    private static (SceneObject Card, AceButton Resume, SettingsPanel Settings) BuildCard(SceneObject menu, SceneObject hud)
     {
-        SceneObject card = LevelMenuKit.CardPanel(menu, "PauseCard", new Vector2(460f, 440f));
+        SceneObject card = LevelMenuKit.CardPanel(menu, "PauseCard", new Vector2(460f, 520f));
         Image(card, "Glow", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(0f, -60f), new Vector2(420f, 220f)), LevelMenuPictures.Glow, HudPalette.Accent.WithAlpha(0.22f));
         LevelMenuKit.Title(card, "PAUSED", 26f, 460f, 56f, HudPalette.Text);
         var top = new Vector2(0.5f, 0f);
@@ -55,10 +64,15 @@ public static class PauseMenuBuilder
         resume.ObjectToActivate = hud;
         resume.ObjectToDeActivate = menu;
         AceButton retry = LevelMenuKit.Button(card, RetryButtonName, "RETRY", LevelMenuPictures.Retry, top, new Vector2(0f, 214f), size, LevelMenuKit.ButtonFace);
-        AceButton home = LevelMenuKit.Button(card, HomeButtonName, "HOME", LevelMenuPictures.Home, top, new Vector2(0f, 298f), size, LevelMenuKit.ButtonFace);
-        Label(card, "Hint", TopLeft(0f, 384f, 460f, 30f), "ESC  /  START   RESUME", 17f, TextAlignment.MiddleCenter, HudPalette.Label);
-        LevelMenuKit.Navigate(menu, resume, retry, home);
-        return resume;
+        AceButton settingsButton = LevelMenuKit.Button(card, SettingsButtonName, "SETTINGS", MenuPictures.Gear, top, new Vector2(0f, 298f), size, LevelMenuKit.ButtonFace);
+        AceButton home = LevelMenuKit.Button(card, HomeButtonName, "HOME", LevelMenuPictures.Home, top, new Vector2(0f, 382f), size, LevelMenuKit.ButtonFace);
+        Label(card, "Hint", TopLeft(0f, 466f, 460f, 30f), "ESC  /  START   RESUME", 17f, TextAlignment.MiddleCenter, HudPalette.Label);
+        SettingsPanel settings = SettingsPanelBuilder.Build(menu, returnTo: card);
+        settingsButton.SelectedButtonType = ButtonType.TargetActiveDeactiveParent;
+        settingsButton.ObjectToActivate = settings.SceneObject;
+        settingsButton.ObjectToDeActivate = card;
+        LevelMenuKit.Navigate(menu, resume, retry, settingsButton, home);
+        return (card, resume, settings);
     }
 
     /// <summary>

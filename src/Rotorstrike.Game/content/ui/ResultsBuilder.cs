@@ -23,7 +23,7 @@ public static class ResultsBuilder
     private const float CardWidth = 720f;
 
     private static readonly Color4 StarGold = new(1f, 0.84f, 0.2f);
-    private static readonly Color4 StarSlotColour = new(1f, 1f, 1f, 0.22f);
+    private static readonly Color4 StarSlotColour = new(0f, 0f, 0f, 0.45f);
 
     public static void Build(SceneObject root, string sceneName, Ace_InGameUiController display)
     {
@@ -54,12 +54,12 @@ public static class ResultsBuilder
     {
         SceneObject menu = LevelMenuKit.Screen(root, "LevelFinishMenu", LevelMenuKit.Dim);
         SceneObject card = LevelMenuKit.CardPanel(menu, "ResultsCard", new Vector2(CardWidth, 620f), 6f);
-        Image(card, "Glow", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(0f, -40f), new Vector2(700f, 330f)), LevelMenuPictures.Glow, LevelMenuKit.Success.WithAlpha(0.2f));
+        Image(card, "Glow", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(620f, 300f)), LevelMenuPictures.Glow, new Color4(1f, 0.95f, 0.7f, 0.13f));
         LevelMenuKit.PopIn(LevelMenuKit.Title(card, "LEVEL COMPLETE", 20f, CardWidth, 54f, LevelMenuKit.Success).SceneObject, 1.8f, 0.5f, Ease.EaseOutBack);
         Label(card, "Level", TopLeft(0f, 90f, CardWidth, 26f), LevelCaption(sceneName), 20f, TextAlignment.MiddleCenter, HudPalette.Label);
 
         var screen = new GameEnd { valuesDisplay = CountingCurve() };
-        (screen.Star1, screen.Star2, screen.Star3) = (Star(card, -150f, 200f, 110f), Star(card, 0f, 182f, 140f), Star(card, 150f, 200f, 110f));
+        (screen.Star1, screen.Star2, screen.Star3) = (Star(card, -150f, 150f, 112f), Star(card, 0f, 128f, 144f), Star(card, 150f, 150f, 112f));
         screen.ErnedCurrencyText = ValueRow(card, "Coins", "COINS EARNED", HudPictures.Coin, 296f, HudPalette.Gold);
         screen.finalScore = ValueRow(card, "Score", "SCORE", HudPictures.Star, 352f, HudPalette.Text);
         screen.bestScore = ValueRow(card, "Best", "BEST SCORE", HudPictures.Star, 408f, HudPalette.Accent);
@@ -91,7 +91,7 @@ public static class ResultsBuilder
     /// <summary>An empty star slot with its gold star over it, hidden until earned, that pops in when shown.</summary>
     private static SceneObject Star(SceneObject card, float x, float y, float size)
     {
-        SceneObject slot = Image(card, "StarSlot", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(x, y), new Vector2(size)), LevelMenuPictures.StarSlot, StarSlotColour).SceneObject;
+        SceneObject slot = Image(card, "StarSlot", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(x, y), new Vector2(size)), HudPictures.Star, StarSlotColour).SceneObject;
         SceneObject star = Image(slot, "Star", RectTransform.Stretch(), HudPictures.Star, StarGold).SceneObject;
         Image(star, "Shine", RectTransform.At(new Vector2(0.5f), new Vector2(-size * 0.12f, -size * 0.14f), new Vector2(size * 0.3f)), LevelMenuPictures.Glow, Color4.White.WithAlpha(0.6f));
         LevelMenuKit.PopIn(star, 0f, 0.45f, Ease.EaseOutBack);
@@ -111,9 +111,9 @@ public static class ResultsBuilder
     /// <summary>The "NEW BEST!" badge, tilted at the end of the best-score row.</summary>
     private static SceneObject Sticker(SceneObject card)
     {
-        UiImage badge = Image(card, "newSticker", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(318f, 404f), new Vector2(118f)), LevelMenuPictures.Sticker, LevelMenuKit.Failure);
+        UiImage badge = Image(card, "newSticker", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(318f, 352f), new Vector2(108f)), LevelMenuPictures.Sticker, LevelMenuKit.Failure);
         badge.Transform.LocalRotation = Mathx.Euler(0f, 0f, -14f);
-        Label(badge.SceneObject, "Text", RectTransform.Stretch(), "NEW\nBEST!", 24f, TextAlignment.MiddleCenter, HudPalette.Text);
+        Label(badge.SceneObject, "Text", RectTransform.Stretch(), "NEW\nBEST!", 22f, TextAlignment.MiddleCenter, HudPalette.Text);
         LevelMenuKit.PopIn(badge.SceneObject, 2.6f, 0.45f, Ease.EaseOutBounce);
         badge.SceneObject.SetActive(false);
         return badge.SceneObject;

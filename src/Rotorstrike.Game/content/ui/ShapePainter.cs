@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Rotorstrike.Platform.Rendering;
 
 namespace Rotorstrike.Game.Content.Ui;
@@ -10,23 +11,30 @@ namespace Rotorstrike.Game.Content.Ui;
 /// </summary>
 internal static class ShapePainter
 {
-    /// <summary>A picture of the shape; <paramref name="shade"/> gives the grey level at a point (1 when omitted).</summary>
+    /// <summary>
+    /// A picture of the shape; <paramref name="shade"/> gives the grey level at a point (1 when omitted). Rows are
+    /// painted in parallel, so both functions must only read.
+    /// </summary>
     public static TextureData Paint(int width, int height, Func<Vector2, float> distance, Func<Vector2, float>? shade = null)
     {
         var texture = new TextureData(width, height);
         var centre = new Vector2(width * 0.5f, height * 0.5f);
-        for (int y = 0; y < height; y++)
-        {
-            for (int x = 0; x < width; x++)
-            {
-                Vector2 p = new Vector2(x + 0.5f, y + 0.5f) - centre;
-                float coverage = Math.Clamp(0.5f - distance(p), 0f, 1f);
-                if (coverage <= 0f) continue;
-                float grey = shade is null ? 1f : Math.Clamp(shade(p), 0f, 1f);
-                texture.SetPixel(x, y, new Color4(grey, grey, grey, coverage));
-            }
-        }
+        Parallel.For(0, height, y => PaintRow(texture, y, centre, distance, shade));
         return texture;
+    }
+
+    /// <summary>One row of <see cref="Paint"/>; compiled optimised at once, as it runs only while content is made.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintRow(TextureData texture, int y, Vector2 centre, Func<Vector2, float> distance, Func<Vector2, float>? shade)
+    {
+        for (int x = 0; x < texture.Width; x++)
+        {
+            Vector2 p = new Vector2(x + 0.5f, y + 0.5f) - centre;
+            float coverage = Math.Clamp(0.5f - distance(p), 0f, 1f);
+            if (coverage <= 0f) continue;
+            float grey = shade is null ? 1f : Math.Clamp(shade(p), 0f, 1f);
+            texture.SetPixel(x, y, new Color4(grey, grey, grey, coverage));
+        }
     }
 
     public static float Circle(Vector2 p, float radius) => p.Length() - radius;

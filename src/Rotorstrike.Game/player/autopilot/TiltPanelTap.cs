@@ -14,7 +14,7 @@ public sealed class TiltPanelTap : Component
 {
     public float Delay = 0.2f;
 
-    /// <summary>Name of the mode button to touch.</summary>
+    /// <summary>Name of the control to touch: the tilt set-up's mode button, or the tutorial's start button.</summary>
     public string ModeButton = AccelerationUI.Mode30;
 
     protected override void Start() => StartRoutine(Tap());

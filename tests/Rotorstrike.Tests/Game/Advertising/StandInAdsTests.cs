@@ -50,6 +50,19 @@ public sealed class StandInAdsTests : IDisposable
     }
 
     [Fact]
+    public void A_video_stands_still_while_the_application_is_in_the_background()
+    {
+        host.StepSeconds(StandInAds.LoadSeconds);
+        Ads.ShowRewardedVideo();
+        Ads.OnApplicationPause(true);
+        host.StepSeconds(StandInAds.VideoSeconds + 1f);
+        Assert.NotNull(host.Scene.Find(StandInAdBuilder.PanelName));
+        Ads.OnApplicationPause(false);
+        host.StepSeconds(StandInAds.VideoSeconds + 0.1f);
+        Assert.Contains("rewarded " + Ads.DefaultPlacement, probe.Heard);
+    }
+
+    [Fact]
     public void A_skipped_video_closes_without_a_reward()
     {
         host.StepSeconds(StandInAds.LoadSeconds);

@@ -1,3 +1,4 @@
+using Rotorstrike.Game.Content.Menus;
 using Rotorstrike.Game.Content.Ui;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Hud;
@@ -5,6 +6,7 @@ using Rotorstrike.Game.Menus;
 using Rotorstrike.Game.Toolkit;
 using Rotorstrike.Platform.Audio;
 using Rotorstrike.Platform.Input;
+using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.Storage;
 using Time = Rotorstrike.Platform.Core.Time;
 
@@ -184,5 +186,28 @@ public sealed class LevelEndTests : IDisposable
         Assert.Equal("Level03", Settings.GetString(StoredKeys.LoadLevel));
         Assert.True(Display.LoadingMenu!.ActiveSelf);
         Assert.Equal(1f, AudioListener.Volume);
+    }
+
+    [Fact]
+    public void Settings_open_from_the_pause_menu_in_place_of_its_card_and_escape_goes_back_before_it_resumes()
+    {
+        scene.Tap(Key.Escape);
+        scene.Step();
+        scene.ClickButton(PauseMenuBuilder.SettingsButtonName);
+        scene.Step();
+        SceneObject settings = scene.Find(SettingsPanelBuilder.PanelName);
+        SceneObject card = scene.Find("PauseCard");
+        Assert.True(settings.ActiveInHierarchy);
+        Assert.False(card.ActiveSelf);
+
+        scene.Tap(Key.Escape);
+        Assert.False(settings.ActiveSelf);
+        Assert.True(card.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+
+        scene.Tap(Key.Escape);
+        scene.Step();
+        Assert.False(Display.ResumeMenu!.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
     }
 }

@@ -1,0 +1,145 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Rotorstrike.Desktop.Rendering;
+using Rotorstrike.Desktop.Ui;
+using Rotorstrike.Game;
+using Rotorstrike.Platform.Hosting;
+using Rotorstrike.Platform.Rendering;
+using Rotorstrike.Platform.Scene;
+using Rotorstrike.Platform.Storage;
+using Camera = Rotorstrike.Platform.Rendering.Camera;
+
+namespace Rotorstrike.Bench;
+
+/// <summary>
+/// Draws one frozen frame of a level in a window, uncapped, by the real renderer and by a bare Raylib loop of the
+/// same content (<see cref="BareFrame"/>), in turns, and prints both costs and their ratio. The window is opened as
+/// the game opens it: its default size with 4x multisampling.
+/// </summary>
+internal static class RenderBenchmark
+{
+    private const int Width = 1280, Height = 720;
+    private const int Rounds = 3;
+    private const float HalfwayBetweenSteps = 0.5f;
+
+    public static int Run(string level, int playedFrames, int drawnFrames, TextWriter output)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            output.WriteLine("--render needs a display: run it under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+            return 2;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Width, Height, "Rotorstrike render benchmark");
+        Raylib.SetTargetFPS(0);
+        try
+        {
+            Camera.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var motion = new MotionInterpolation();
+            GameScene scene = Play(level, playedFrames, motion);
+            if (Camera.Main is not { } camera)
+            {
+                output.WriteLine($"{level} has no main camera to draw from.");
+                return 1;
+            }
+            using var renderer = new SceneRenderer();
+            using var litShader = new LitShader();
+            using var plain = new BareFrame(scene, camera, Camera.ScreenSize);
+            using var shaded = new BareFrame(scene, camera, Camera.ScreenSize, litShader);
+            output.WriteLine($"render: {level} after {playedFrames} frames, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} " +
+                             $"with 4x multisampling, {drawnFrames} frames a turn; the bare loop draws {plain.Describe()}");
+            var real = new Turns("renderer", () => DrawReal(renderer, scene, motion));
+            var bareDefault = new Turns("bare, default shader", plain.Draw);
+            var bareLit = new Turns("bare, lit shader", shaded.Draw);
+            var realInterface = new Turns("painter alone", () => DrawRealInterface(scene));
+            var bareInterface = new Turns("bare widgets alone", plain.DrawInterface);
+            Turns[] all = [real, bareDefault, bareLit, realInterface, bareInterface];
+            foreach (Turns turns in all) turns.Draw(drawnFrames, timed: false);
+            for (int round = 1; round <= Rounds; round++)
+                foreach (Turns turns in all) turns.Draw(drawnFrames, timed: true);
+            foreach (Turns turns in all) output.WriteLine($"  {turns.Name,-22} {turns.Describe(Rounds)}");
+            Report(output, "interface: painter / bare widgets", realInterface, bareInterface, goal: false);
+            Report(output, "frame: renderer / bare with Raylib's default shader", real, bareDefault, goal: false);
+            Report(output, "frame: renderer / bare with the game's lit shader", real, bareLit, goal: true);
+            return 0;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>
+    /// The level after <paramref name="frames"/> frames under the autopilot, then held still; <paramref name="motion"/>
+    /// holds the poses before the last step, so the renderer blends between two steps as the desktop does.
+    /// </summary>
+    private static GameScene Play(string level, int frames, MotionInterpolation motion)
+    {
+        Settings.Store = new MemorySettingsStore();
+        GameOptions.Current = new GameOptions { Autopilot = true };
+        RunSummary.Reset();
+        var host = new HeadlessHost(GameScenes.CreateRegistry(), seed: 1);
+        host.Load(level);
+        host.Step(frames - 1);
+        motion.BeforeStep(host.Scene);
+        host.Step();
+        return host.Scene;
+    }
+
+    private static void DrawReal(SceneRenderer renderer, GameScene scene, MotionInterpolation motion)
+    {
+        Raylib.BeginDrawing();
+        renderer.Draw(scene, motion, HalfwayBetweenSteps);
+        UiPainter.Draw(scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.EndDrawing();
+    }
+
+    private static void DrawRealInterface(GameScene scene)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.SkyBlue);
+        UiPainter.Draw(scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.EndDrawing();
+    }
+
+    private static void Report(TextWriter output, string what, Turns measured, Turns bare, bool goal)
+    {
+        double ratio = measured.Mean(Rounds) / bare.Mean(Rounds);
+        double processor = measured.MeanProcessor(Rounds) / bare.MeanProcessor(Rounds);
+        string mark = goal ? $" (goal {Goals.RenderRatio:F2}){(ratio > Goals.RenderRatio ? " !" : "")}" : "";
+        output.WriteLine($"render ratio, {what}: {ratio:F2}{mark}; in processor time {processor:F2}");
+    }
+
+    /// <summary>One way of drawing the frame, timed in turns with the others.</summary>
+    /// <remarks>
+    /// Besides the wall time it keeps the processor time of the whole process (the software rasteriser under a
+    /// virtual screen works on threads of its own), which other programs on a busy machine disturb far less.
+    /// </remarks>
+    private sealed class Turns(string name, Action draw)
+    {
+        private readonly List<double> times = [];
+        private readonly List<double> processor = [];
+
+        public string Name => name;
+
+        public void Draw(int frames, bool timed)
+        {
+            TimeSpan busy = Process.GetCurrentProcess().TotalProcessorTime;
+            long started = Stopwatch.GetTimestamp();
+            for (int i = 0; i < frames; i++) draw();
+            if (!timed) return;
+            times.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds / frames);
+            processor.Add((Process.GetCurrentProcess().TotalProcessorTime - busy).TotalMilliseconds / frames);
+        }
+
+        public double Mean(int rounds) => times.Sum() / rounds;
+
+        public double MeanProcessor(int rounds) => processor.Sum() / rounds;
+
+        public string Describe(int rounds) =>
+            $"{Mean(rounds),8:F3} ms/frame, processor {MeanProcessor(rounds),8:F3} ms/frame (turns: " +
+            $"{string.Join(", ", times.Select(t => t.ToString("F2", System.Globalization.CultureInfo.InvariantCulture)))})";
+    }
+}

@@ -1,0 +1,187 @@
+using System.Globalization;
+using Rotorstrike.Platform.Input;
+using Rotorstrike.Platform.Scene;
+using Rotorstrike.Platform.Storage;
+using Rotorstrike.Platform.UI;
+using PlayerInput = Rotorstrike.Platform.Input.Input;
+
+namespace Rotorstrike.Game.Menus;
+
+/// <summary>
+/// The settings panel: volume and sensitivity sliders, full-screen, inverted-climb and render-quality switches, and a
+/// key and a gamepad button for every action, bound by pressing the new one (Escape cancels). Every change is stored
+/// and applied at once; two actions sharing a control are marked.
+/// </summary>
+public sealed class SettingsPanel : Component
+{
+    public static readonly string[] QualityNames = ["AUTO", "LOW", "HIGH"];
+
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
+    private static readonly GamepadButton[] Buttons = Enum.GetValues<GamepadButton>();
+
+    public UiSlider? master, music, effects, interfaceSounds, sensitivity;
+    public UiText? masterValue, musicValue, effectsValue, interfaceValue, sensitivityValue;
+    public UiText? fullscreenText, invertText, qualityText, prompt;
+    public List<UiText> keyTexts = new();
+    public List<UiText> padTexts = new();
+    public List<UiText> conflictTexts = new();
+
+    private int waitingFor = -1;
+    private bool waitingForPad;
+
+    /// <summary>Whether the panel waits for a control to bind.</summary>
+    public bool IsCapturing => waitingFor >= 0;
+
+    protected override void OnEnable()
+    {
+        Show(master, masterValue, GameSettings.MasterVolume);
+        Show(music, musicValue, GameSettings.MusicVolume);
+        Show(effects, effectsValue, GameSettings.EffectsVolume);
+        Show(interfaceSounds, interfaceValue, GameSettings.InterfaceVolume);
+        Show(sensitivity, sensitivityValue, GameSettings.StickSensitivity);
+        RefreshSwitches();
+        RefreshControls();
+    }
+
+    protected override void OnDisable() => StopCapture();
+
+    /// <summary>Wires a slider to its stored percent; call once when building the panel.</summary>
+    public void Connect(UiSlider slider, UiText value, string key) =>
+        slider.OnValueChanged.Add(percent =>
+        {
+            Settings.SetInt(key, (int)percent);
+            value.Text = Percent((int)percent);
+            GameSettings.Apply();
+        });
+
+    public void ToggleFullscreen() => Flip(GameSettings.Fullscreen);
+
+    public void ToggleInvertClimb() => Flip(GameSettings.InvertClimb);
+
+    public void NextQuality()
+    {
+        Settings.SetInt(GameSettings.RenderQuality, (Settings.GetInt(GameSettings.RenderQuality) + 1) % QualityNames.Length);
+        GameSettings.Apply();
+        RefreshSwitches();
+    }
+
+    public void RestoreDefaults()
+    {
+        StopCapture();
+        GameSettings.RestoreDefaultControls();
+        RefreshControls();
+    }
+
+    /// <summary>Waits for the next key (or gamepad button) to bind to the action at <paramref name="index"/>.</summary>
+    public void Capture(int index, bool pad)
+    {
+        waitingFor = index;
+        waitingForPad = pad;
+        InputBindings.Suspended = true;
+        if (prompt is not null) prompt.Text = pad ? "PRESS A GAMEPAD BUTTON  (ESC: CANCEL)" : "PRESS A KEY  (ESC: CANCEL)";
+        RefreshControls();
+    }
+
+    protected override void Update()
+    {
+        if (waitingFor < 0) return;
+        // Cancelled on the release, so the same press does not also step back through the menus.
+        if (PlayerInput.GetKeyUp(Key.Escape))
+        {
+            StopCapture();
+            return;
+        }
+        if (waitingForPad) TakeButton();
+        else TakeKey();
+    }
+
+    private void TakeKey()
+    {
+        foreach (Key key in Keys)
+        {
+            if (key is Key.Enter or Key.KeypadEnter or Key.Escape || !PlayerInput.GetKeyDown(key)) continue;
+            Settings.SetInt(GameSettings.KeyBinding(ControlAction.All[waitingFor]), (int)key);
+            StopCapture();
+            return;
+        }
+    }
+
+    private void TakeButton()
+    {
+        foreach (GamepadButton button in Buttons)
+        {
+            if (!PlayerInput.GetGamepadButtonDown(button)) continue;
+            Settings.SetInt(GameSettings.PadBinding(ControlAction.All[waitingFor]), (int)button);
+            StopCapture();
+            return;
+        }
+    }
+
+    private void StopCapture()
+    {
+        waitingFor = -1;
+        InputBindings.Suspended = false;
+        if (prompt is not null) prompt.Text = "CLICK A CONTROL TO CHANGE IT";
+        GameSettings.Apply();
+        RefreshControls();
+    }
+
+    private void Flip(string key)
+    {
+        Settings.SetInt(key, Settings.GetInt(key) == 1 ? 0 : 1);
+        GameSettings.Apply();
+        RefreshSwitches();
+    }
+
+    private void RefreshSwitches()
+    {
+        SetText(fullscreenText, Settings.GetInt(GameSettings.Fullscreen) == 1 ? "ON" : "OFF");
+        SetText(invertText, Settings.GetInt(GameSettings.InvertClimb) == 1 ? "ON" : "OFF");
+        SetText(qualityText, QualityNames[(int)GameSettings.Quality]);
+    }
+
+    private void RefreshControls()
+    {
+        IReadOnlyList<ControlAction> actions = ControlAction.All;
+        for (int i = 0; i < actions.Count && i < keyTexts.Count; i++)
+        {
+            Key key = GameSettings.BoundKey(actions[i]);
+            GamepadButton? button = GameSettings.BoundButton(actions[i]);
+            keyTexts[i].Text = i == waitingFor && !waitingForPad ? "..." : KeyName(key);
+            padTexts[i].Text = i == waitingFor && waitingForPad ? "..." : button?.ToString().ToUpperInvariant() ?? "-";
+            conflictTexts[i].Text = SharedWith(i, key, button) is { } other ? "SAME AS " + other.Caption : "";
+        }
+    }
+
+    /// <summary>The first other action bound to the same key or gamepad button, if any.</summary>
+    private static ControlAction? SharedWith(int index, Key key, GamepadButton? button)
+    {
+        for (int j = 0; j < ControlAction.All.Count; j++)
+        {
+            if (j == index) continue;
+            ControlAction other = ControlAction.All[j];
+            if (GameSettings.BoundKey(other) == key || (button is not null && GameSettings.BoundButton(other) == button)) return other;
+        }
+        return null;
+    }
+
+    private static string KeyName(Key key) => key switch
+    {
+        >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(CultureInfo.InvariantCulture),
+        _ => key.ToString().ToUpperInvariant(),
+    };
+
+    private static void Show(UiSlider? slider, UiText? value, string key)
+    {
+        int percent = GameSettings.Percent(key);
+        slider?.SetValueWithoutNotify(percent);
+        SetText(value, Percent(percent));
+    }
+
+    private static string Percent(int percent) => percent.ToString(CultureInfo.InvariantCulture) + "%";
+
+    private static void SetText(UiText? label, string text)
+    {
+        if (label is not null) label.Text = text;
+    }
+}
