@@ -145,7 +145,8 @@ public sealed class ReadXML : Component
         }
         if (imgdownloadnow is not null && !onlyonceagain)
         {
-            if (donwloadNowImageSprite is not null) ShowPicture(donwloadNowImageSprite, imgdownloadnow);
+            // The download-now picture fills its widget's own rectangle.
+            if (donwloadNowImageSprite is not null) donwloadNowImageSprite.Picture = imgdownloadnow;
             onlyonceagain = true;
         }
     }
@@ -281,7 +282,7 @@ public sealed class ReadXML : Component
         else Log.Error($"{what}: {error}");
     }
 
-    /// <summary>Puts <paramref name="picture"/> on <paramref name="widget"/>, shrinking the widget to the picture's shape.</summary>
+    /// <summary>Puts the promotion picture on <paramref name="widget"/>, shrinking the widget to the picture's shape.</summary>
     private static RectangleF ShowPicture(UiImage widget, TextureData picture)
     {
         widget.Picture = picture;
