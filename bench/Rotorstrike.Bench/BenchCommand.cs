@@ -6,14 +6,13 @@ namespace Rotorstrike.Bench;
 
 /// <summary>
 /// The benchmark's command line: <c>[--levels Level01,Level03] [--frames N] [--seed N] [--warmup-frames N]</c>.
-/// Every level is played once to warm the code up, the runtime is left to finish its background compiling, then
+/// Every level is played once to its end (or <c>--warmup-frames</c>) to warm the code up, the runtime is left to finish its background compiling, then
 /// every level is measured and one summary table is printed. <c>--render [--level NAME]</c> runs the render
 /// benchmark instead, in a window.
 /// </summary>
 internal static class BenchCommand
 {
     private const int DefaultFrameBudget = 12000;
-    private const int DefaultWarmupFrames = 300;
     private const string HeaviestView = "Level13";
     private const int RenderPlayedFrames = 300;
     private const int RenderDrawnFrames = 100;
@@ -22,7 +21,7 @@ internal static class BenchCommand
     {
         var levels = new List<string>();
         for (int level = 1; level <= MissionRules.LevelCount; level++) levels.Add(MissionRules.LevelSceneName(level));
-        int frames = DefaultFrameBudget, warmupFrames = DefaultWarmupFrames, seed = 1;
+        int frames = DefaultFrameBudget, warmupFrames = -1, seed = 1;
         string? render = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -41,6 +40,7 @@ internal static class BenchCommand
                     return 2;
             }
         }
+        if (warmupFrames == -1) warmupFrames = frames;
         if (frames < 1 || warmupFrames < 1)
         {
             output.WriteLine("--frames and --warmup-frames take a positive number.");
@@ -61,7 +61,8 @@ internal static class BenchCommand
             LevelFigures warm = bench.Play(level, warmupFrames);
             cold ??= warm;
         }
-        output.WriteLine($"warm-up: every level played for {warmupFrames} frames; the run's first load ({cold!.Level}) " +
+        output.WriteLine($"warm-up: every level played to its end or {warmupFrames} frames, so its later code is compiled too; " +
+                         $"the run's first load ({cold!.Level}) " +
                          $"took {cold.FirstFrameMs:F1} ms to its first frame");
         output.WriteLine(TieringWarmup.Settle());
 
