@@ -37,10 +37,12 @@ public sealed partial class Ace_InGameUiController : IBannerListener
     public const float GameEndMenuDelay = 2f;
 
     [NotCopied] private Action? showGameEndMenu;
+    [NotCopied] private bool missionMet;
 
     public void MissionComplete(object? sender, EventArgs? arguments)
     {
         AceEvents.stoploopsounds.Raise(SoundLibrary.GunLoop);
+        missionMet = true;
         TouchToComplete = true;
         PreMissionComplete?.SetActive(true);
     }
@@ -59,8 +61,14 @@ public sealed partial class Ace_InGameUiController : IBannerListener
         AceEvents.stoploopsounds.Raise(SoundLibrary.BackgroundMusic);
     }
 
-    /// <summary>Every loss schedules its own late end, a second of game time later.</summary>
-    public void GameEnd(object? sender, EventArgs? arguments) => Invoke(nameof(lateGameEnd), LateGameEndDelay);
+    /// <summary>
+    /// Every loss schedules its own late end, a second of game time later. Once the mission is met the level is won:
+    /// a bullet still in flight that brings the helicopter down then must not turn the win into the failed screen.
+    /// </summary>
+    public void GameEnd(object? sender, EventArgs? arguments)
+    {
+        if (!missionMet) Invoke(nameof(lateGameEnd), LateGameEndDelay);
+    }
 
     public void lateGameEnd()
     {

@@ -210,4 +210,17 @@ public sealed class LevelEndTests : IDisposable
         Assert.False(Display.ResumeMenu!.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
     }
+
+    [Fact]
+    public void A_helicopter_lost_after_the_mission_is_met_still_wins_the_level()
+    {
+        AceEvents.OnMissionComplete.Raise();
+        AceEvents.OnGameEnd.Raise();
+        scene.StepSeconds(4f);
+
+        Assert.False(Display.GameEndMenu!.ActiveSelf);
+        Assert.True(Display.PreMissionComplete!.ActiveSelf);
+        scene.Click();
+        Assert.True(Display.LevelFinishMenu!.ActiveSelf);
+    }
 }
