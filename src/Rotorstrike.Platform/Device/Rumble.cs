@@ -1,8 +1,8 @@
 namespace Rotorstrike.Platform.Device;
 
 /// <summary>
-/// The rumble device of this run. It stays a no-op unless a host installs one: the desktop build has no rumble
-/// API to call (Raylib offers none), so there the player feels nothing.
+/// The rumble device of this run: a no-op unless a host installs one. The desktop installs the active gamepad's
+/// rumble; headless runs feel nothing.
 /// </summary>
 public static class Rumble
 {

@@ -2,14 +2,19 @@ namespace Rotorstrike.Platform.Diagnostics;
 
 /// <summary>
 /// Process-wide log: every line goes to stderr as "[info] text" or "[error] text" and, once
-/// <see cref="OpenFile"/> was called, is appended to &lt;data dir&gt;/log.txt.
+/// <see cref="OpenFile"/> was called, is appended to &lt;data dir&gt;/log.txt. The file never grows past
+/// <see cref="MaxFileBytes"/>: it then becomes log.1.txt (replacing the one before) and a new log.txt starts.
 /// </summary>
 public static class Log
 {
     public const string FileName = "log.txt";
+    public const string OlderFileName = "log.1.txt";
+    public const long MaxFileBytes = 5L * 1024 * 1024;
 
     private static readonly object Gate = new();
     private static StreamWriter? file;
+    private static string? folder;
+    private static long maxBytes = MaxFileBytes;
 
     /// <summary>Raised after each line with its level and text (without the prefix).</summary>
     public static event Action<LogLevel, string>? LineWritten;
@@ -19,16 +24,20 @@ public static class Log
     public static void Error(string text) => Write(LogLevel.Error, text);
 
     /// <summary>Starts appending lines to &lt;dataDir&gt;/log.txt. A file that cannot be opened is noted once on stderr.</summary>
-    public static void OpenFile(string dataDir)
+    public static void OpenFile(string dataDir) => OpenFile(dataDir, MaxFileBytes);
+
+    /// <summary>As <see cref="OpenFile(string)"/>, with a smaller cap for tests.</summary>
+    internal static void OpenFile(string dataDir, long capBytes)
     {
         lock (Gate)
         {
             CloseFileLocked();
+            folder = dataDir;
+            maxBytes = capBytes;
             try
             {
                 Directory.CreateDirectory(dataDir);
-                var stream = new FileStream(Path.Combine(dataDir, FileName), FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                file = new StreamWriter(stream) { AutoFlush = true };
+                OpenLocked();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
             {
@@ -64,13 +73,31 @@ public static class Log
         }
         try
         {
-            file.WriteLine(line);
+            if (file.BaseStream.Length + line.Length + 1 > maxBytes) StartNewFileLocked();
+            file?.WriteLine(line);
         }
-        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"[error] cannot write the log file, lines go to stderr only: {e.Message}");
             CloseFileLocked();
         }
+    }
+
+    /// <summary>Opens log.txt for appending, first moving a full one aside to log.1.txt.</summary>
+    private static void OpenLocked()
+    {
+        string path = Path.Combine(folder!, FileName);
+        if (File.Exists(path) && new FileInfo(path).Length >= maxBytes) File.Move(path, Path.Combine(folder!, OlderFileName), overwrite: true);
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        file = new StreamWriter(stream) { AutoFlush = true };
+    }
+
+    private static void StartNewFileLocked()
+    {
+        CloseFileLocked();
+        string path = Path.Combine(folder!, FileName);
+        File.Move(path, Path.Combine(folder!, OlderFileName), overwrite: true);
+        OpenLocked();
     }
 
     private static void CloseFileLocked()

@@ -35,6 +35,7 @@ internal static class DesktopHost
         {
             using var renderer = new SceneRenderer();
             DesktopDevice device = DesktopDevice.Install();
+            GamepadRumble.Install();
             RaylibInputSource input = DesktopInput.Install(engine);
             DesktopAudio.Start();
             try
