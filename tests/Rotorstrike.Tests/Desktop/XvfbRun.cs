@@ -34,7 +34,7 @@ internal static class XvfbRun
         return (process.ExitCode, output.Result, error.Result);
     }
 
-    private static string? Find(string program)
+    internal static string? Find(string program)
     {
         foreach (string folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(System.IO.Path.PathSeparator))
         {

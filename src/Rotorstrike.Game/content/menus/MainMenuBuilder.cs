@@ -66,6 +66,7 @@ public static class MainMenuBuilder
         back.MenusCombinations.Add(new ActivateAndDeactivateMenu { DeactivateMenu = selection.SceneObject, ActivateMenu = mainPage, isDisable = true });
         back.MenusCombinations.Add(new ActivateAndDeactivateMenu { DeactivateMenu = mainPage, ActivateMenu = quitPanel });
         canvas.AddComponent<RestartLevel>();
+        canvas.AddComponent<MenuNavigation>();
         canvas.Add(new OpenRequestedPage { levelPage = levelPage, pagesToHide = [mainPage, bonus.dailerewardmenu!], backArrow = backArrow });
     }
 
