@@ -5,8 +5,8 @@ using Rotorstrike.Platform.Rendering;
 namespace Rotorstrike.Game.Content;
 
 /// <summary>
-/// A level's island: its height field, and a mesh painted sand at the water, grass inland and rock up high and on steep
-/// slopes, under a light grain texture.
+/// A level's island: its height field, and a mesh painted in its biome's palette: beach at the water, lowland inland,
+/// layered rock up high and on steep slopes, the peak colour (snow or ash) on the highest tops, under a light grain.
 /// </summary>
 public sealed class IslandTerrain
 {
@@ -21,13 +21,23 @@ public sealed class IslandTerrain
     /// <summary>World units covered by one repeat of the ground grain.</summary>
     private const float GrainTile = 40f;
 
-    private static readonly Color4 WetSand = new(0.52f, 0.48f, 0.36f);
-    private static readonly Color4 Sand = new(0.86f, 0.79f, 0.58f);
-    private static readonly Color4 Grass = new(0.29f, 0.47f, 0.19f);
-    private static readonly Color4 Rock = new(0.46f, 0.44f, 0.41f);
+    /// <summary>Where the foam at the waterline ends, just above sea level.</summary>
+    private const float ShoreFoamTop = 0.6f;
 
-    public IslandTerrain(LevelData.TerrainLayout layout)
+    private static readonly Color4 Foam = new(0.94f, 0.96f, 0.97f);
+
+    /// <summary>Height of one band of layered rock on cliffs.</summary>
+    private const float StrataHeight = 3.2f;
+
+    private readonly LevelLook look;
+    private readonly int seed;
+
+    public IslandTerrain(LevelData.TerrainLayout layout) : this(layout, new LevelLook()) { }
+
+    public IslandTerrain(LevelData.TerrainLayout layout, LevelLook look)
     {
+        this.look = look;
+        seed = layout.Seed;
         MaxHeight = MathF.Max(1f, layout.Height);
         Field = IslandGenerator.Generate(layout.Size, layout.Resolution, MaxHeight, layout.Seed);
         Mesh = MeshFactory.Terrain(Field, GrainTile);
@@ -73,18 +83,55 @@ public sealed class IslandTerrain
     private void Paint(Mesh mesh)
     {
         var colours = new Color4[mesh.VertexCount];
-        for (int i = 0; i < colours.Length; i++) colours[i] = GroundColour(mesh.Positions[i].Y, mesh.Normals[i].Y);
+        for (int i = 0; i < colours.Length; i++) colours[i] = GroundColour(mesh.Positions[i], mesh.Normals[i].Y);
         mesh.SetData(mesh.Positions, mesh.Normals, mesh.TexCoords, mesh.Indices, colours);
     }
 
-    private Color4 GroundColour(float height, float normalY)
+    /// <summary>Blends by height and slope, with a little noise so no band is one flat colour.</summary>
+    private Color4 GroundColour(Vector3 position, float normalY)
     {
-        if (height < 0f) return Color4.Lerp(WetSand, Sand, Smooth(-3f, 0f, height));
-        Color4 lowland = Color4.Lerp(Sand, Grass, Smooth(BeachTop, GrassFrom, height));
+        float height = position.Y;
+        float speckle = Hash(position.X * 0.37f, position.Z * 0.37f) - 0.5f;
+        Color4 wetSand = Shade(look.Beach, 0.62f);
+        if (height < ShoreFoamTop) return Shore(height, speckle, wetSand);
+        Color4 lowland = Shade(look.Lowland, 1f + 0.16f * speckle + 0.1f * (Hash(position.X * 0.031f, position.Z * 0.031f) - 0.5f));
+        lowland = Color4.Lerp(look.Beach, lowland, Smooth(BeachTop, GrassFrom, height));
         float rock = MathF.Max(
             Smooth(RockShareFrom * MaxHeight, RockShareFull * MaxHeight, height),
             1f - Smooth(SteepNormalY, FlatNormalY, normalY));
-        return Color4.Lerp(lowland, Rock, rock * Smooth(BeachTop, GrassFrom, height));
+        Color4 ground = Color4.Lerp(lowland, Strata(height, speckle), rock * Smooth(BeachTop, GrassFrom, height));
+        if (look.PeakShare <= 0f) return ground;
+        float peakFrom = (1f - look.PeakShare) * MaxHeight;
+        float peak = Smooth(peakFrom, peakFrom + 0.05f * MaxHeight, height) * Smooth(0.55f, 0.75f, normalY);
+        return Color4.Lerp(ground, look.Peak, peak);
+    }
+
+    /// <summary>
+    /// Under the sea the sand darkens with depth and takes on the sea's colour, so the shallows show lighter than the
+    /// open water; at the waterline a broken band of foam.
+    /// </summary>
+    private Color4 Shore(float height, float speckle, Color4 wetSand)
+    {
+        Color4 shallows = Color4.Lerp(Color4.Lerp(wetSand, look.Sea, 0.35f), look.Beach, Smooth(-3f, 0f, height));
+        float foam = Smooth(-0.9f, -0.2f, height) * (1f - Smooth(0.1f, ShoreFoamTop, height)) * (0.7f + 0.6f * speckle);
+        return Color4.Lerp(shallows, Foam, Math.Clamp(foam, 0f, 1f));
+    }
+
+    /// <summary>Rock in lighter and darker layers, so a cliff shows its bedding instead of one grey slab.</summary>
+    private Color4 Strata(float height, float speckle)
+    {
+        float band = Hash(MathF.Floor(height / StrataHeight), seed);
+        return Shade(look.Rock, 0.78f + 0.4f * band + 0.12f * speckle);
+    }
+
+    private static Color4 Shade(Color4 colour, float factor) =>
+        new(Math.Clamp(colour.R * factor, 0f, 1f), Math.Clamp(colour.G * factor, 0f, 1f), Math.Clamp(colour.B * factor, 0f, 1f), colour.A);
+
+    /// <summary>A repeatable pseudo-random value in 0..1 for a point.</summary>
+    private static float Hash(float x, float y)
+    {
+        float value = MathF.Sin(x * 127.1f + y * 311.7f) * 43758.547f;
+        return value - MathF.Floor(value);
     }
 
     private static float Smooth(float from, float to, float value)

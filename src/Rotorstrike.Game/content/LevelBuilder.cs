@@ -19,13 +19,20 @@ namespace Rotorstrike.Game.Content;
 public static class LevelBuilder
 {
 
-    /// <summary>The sea reaches this many island sizes across, so its edge stays in the fog.</summary>
-    private const float SeaSpan = 4f;
+    /// <summary>
+    /// The sea's surface reaches this far across, past the camera's far plane from anywhere a helicopter can fly, so the
+    /// fog closes before its edge and it meets the sky at the horizon.
+    /// </summary>
+    private const float SeaReach = 16000f;
+
+    /// <summary>The sea's collider covers this many island sizes across; nothing flies or falls beyond.</summary>
+    private const float SeaColliderSpan = 4f;
+
+    /// <summary>How much of the sea bed shows through the surface.</summary>
+    private const float SeaOpacity = 0.82f;
 
     /// <summary>Depth of the sea's collider below the surface; thick enough that no projectile tunnels through it.</summary>
     private const float SeaColliderDepth = 4f;
-
-    private static readonly Color4 SeaColour = new(0.10f, 0.34f, 0.52f, 0.82f);
 
     /// <summary>Builds the scene named <paramref name="scene"/>.Name from content/levels/&lt;name&gt;.json.</summary>
     public static void Build(GameScene scene) => Build(scene, LevelLoader.Load(scene.Name));
@@ -34,9 +41,9 @@ public static class LevelBuilder
     {
         // The camera comes first so the mission controller finds it when it is enabled.
         SceneObject cameraRig = CameraRig.Build(scene);
-        SetEnvironment(scene.GetOrAddSystem<SceneEnvironment>());
-        var island = new IslandTerrain(level.Terrain);
-        AddGround(scene, island);
+        SetEnvironment(scene.GetOrAddSystem<SceneEnvironment>(), level.Look);
+        var island = new IslandTerrain(level.Terrain, level.Look);
+        AddGround(scene, island, level.Look);
         LevelScenery.Build(scene, island, level.Terrain.Seed);
         Transform spawn = AddSpawnPoint(scene, island, level.Spawn);
         CameraRig.PlaceBehind(cameraRig, spawn.Position, spawn.Rotation);
@@ -51,16 +58,19 @@ public static class LevelBuilder
         LevelAudioBuilder.Build(scene);
     }
 
-    private static void SetEnvironment(SceneEnvironment environment)
+    /// <summary>The biome's sky, fog and sun; the fog never thinner than the far edge of the view allows.</summary>
+    private static void SetEnvironment(SceneEnvironment environment, LevelLook look)
     {
-        environment.SkyTop = new Color4(0.22f, 0.45f, 0.80f);
-        environment.SkyHorizon = new Color4(0.72f, 0.82f, 0.90f);
-        environment.FogColor = environment.SkyHorizon;
-        environment.FogDensity = 0.0012f;
-        environment.SunDirection = Vector3.Normalize(new Vector3(-0.4f, -0.75f, 0.5f));
+        environment.SkyTop = look.SkyTop;
+        environment.SkyHorizon = look.SkyHorizon;
+        environment.FogColor = look.Fog;
+        environment.FogDensity = MathF.Max(look.FogDensity, LevelLook.MinimumFogDensity);
+        environment.SunDirection = look.SunDirection;
+        environment.SunColor = look.SunColour;
+        environment.Ambient = look.Ambient;
     }
 
-    private static void AddGround(GameScene scene, IslandTerrain island)
+    private static void AddGround(GameScene scene, IslandTerrain island, LevelLook look)
     {
         SceneObject terrain = scene.CreateObject("Terrain");
         terrain.Tag = Tags.Terrain;
@@ -68,11 +78,11 @@ public static class LevelBuilder
         terrain.Add(new MeshRenderer { Mesh = island.Mesh, Texture = island.Grain });
         terrain.Add(new TerrainCollider { HeightField = island.Field, SampleStep = 2 });
 
-        float span = island.Size * SeaSpan;
+        float span = island.Size * SeaColliderSpan;
         SceneObject water = scene.CreateObject("Water");
         water.Tag = Tags.Water;
         water.Layer = Layers.Water;
-        water.Add(new MeshRenderer { Mesh = MeshFactory.Plane(span, span, 16, 16), Color = SeaColour, Transparent = true });
+        water.Add(new MeshRenderer { Mesh = MeshFactory.Plane(SeaReach, SeaReach, 16, 16), Color = look.Sea.WithAlpha(SeaOpacity), Transparent = true, WaterSurface = true });
         // The surface stops projectiles; the helicopter's layer passes through it and the sea bed stops it instead.
         water.Add(new BoxCollider { Size = new Vector3(span, SeaColliderDepth, span), Center = new Vector3(0f, -SeaColliderDepth / 2f, 0f) });
     }

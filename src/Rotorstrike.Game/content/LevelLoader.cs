@@ -12,7 +12,7 @@ public static class LevelLoader
         PropertyNameCaseInsensitive = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
+        Converters = { new JsonStringEnumConverter(), new HexColourConverter() },
     };
 
     /// <summary>content/levels next to the game's assembly.</summary>
@@ -67,6 +67,7 @@ public static class LevelLoader
         return data with
         {
             Terrain = data.Terrain ?? new(),
+            Look = data.Look ?? new(),
             Spawn = data.Spawn ?? new(),
             MissionBounds = data.MissionBounds ?? new(),
             Enemies = enemies,

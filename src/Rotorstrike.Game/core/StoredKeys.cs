@@ -48,6 +48,14 @@ public static class StoredKeys
     /// <summary>Integer: daily bonuses already given.</summary>
     public const string AlreadyGivenDayCount = "AlreadyGivenDayCount";
 
+    /// <summary>Integer: 1 when vertical mouse motion fine-tunes the climb (mouse-look); off (0) by default.</summary>
+    public const string MouseLook = "MouseLook";
+
+    /// <summary>Integer: 0 turns the window's edge smoothing (anti-aliasing) off; on (1) by default. Read when the window opens.</summary>
+    public const string AntiAliasing = "AntiAliasing";
+
+    public const int AntiAliasingDefault = 1;
+
     /// <summary>Text stored under a day key once that day's bonus has been paid.</summary>
     public const string DayAwarded = "Awarded";
 

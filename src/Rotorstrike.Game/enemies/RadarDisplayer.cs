@@ -83,7 +83,7 @@ public sealed class RadarDisplayer : Component
         player ??= Scene!.FindWithTag(PlayerMark)?.Transform;
         Transform template = indicatorDefault.Transform;
         blipOriginalScale = template.LocalScale;
-        Scene!.FindAllWithTag(trackingObjectsTagName, found, NameMatch.Contains);
+        Scene!.FindAllWithTag(trackingObjectsTagName, found);
         foreach (SceneObject tracked in found)
         {
             // Containment also matches the enemies' projectile pools and the helicopter's aim point: only what can be

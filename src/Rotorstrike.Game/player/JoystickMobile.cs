@@ -7,8 +7,9 @@ using PlayerInput = Rotorstrike.Platform.Input.Input;
 namespace Rotorstrike.Game.Player;
 
 /// <summary>
-/// The on-screen joystick. Dragging moves the knob up to <see cref="MovementRange"/> pixels from its rest point and
-/// publishes the offset in <see cref="delta"/>: x is +1 with the knob fully left and −1 fully right, y is +1 fully up.
+/// The on-screen joystick. Dragging moves the knob up to <see cref="MovementRange"/> pixels from its rest point, and
+/// never out of its ring, and publishes the offset in <see cref="delta"/>: x is +1 with the knob fully left and −1
+/// fully right, y is +1 fully up. Rest point and range follow the window whenever it changes size.
 /// While it is not dragged, the <see cref="horizontalAxisName"/> and <see cref="verticalAxisName"/> input axes (WASD,
 /// the left stick) move the knob and the output the same way.
 /// </summary>
@@ -32,6 +33,8 @@ public sealed class JoystickMobile : Component, IPointerDownHandler, IDragHandle
     public bool m_UseY;
 
     [NotCopied] private bool dragged;
+    [NotCopied] private Vector2 knobLayoutPosition;
+    [NotCopied] private Vector2 laidOutFor;
 
     public bool IsDragged => dragged;
 
@@ -42,7 +45,7 @@ public sealed class JoystickMobile : Component, IPointerDownHandler, IDragHandle
         Vector2 offset = eventData.Position - new Vector2(m_StartPos.X, m_StartPos.Y);
         float x = m_UseX ? Math.Clamp(MathF.Truncate(offset.X), -MovementRange, MovementRange) : 0f;
         float y = m_UseY ? Math.Clamp(MathF.Truncate(offset.Y), -MovementRange, MovementRange) : 0f;
-        PlaceKnob(new Vector2(x, y));
+        PlaceKnob(InsideRing(new Vector2(x, y)));
     }
 
     public void OnPointerUp(PointerEventData eventData)
@@ -55,7 +58,7 @@ public sealed class JoystickMobile : Component, IPointerDownHandler, IDragHandle
     {
         m_UseX = axesToUse is AxisOption.Both or AxisOption.OnlyHorizontal;
         m_UseY = axesToUse is AxisOption.Both or AxisOption.OnlyVertical;
-        MovementRange = PlayerInput.ScreenWidth / 8;
+        laidOutFor = Vector2.Zero;
     }
 
     protected override void OnDisable()
@@ -68,15 +71,42 @@ public sealed class JoystickMobile : Component, IPointerDownHandler, IDragHandle
     {
         knob ??= GetComponent<RectTransform>();
         if (knob is null) Log.Error($"JoystickMobile on '{Name}' has no knob rectangle; it stays at rest.");
-        else m_StartPos = new Vector3(knob.Position, 0f);
+        else knobLayoutPosition = knob.AnchoredPosition;
+        FollowWindow();
     }
 
     protected override void Update()
     {
+        FollowWindow();
         if (dragged) return;
         float x = m_UseX ? PlayerInput.GetAxis(horizontalAxisName) * MovementRange : 0f;
         float y = m_UseY ? -PlayerInput.GetAxis(verticalAxisName) * MovementRange : 0f;
         PlaceKnob(new Vector2(x, y));
+    }
+
+    /// <summary>A diagonal drag stops at the ring: the knob never leaves the circle of its travel.</summary>
+    private Vector2 InsideRing(Vector2 offset)
+    {
+        float length = offset.Length();
+        if (length <= MovementRange) return offset;
+        Vector2 onRing = offset * (MovementRange / length);
+        return new Vector2(MathF.Truncate(onRing.X), MathF.Truncate(onRing.Y));
+    }
+
+    /// <summary>
+    /// Whenever the window's size changes (and once at the start) the rest point is taken again from the knob's place
+    /// in the layout, and the knob's travel becomes an eighth of the window's width, at most the ring's radius.
+    /// </summary>
+    private void FollowWindow()
+    {
+        var screen = new Vector2(PlayerInput.ScreenWidth, PlayerInput.ScreenHeight);
+        if (knob is null || screen == laidOutFor) return;
+        laidOutFor = screen;
+        knob.AnchoredPosition = knobLayoutPosition;
+        m_StartPos = new Vector3(knob.Position, 0f);
+        int ring = GetComponent<RectTransform>() is { } area && area != knob ? (int)(area.ScreenRect.Width / 2f) : int.MaxValue;
+        MovementRange = Math.Max(1, Math.Min(PlayerInput.ScreenWidth / 8, ring));
+        PlaceKnob(Vector2.Zero);
     }
 
     /// <summary>Puts the knob at the rest point plus <paramref name="offset"/> (pixels, y down) and updates the output.</summary>

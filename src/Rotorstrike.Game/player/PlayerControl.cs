@@ -10,6 +10,7 @@ using Rotorstrike.Platform.Particles;
 using Rotorstrike.Platform.Physics;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
+using Rotorstrike.Platform.Storage;
 using PlayerInput = Rotorstrike.Platform.Input.Input;
 
 namespace Rotorstrike.Game.Player;
@@ -319,6 +320,7 @@ public sealed class PlayerControl : Component, ITriggerHandler, IMissionPlayer
     {
         if (sender is int mode) selectedMode = mode;
         PlayerInput.TiltRestY = PlayerInput.TiltRestFor(selectedMode);
+        PlayerInput.MouseLook = Settings.GetInt(StoredKeys.MouseLook) == 1;
         currenPlayerState = playerStates.alive;
         Vertical2 = 0.1f;
         if (EngineSound is not null) EngineSound.Enabled = true;

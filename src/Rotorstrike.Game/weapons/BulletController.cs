@@ -25,7 +25,7 @@ public sealed class BulletController : Component, ICollisionHandler
 
     /// <summary>
     /// Raised with the bullet's position, after <see cref="OnCollisionBullet"/>, when it stops at water: the splash. Enemy
-    /// missiles that meet water raise it too.
+    /// missiles that meet water and the player's bullets that strike it raise it too.
     /// </summary>
     public static readonly AceEvent OnCollisionWater = new(nameof(OnCollisionWater));
 

@@ -124,8 +124,14 @@ public sealed class playerBullet : Component
     {
         Vector3 forward = node.Forward;
         Physics.SphereCastAll(node.Position + forward * radius, radius, forward, radius, mask, hits);
-        for (int i = 0; i < hits.Count; i++) OnCollisionEnterHit(hits[i].Transform);
+        bool water = false;
+        for (int i = 0; i < hits.Count; i++)
+        {
+            OnCollisionEnterHit(hits[i].Transform);
+            water |= hits[i].Transform.SceneObject.IsTagged(Tags.Water);
+        }
         hits.Clear();
+        if (water && BulletController.OnCollisionWater.HasSubscribers) BulletController.OnCollisionWater.Raise(EndPosition.Hold(node.Position));
         Reset();
     }
 }

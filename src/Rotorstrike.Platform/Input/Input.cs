@@ -37,6 +37,13 @@ public static class Input
 
     public static Vector2 MouseDelta => Model.MouseDelta;
 
+    /// <summary>Vertical mouse motion fine-tunes the climb, see <see cref="InputModel.MouseLook"/>.</summary>
+    public static bool MouseLook
+    {
+        get => Model.MouseLook;
+        set => Model.MouseLook = value;
+    }
+
     /// <summary>The virtual tilt sensor (arrow keys or right stick), see <see cref="InputModel.Acceleration"/>.</summary>
     public static Vector3 Acceleration => Model.Acceleration;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Diagnostics;
+using Rotorstrike.Platform.Maths;
 
 namespace Rotorstrike.Platform.Input;
 
@@ -13,11 +14,29 @@ public sealed class InputModel : IFrameModule
     /// <summary>How far the sensor's y moves from its rest value at full climb or dive input.</summary>
     public const float TiltPitchRange = 0.35f;
 
+    /// <summary>How far the sensor's y moves from its rest value to give exactly full climb or dive in either tilt mode.</summary>
+    public const float TiltClimbSpan = 0.15f;
+
     /// <summary>The sensor's x at full sideways input.</summary>
     public const float TiltSideRange = 0.5f;
 
     /// <summary>Rate (per second) at which the sensor eases toward the input; about 0.4 s to get 90 % of the way.</summary>
     public const float TiltEaseRate = 6f;
+
+    /// <summary>
+    /// How fast a held climb or dive key moves the climb input, in full ranges per second: a tap nudges the aim, a
+    /// held key reaches full climb in under a second.
+    /// </summary>
+    public const float KeyClimbRate = 1.25f;
+
+    /// <summary>Rate (per second) at which the keys' climb input eases back to level once they are released.</summary>
+    public const float KeyClimbReturnRate = 2.5f;
+
+    /// <summary>Climb input per pixel of vertical mouse motion under mouse-look; the width of a small window is a full range.</summary>
+    public const float MouseLookPerPixel = 1f / 400f;
+
+    /// <summary>Rate (per second) at which mouse-look's climb input drifts back to level while the mouse rests.</summary>
+    public const float MouseLookReturnRate = 0.6f;
 
     /// <summary>Closer than this the sensor lands on its target, so a released stick returns exactly to rest.</summary>
     private const float TiltSnapDistance = 0.002f;
@@ -31,6 +50,7 @@ public sealed class InputModel : IFrameModule
     private bool sampledOnce;
     private float horizontal, vertical, horizontal2, vertical2, triggers;
     private Vector2 tiltOffset;
+    private float keyClimb, mouseClimb;
 
     internal InputModel(Engine? engine, IInputSource? source)
     {
@@ -47,6 +67,12 @@ public sealed class InputModel : IFrameModule
     public InputState Previous => previous;
 
     public Vector2 MouseDelta { get; private set; }
+
+    /// <summary>
+    /// Vertical mouse motion, while no mouse button is held, climbs (up) and dives (down) like the climb keys, so the
+    /// mouse can fine-tune the aim. Off unless the player turns it on.
+    /// </summary>
+    public bool MouseLook { get; set; }
 
     /// <summary>The virtual sensor: x sideways tilt, y around <see cref="Input.TiltRestY"/>, z completing a unit gravity vector.</summary>
     public Vector3 Acceleration
@@ -148,11 +174,38 @@ public sealed class InputModel : IFrameModule
         return Math.Clamp(keys + stick, -1f, 1f);
     }
 
+    /// <summary>
+    /// The sensor eases toward the sideways input and the climb input: the right stick's y as it stands (it is
+    /// analogue already) over <see cref="TiltPitchRange"/>, plus, over <see cref="TiltClimbSpan"/> so that a full
+    /// input is exactly full climb, the climb keys ramped at <see cref="KeyClimbRate"/> while held and eased back when
+    /// released, and mouse-look.
+    /// </summary>
     private void UpdateTilt(float seconds)
     {
-        var target = new Vector2(horizontal2 * TiltSideRange, vertical2 * TiltPitchRange);
-        float follow = 1f - MathF.Exp(-TiltEaseRate * (float.IsFinite(seconds) ? MathF.Max(seconds, 0f) : 0f));
+        seconds = float.IsFinite(seconds) ? MathF.Max(seconds, 0f) : 0f;
+        float keys = (current.IsKeyDown(Key.Up) ? 1f : 0f) - (current.IsKeyDown(Key.Down) ? 1f : 0f);
+        keyClimb = keys != 0f ? Mathx.MoveTowards(keyClimb, keys, KeyClimbRate * seconds) : EaseToZero(keyClimb, KeyClimbReturnRate, seconds);
+        mouseClimb = MouseLook && !AnyMouseButtonDown()
+            ? Math.Clamp(EaseToZero(mouseClimb, MouseLookReturnRate, seconds) - MouseDelta.Y * MouseLookPerPixel, -1f, 1f)
+            : EaseToZero(mouseClimb, KeyClimbReturnRate, seconds);
+        float fine = Math.Clamp(keyClimb + mouseClimb, -1f, 1f) * TiltClimbSpan;
+        float pitch = Math.Clamp(fine + current.RightStick.Y * TiltPitchRange, -TiltPitchRange, TiltPitchRange);
+        var target = new Vector2(horizontal2 * TiltSideRange, pitch);
+        float follow = 1f - MathF.Exp(-TiltEaseRate * seconds);
         tiltOffset += (target - tiltOffset) * follow;
         if (Vector2.DistanceSquared(tiltOffset, target) < TiltSnapDistance * TiltSnapDistance) tiltOffset = target;
+    }
+
+    private bool AnyMouseButtonDown()
+    {
+        for (int button = 0; button < InputState.MouseButtonCount; button++)
+            if (current.IsMouseButtonDown(button)) return true;
+        return false;
+    }
+
+    private static float EaseToZero(float value, float rate, float seconds)
+    {
+        value *= MathF.Exp(-rate * seconds);
+        return MathF.Abs(value) < TiltSnapDistance ? 0f : value;
     }
 }

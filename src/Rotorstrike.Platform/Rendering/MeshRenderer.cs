@@ -33,6 +33,9 @@ public sealed class MeshRenderer : Component, SlotList<MeshRenderer>.IMember
     /// <summary>Both sides of each triangle are drawn (flat planes seen from below, billboards).</summary>
     public bool DoubleSided;
 
+    /// <summary>Drawn as open water: moving waves, the sun's glints and the sky mirrored at grazing angles.</summary>
+    public bool WaterSurface;
+
     [NotCopied] private int registrySlot = -1;
 
     int SlotList<MeshRenderer>.IMember.Slot { get => registrySlot; set => registrySlot = value; }

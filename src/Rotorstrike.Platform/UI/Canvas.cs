@@ -18,8 +18,19 @@ public sealed class Canvas : Component
     public float MatchWidthOrHeight = 1f;
     public int SortOrder;
 
+    /// <summary>
+    /// Scale so that the whole reference area fits in the window (the smaller of the two ratios), in place of
+    /// <see cref="MatchWidthOrHeight"/>: a window narrower than the reference shape shrinks the layout instead of
+    /// cutting its sides closer together.
+    /// </summary>
+    public bool FitWholeReference;
+
     /// <summary>Window pixels per reference unit for a window of <paramref name="screenSize"/> pixels.</summary>
-    public float ScaleFactorFor(Vector2 screenSize) => ScaleFactor(screenSize, ReferenceWidth, ReferenceHeight, MatchWidthOrHeight);
+    public float ScaleFactorFor(Vector2 screenSize)
+    {
+        if (!FitWholeReference) return ScaleFactor(screenSize, ReferenceWidth, ReferenceHeight, MatchWidthOrHeight);
+        return MathF.Min(ScaleFactor(screenSize, ReferenceWidth, ReferenceHeight, 0f), ScaleFactor(screenSize, ReferenceWidth, ReferenceHeight, 1f));
+    }
 
     /// <summary>The scale of a canvas with these settings; bad sizes fall back to the defaults.</summary>
     public static float ScaleFactor(Vector2 screenSize, float referenceWidth, float referenceHeight, float match)

@@ -18,5 +18,11 @@ public sealed class UiText : UiGraphic
     /// <summary>Offset of the outline or shadow copies in reference units (x right, y down).</summary>
     public Vector2 EffectDistance = new(2f, 2f);
 
+    /// <summary>Text is never drawn smaller than this many window pixels, however small the window.</summary>
+    public const float MinimumPixelSize = 12f;
+
     public UiText() => RaycastTarget = false;
+
+    /// <summary>The height of a line in window pixels at <paramref name="pixelsPerUnit"/>, at least <see cref="MinimumPixelSize"/>.</summary>
+    public float PixelSize(float pixelsPerUnit) => MathF.Max(MathF.Abs(FontSize * pixelsPerUnit), MinimumPixelSize);
 }

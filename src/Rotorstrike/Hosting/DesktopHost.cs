@@ -6,9 +6,11 @@ using Rotorstrike.Desktop.Input;
 using Rotorstrike.Desktop.Rendering;
 using Rotorstrike.Desktop.Ui;
 using Rotorstrike.Game;
+using Rotorstrike.Game.Core;
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Scene;
+using Rotorstrike.Platform.Storage;
 using Camera = Rotorstrike.Platform.Rendering.Camera;
 using MotionInterpolation = Rotorstrike.Platform.Rendering.MotionInterpolation;
 
@@ -64,7 +66,9 @@ internal static class DesktopHost
             return false;
         }
         RaylibLog.Install();
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        // Edge smoothing is a setting, on unless the player turned it off; it takes effect when the window opens.
+        if (Settings.GetInt(StoredKeys.AntiAliasing, StoredKeys.AntiAliasingDefault) != 0) flags |= ConfigFlags.Msaa4xHint;
         // Play draws in step with the display; a measured run must not wait for it.
         if (!IsMeasured(options)) flags |= ConfigFlags.VSyncHint;
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;

@@ -6,7 +6,8 @@ using Rotorstrike.Platform.Rendering;
 namespace Rotorstrike.Desktop.Rendering;
 
 /// <summary>
-/// Vertex colour × tint × texture, lit by a directional sun and ambient light, fading into exponential-squared fog.
+/// Vertex colour × tint × texture, lit by a directional sun and ambient light, fading into exponential-squared fog;
+/// water surfaces add moving waves, sun glints and the sky mirrored at grazing angles.
 /// Works in GL space: the sun and the eye are handed over mirrored like the geometry.
 /// </summary>
 internal sealed class LitShader : IDisposable
@@ -58,6 +59,9 @@ internal sealed class LitShader : IDisposable
         uniform float unlit;
         uniform float fogAmount;
         uniform float transparent;
+        uniform float water;
+        uniform float time;
+        uniform vec3 skyColor;
         out vec4 finalColor;
         void main()
         {
@@ -65,18 +69,40 @@ internal sealed class LitShader : IDisposable
             albedo.rgb *= mix(vec3(1.0), texture(texture1, fragDetailCoord).rgb * 2.0, detailAmount);
             if (transparent < 0.5 && albedo.a < 0.5) discard;
             vec3 normal = normalize(fragNormal);
+            vec3 toEye = fragPosition - viewPosition;
+            float distance = length(toEye);
+            toEye = -toEye / max(distance, 0.001);
+            if (water > 0.5)
+            {
+                // Three travelling swells tilt the surface; they calm with distance so the far sea does not shimmer.
+                vec2 p = fragPosition.xz;
+                float a = sin(dot(p, vec2(0.071, 0.043)) + time * 1.1);
+                float b = sin(dot(p, vec2(-0.037, 0.089)) + time * 1.6);
+                float c = sin(dot(p, vec2(0.23, -0.17)) + time * 2.7);
+                float calm = clamp(1.0 - distance / 1800.0, 0.25, 1.0);
+                normal = normalize(vec3((0.10 * a + 0.05 * b + 0.035 * c) * calm, 1.0, (0.06 * b - 0.07 * a + 0.035 * c) * calm));
+            }
             float sun = max(dot(normal, -sunDirection), 0.0);
             float skyLight = 0.8 + 0.2 * normal.y;
             vec3 light = mix(ambientColor * skyLight + sunColor * sun, vec3(1.0), unlit);
-            float distance = length(fragPosition - viewPosition);
+            vec3 colour = albedo.rgb * light;
+            float alpha = transparent > 0.5 ? albedo.a : 1.0;
+            if (water > 0.5)
+            {
+                float facing = max(dot(normal, toEye), 0.0);
+                float fresnel = pow(1.0 - facing, 4.0);
+                colour = mix(colour, skyColor, fresnel * 0.65);
+                float glint = pow(max(dot(normal, normalize(toEye - sunDirection)), 0.0), 140.0);
+                colour += sunColor * glint * 1.4;
+                alpha = max(alpha, fresnel);
+            }
             float fog = (1.0 - exp(-pow(fogDensity * distance, 2.0))) * fogAmount;
-            vec3 colour = mix(albedo.rgb * light, fogColor, fog);
-            finalColor = vec4(colour, transparent > 0.5 ? albedo.a : 1.0);
+            finalColor = vec4(mix(colour, fogColor, fog), alpha);
         }
         """;
 
     private readonly int sunDirection, sunColor, ambientColor, fogColor, fogDensity, viewPosition;
-    private readonly int uvTransform, detailTransform, detailAmount, unlit, fogAmount, transparent;
+    private readonly int uvTransform, detailTransform, detailAmount, unlit, fogAmount, transparent, water, time, skyColor;
 
     public LitShader()
     {
@@ -95,13 +121,18 @@ internal sealed class LitShader : IDisposable
         unlit = Location("unlit");
         fogAmount = Location("fogAmount");
         transparent = Location("transparent");
+        water = Location("water");
+        time = Location("time");
+        skyColor = Location("skyColor");
     }
 
     public Shader Shader { get; }
 
-    /// <summary>Light, fog and eye for the whole frame.</summary>
-    public void SetFrame(SceneEnvironment environment, Vector3 gameEyePosition)
+    /// <summary>Light, fog, eye and the water's clock for the whole frame.</summary>
+    public void SetFrame(SceneEnvironment environment, Vector3 gameEyePosition, float seconds = 0f)
     {
+        Set(time, seconds % 10000f);
+        Set(skyColor, GlSpace.Rgb(environment.SkyHorizon));
         Vector3 sun = Vector3.Normalize(environment.SunDirection.LengthSquared() > 0f ? environment.SunDirection : -Vector3.UnitY);
         Set(sunDirection, GlSpace.Mirror(sun));
         Set(sunColor, GlSpace.Rgb(environment.SunColor));
@@ -128,6 +159,7 @@ internal sealed class LitShader : IDisposable
         Set(unlit, renderer.Unlit ? 1f : 0f);
         Set(fogAmount, renderer.ReceivesFog ? 1f : 0f);
         Set(transparent, renderer.Transparent ? 1f : 0f);
+        Set(water, renderer.WaterSurface ? 1f : 0f);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Maths;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
@@ -119,7 +120,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(GlSpace.ToColor(environment.FogColor));
         sky.Draw(camera, environment, targetWidth, targetHeight);
         BeginView(camera);
-        lit.SetFrame(environment, camera.Transform.Position);
+        lit.SetFrame(environment, camera.Transform.Position, Time.LevelTime);
         DrawOpaque(registry.Renderers, camera);
         DrawTransparent();
         particles.Draw(registry.Scene, camera, environment, textures, frame);

@@ -6,8 +6,9 @@ using Rotorstrike.Platform.Rendering;
 namespace Rotorstrike.Desktop.Rendering;
 
 /// <summary>
-/// Fills the screen with the sky: each pixel's view direction picks a colour between the horizon and the zenith;
-/// below the horizon the sky turns to the fog colour so the far sea and land meet it.
+/// Fills the screen with the sky: each pixel's view direction picks a colour between the horizon and the zenith, with
+/// the sun's disc and glow where the sunlight comes from; below the horizon the sky turns to the fog colour so the far
+/// sea and land meet it.
 /// </summary>
 internal sealed class SkyPainter : IDisposable
 {
@@ -30,6 +31,8 @@ internal sealed class SkyPainter : IDisposable
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
         uniform vec3 fogColor;
+        uniform vec3 toSun;
+        uniform vec3 sunColor;
         out vec4 finalColor;
         void main()
         {
@@ -37,13 +40,15 @@ internal sealed class SkyPainter : IDisposable
             vec3 direction = normalize(viewForward + viewRight * ndc.x + viewUp * ndc.y);
             float height = direction.y;
             vec3 sky = mix(skyHorizon, skyTop, pow(clamp(height, 0.0, 1.0), 0.6));
+            float towardSun = max(dot(direction, toSun), 0.0);
+            sky += sunColor * (pow(towardSun, 900.0) * 1.5 + pow(towardSun, 12.0) * 0.25);
             vec3 colour = mix(sky, fogColor, smoothstep(0.0, 0.04, -height));
             finalColor = vec4(colour, 1.0);
         }
         """;
 
     private readonly Shader shader;
-    private readonly int screenSize, viewRight, viewUp, viewForward, skyTop, skyHorizon, fogColor;
+    private readonly int screenSize, viewRight, viewUp, viewForward, skyTop, skyHorizon, fogColor, toSun, sunColor;
 
     public SkyPainter()
     {
@@ -57,6 +62,8 @@ internal sealed class SkyPainter : IDisposable
         skyTop = Raylib.GetShaderLocation(shader, "skyTop");
         skyHorizon = Raylib.GetShaderLocation(shader, "skyHorizon");
         fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        toSun = Raylib.GetShaderLocation(shader, "toSun");
+        sunColor = Raylib.GetShaderLocation(shader, "sunColor");
     }
 
     /// <summary>Paints the whole render target of the given pixel size; call before the 3D pass.</summary>
@@ -70,6 +77,9 @@ internal sealed class SkyPainter : IDisposable
         Set(skyTop, GlSpace.Rgb(environment.SkyTop));
         Set(skyHorizon, GlSpace.Rgb(environment.SkyHorizon));
         Set(fogColor, GlSpace.Rgb(environment.FogColor));
+        Vector3 sun = environment.SunDirection.LengthSquared() > 0f ? Vector3.Normalize(environment.SunDirection) : -Vector3.UnitY;
+        Set(toSun, -sun);
+        Set(sunColor, GlSpace.Rgb(environment.SunColor));
         Raylib.BeginShaderMode(shader);
         Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Color.White);
         Raylib.EndShaderMode();

@@ -23,8 +23,8 @@ internal static class TextPainter
     {
         string content = text.Text;
         Color4 colour = text.DrawColor;
-        float size = MathF.Abs(text.FontSize * layout.Unit.Y);
-        if (string.IsNullOrEmpty(content) || colour.A <= 0f || size < 1f) return;
+        if (string.IsNullOrEmpty(content) || colour.A <= 0f || !(text.FontSize > 0f) || layout.Unit.Y == 0f) return;
+        float size = text.PixelSize(layout.Unit.Y);
         Font font = UiFont.Get();
         float spacing = UiFont.IsBuiltIn ? size / 10f : 0f;
         int lines = CountLines(content);

@@ -11,17 +11,17 @@ public sealed class HudWindowTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     /// <summary>
-    /// Once the autopilot has passed the tilt set-up, the display is drawn scaled with the window height: the health
-    /// bar's fill near the top-left corner and the score's star near the top-right one sit where the 1280 × 720
-    /// layout puts them.
+    /// Once the autopilot has passed the tilt set-up, the display is drawn with the whole 1280 × 720 layout scaled
+    /// into the window: the health bar's fill near the top-left corner and the score's star near the top-right one
+    /// sit where that layout puts them, on a 4:3 window too.
     /// </summary>
     [WindowFact("Level01")]
-    public void The_heads_up_display_is_drawn_in_place_at_720p_and_1080p()
+    public void The_heads_up_display_is_drawn_in_place_at_720p_1080p_and_4_by_3()
     {
-        foreach ((int width, int height) in new[] { (1280, 720), (1920, 1080) })
+        foreach ((int width, int height) in new[] { (1280, 720), (1920, 1080), (800, 600) })
         {
             ImageResult shot = Screenshot(width, height);
-            float unit = height / 720f;
+            float unit = MathF.Min(width / 1280f, height / 720f);
 
             (byte r, byte g, byte b) = Pixel(shot, 200f * unit, 50f * unit);
             Assert.True(g > 200 && r < 140, $"{width}x{height}: no green health bar at the top left, found ({r}, {g}, {b})");

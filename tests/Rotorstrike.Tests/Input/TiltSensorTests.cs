@@ -28,20 +28,43 @@ public class TiltSensorTests
     [InlineData(30, Key.Down, -1f)]
     [InlineData(70, Key.Up, 1f)]
     [InlineData(70, Key.Down, -1f)]
-    public void Arrow_keys_ease_the_sensor_to_full_climb_or_dive_and_back(int mode, Key arrow, float climb)
+    public void A_tapped_arrow_nudges_the_climb_a_held_one_ramps_to_full_and_both_ease_back(int mode, Key arrow, float climb)
     {
         PlayerInput.TiltRestY = PlayerInput.TiltRestFor(mode);
         source.Press(arrow);
-        fixture.Step();
-        float firstFrame = ClimbFor(mode);
-        Assert.InRange(firstFrame * climb, 0.01f, 0.99f);
+        fixture.Step(3);
+        source.Release(arrow);
+        float nudge = 0f;
+        for (int frame = 0; frame < 10; frame++, fixture.Step()) nudge = MathF.Max(nudge, ClimbFor(mode) * climb);
+        Assert.InRange(nudge, 0.02f, 0.15f);
+        fixture.Step(45);
+        Assert.Equal(0f, ClimbFor(mode), 2);
 
-        fixture.Step(30);
-        Assert.Equal(climb, ClimbFor(mode));
+        source.Press(arrow);
+        fixture.Step(45);
+        Assert.Equal(climb, ClimbFor(mode), 3);
 
         source.Release(arrow);
-        fixture.Step(30);
-        Assert.Equal(0f, ClimbFor(mode), 4);
+        fixture.Step(6);
+        Assert.InRange(ClimbFor(mode) * climb, 0.2f, 0.95f);
+        fixture.Step(60);
+        Assert.Equal(0f, ClimbFor(mode), 2);
+    }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    public void Mouse_look_climbs_with_the_mouse_moved_up_only_when_on_and_no_button_is_held(bool mouseLook, bool dragging, bool climbs)
+    {
+        PlayerInput.MouseLook = mouseLook;
+        source.SetMouseButton(0, dragging);
+        source.MousePosition = new System.Numerics.Vector2(640f, 500f);
+        fixture.Step();
+        source.MousePosition = new System.Numerics.Vector2(640f, 300f);
+        fixture.Step(10);
+        if (climbs) Assert.InRange(ClimbFor(30), 0.3f, 0.5f);
+        else Assert.Equal(0f, ClimbFor(30), 4);
     }
 
     [Theory]

@@ -29,6 +29,8 @@ public static class EffectTemplates
 
     private static readonly Color4[] Dust = [new(0.55f, 0.48f, 0.38f, 0.7f), new(0.62f, 0.58f, 0.5f, 0f)];
 
+    private static readonly Color4[] Debris = [new(0.12f, 0.1f, 0.09f, 1f), new(0.2f, 0.17f, 0.14f, 0.9f), new(0.25f, 0.22f, 0.2f, 0f)];
+    private static readonly Color4[] ShockRing = [new(1f, 0.95f, 0.85f, 0.5f), new(1f, 0.8f, 0.6f, 0f)];
     private static readonly Color4[] Spray = [new(0.92f, 0.96f, 1f, 0.9f), new(0.85f, 0.92f, 1f, 0f)];
 
     /// <summary>Sparks, a flash and a puff of dust where a bullet ends.</summary>
@@ -94,6 +96,12 @@ public static class EffectTemplates
         fireball.ShapeRadius = scale;
         fireball.Drag = 3f;
         Burst(Child(root, "Flash"), count: 1, lifetime: (0.15f, 0.15f), speed: (0f, 0f), size: (11f * scale, 11f * scale), Flash, ParticleBlend.Additive);
+        // The shock: a pale flash that swells far past the fireball in a quarter of a second.
+        Burst(Child(root, "Shock"), count: 1, lifetime: (0.25f, 0.25f), speed: (0f, 0f), size: (6f * scale, 6f * scale), ShockRing, ParticleBlend.Additive, endSize: 4f);
+        // Chunks of the wreck thrown up and out, falling back under gravity.
+        ParticleSystem debris = Burst(Child(root, "Debris", pitch: -90f), count: 16, lifetime: (1.2f, 2f), speed: (9f * scale, 18f * scale), size: (0.35f * scale, 0.8f * scale), Debris, ParticleBlend.Alpha, gravity: 2.5f, endSize: 0.8f);
+        debris.Shape = ParticleShape.Cone;
+        debris.ConeAngle = 55f;
         Burst(Child(root, "Sparks"), count: 20, lifetime: (0.5f, 1f), speed: (12f * scale, 25f * scale), size: (0.3f * scale, 0.5f * scale), Sparks, ParticleBlend.Additive, gravity: 2f, endSize: 0.5f);
         ParticleSystem smoke = Burst(Child(root, "Smoke"), count: 18, lifetime: (1.8f, 3f), speed: (1f * scale, 3f * scale), size: (3f * scale, 5f * scale), DarkSmoke, ParticleBlend.Alpha, gravity: -0.08f, endSize: 2.5f);
         smoke.ShapeRadius = 1.5f * scale;

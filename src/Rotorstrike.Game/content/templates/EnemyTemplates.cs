@@ -187,6 +187,7 @@ public static class EnemyTemplates
     {
         var enemy = new SceneObject(name) { Tag = Tags.Enemy, Layer = Layers.Enemies };
         if (model is not null) enemy.Add(new MeshRenderer { Mesh = model });
+        BlobShadow.AddTo(enemy, ShadowSize(model, barWidth));
         enemy.Add(new HealthController
         {
             presentState = kind,
@@ -197,11 +198,16 @@ public static class EnemyTemplates
         return enemy;
     }
 
+    /// <summary>A little wider than the model's footprint; <paramref name="fallback"/> across for an enemy built of parts.</summary>
+    private static Vector2 ShadowSize(Mesh? model, float fallback) =>
+        model is null ? new Vector2(fallback) : new Vector2(model.Bounds.Size.X, model.Bounds.Size.Z) * 1.3f + new Vector2(0.5f);
+
     /// <summary>A burnt-out shell that stays solid on the enemies' layer until it is cleared away.</summary>
     private static SceneObject Wreck(string name, Mesh mesh)
     {
         var wreck = new SceneObject(name + WreckSuffix) { Layer = Layers.Enemies };
         wreck.Add(new MeshRenderer { Mesh = mesh });
+        BlobShadow.AddTo(wreck, ShadowSize(mesh, 4f), darkness: 0.65f);
         Bounds bounds = mesh.Bounds;
         SolidBox(wreck, Vector3.Max(bounds.Size, new Vector3(0.2f)), bounds.Center);
         return wreck;

@@ -23,7 +23,7 @@ public static class ProjectileTemplates
     /// <summary>Player bullet speed; aim points farther than 1.5 s of flight end in mid-air.</summary>
     public const float PlayerBulletSpeed = 400f;
 
-    private const int PlayerBulletMask = (1 << Layers.Enemies) | (1 << Layers.Terrain);
+    private const int PlayerBulletMask = (1 << Layers.Enemies) | (1 << Layers.Terrain) | (1 << Layers.Water);
     private const int TerrainMask = 1 << Layers.Terrain;
     private const int BallisticAimMask = (1 << Layers.Enemies) | (1 << Layers.Terrain) | (1 << Layers.Water);
 

@@ -24,11 +24,13 @@ public static class HudBuilder
     public const string MissileButtonName = "MissileFireButton";
 
     private const float ButtonGaugeMargin = 30f;
+    private const int EnemyPointerCount = 6;
 
     public static Ace_InGameUiController Build(GameScene scene)
     {
         SceneObject root = scene.CreateObject(RootName);
-        root.Add(new Canvas());
+        // The whole 1280 x 720 layout stays in the window: narrower windows shrink it rather than crowd it.
+        root.Add(new Canvas { FitWholeReference = true });
         var display = new Ace_InGameUiController
         {
             CurveIncrement = CounterCurve(),
@@ -42,6 +44,7 @@ public static class HudBuilder
         BuildMission(hud, display);
         BuildScore(hud, display);
         BuildCrosshair(hud, display);
+        BuildEnemyPointers(hud);
         BuildHeightBar(hud, display);
         BuildJoystickArea(hud);
         BuildFireButtons(hud, display);
@@ -132,6 +135,21 @@ public static class HudBuilder
         UiText hits = Label(hud, "HitCounter", place, "", 22f, TextAlignment.MiddleLeft, HudPalette.Gold);
         hits.SceneObject.Add(new CoinsUiPunch { ui = hits });
         Punch(hits.SceneObject, "HitCounterPunch", 1.3f, 0.25f);
+    }
+
+    /// <summary>Arrows at the screen's edge toward enemies out of view, and the nearest enemy's distance under the crosshair.</summary>
+    private static void BuildEnemyPointers(SceneObject hud)
+    {
+        var arrows = new UiImage[EnemyPointerCount];
+        for (int i = 0; i < arrows.Length; i++)
+        {
+            arrows[i] = Icon(hud, "EnemyArrow" + i, Vector2.Zero, 34f, HudPictures.Chevron, HudPalette.WarningText);
+            arrows[i].RaycastTarget = false;
+            arrows[i].SceneObject.SetActive(false);
+        }
+        var place = RectTransform.At(new Vector2(0.5f), new Vector2(0f, 56f), new Vector2(160f, 24f));
+        UiText distance = Label(hud, "TargetDistance", place, "", 17f, TextAlignment.MiddleCenter, HudPalette.Text);
+        hud.Add(new EnemyPointers { Arrows = arrows, DistanceText = distance });
     }
 
     /// <summary>An upright bar on the right edge: a track, a fill from the bottom and a marker at the height.</summary>

@@ -33,7 +33,7 @@ public sealed class Level05Tests : IDisposable
     }
 
     [Fact]
-    public void The_sea_surface_stops_an_enemy_bullet_and_a_missile_with_a_splash_each()
+    public void The_sea_surface_stops_an_enemy_bullet_and_a_missile_and_takes_a_player_bullet_with_a_splash_each()
     {
         Vector3 sea = OpenSea();
 
@@ -50,6 +50,14 @@ public sealed class Level05Tests : IDisposable
         host.StepSeconds(0.5f);
         Assert.False(missile.SceneObject.ActiveSelf, "the missile ended at the surface");
         Assert.Equal(2, splashes.Count);
+
+        SceneObject pool = host.Scene.Find(LevelPools.PlayerBulletPoolName)!;
+        SceneObject shot = pool.GetComponent<PoolManager>()!.GetBulletObject()!;
+        shot.SetActive(true);
+        shot.Transform.Position = sea + new Vector3(0f, 20f, -10f);
+        shot.GetComponent<playerBullet>()!.FireBullet(sea);
+        host.StepSeconds(0.5f);
+        Assert.Equal(3, splashes.Count);
 
         foreach (Vector3 splash in splashes)
         {

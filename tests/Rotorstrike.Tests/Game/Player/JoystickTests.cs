@@ -25,7 +25,7 @@ public sealed class JoystickTests : IDisposable
     [InlineData(80f, 0f, -0.5f, 0f)]
     [InlineData(-40f, -80f, 0.25f, 0.5f)]
     [InlineData(500f, 0f, -1f, 0f)]
-    [InlineData(-500f, 900f, 1f, -1f)]
+    [InlineData(-500f, 900f, 113f / 160f, -113f / 160f)]
     [InlineData(80.9f, 0.9f, -0.5f, 0f)]
     public void A_drag_moves_the_output_by_whole_pixels_over_an_eighth_of_the_screen_width(float dx, float dy, float x, float y)
     {
@@ -99,7 +99,7 @@ public sealed class JoystickTests : IDisposable
             SceneObject canvas = scene.CreateObject("Canvas");
             canvas.Add(new Canvas());
             SceneObject area = SceneObject.Create("JoystickArea", canvas);
-            area.Add(RectTransform.At(Vector2.Zero, Rest - new Vector2(100f), new Vector2(200f)));
+            area.Add(RectTransform.At(Vector2.Zero, Rest - new Vector2(160f), new Vector2(320f)));
             area.AddComponent<UiImage>();
             SceneObject knob = SceneObject.Create("JoystickKnob", area);
             var knobRect = knob.Add(RectTransform.At(new Vector2(0.5f), Vector2.Zero, new Vector2(80f)));
