@@ -96,7 +96,14 @@ public sealed class PlayerSelection : Component, IRewardedVideoListener, IInters
         if (Settings.GetInt(StoredKeys.isYoutubeChannelSubscribed) != 0) youTubeBtn?.SetActive(false);
     }
 
-    protected override void OnDisable() => AceButton.buttonDown.Unsubscribe(OnButtonClick);
+    /// <summary>The page's pop-ups live over every page, so they go with it.</summary>
+    protected override void OnDisable()
+    {
+        AceButton.buttonDown.Unsubscribe(OnButtonClick);
+        rateMePopUp?.SetActive(false);
+        purchasePopUp?.SetActive(false);
+        InsufficientFundsPopUp?.SetActive(false);
+    }
 
     protected override void Start()
     {

@@ -60,6 +60,10 @@ public static class MainMenuBuilder
         back.backButton = backArrow;
         back.QuitMenu = quitPanel;
         back.MenusCombinations.Add(new ActivateAndDeactivateMenu { DeactivateMenu = bonus.dailerewardmenu, ActivateMenu = mainPage });
+        // A pop-up closes first, back to the page under it.
+        back.MenusCombinations.Add(new ActivateAndDeactivateMenu { DeactivateMenu = selection.rateMePopUp, ActivateMenu = selection.SceneObject });
+        back.MenusCombinations.Add(new ActivateAndDeactivateMenu { DeactivateMenu = selection.purchasePopUp, ActivateMenu = selection.selectionMenu });
+        back.MenusCombinations.Add(new ActivateAndDeactivateMenu { DeactivateMenu = selection.InsufficientFundsPopUp, ActivateMenu = selection.selectionMenu });
         back.MenusCombinations.Add(new ActivateAndDeactivateMenu { DeactivateMenu = levelPage, ActivateMenu = selection.SceneObject });
         back.MenusCombinations.Add(new ActivateAndDeactivateMenu { DeactivateMenu = store, ActivateMenu = mainPage, isDisable = true });
         back.MenusCombinations.Add(new ActivateAndDeactivateMenu { DeactivateMenu = settings.SceneObject, ActivateMenu = mainPage });

@@ -36,7 +36,10 @@ public sealed class BackButtonTests : IDisposable
         Assert.Equal((true, true), (Shown(LevelPageBuilder.PageName), Shown(MainMenuBuilder.BackArrowName)));
 
         Back(Key.Escape);
-        Assert.Equal((true, false), (Shown(HelicopterPageBuilder.PageName), Shown(LevelPageBuilder.PageName)));
+        // Back on the helicopter page for the second time, the rate-me pop-up shows; the back key closes it first.
+        Assert.Equal((true, false, true), (Shown(HelicopterPageBuilder.PageName), Shown(LevelPageBuilder.PageName), Shown(HelicopterPageBuilder.RateMePopUpName)));
+        Back(Key.Escape);
+        Assert.Equal((true, false), (Shown(HelicopterPageBuilder.PageName), Shown(HelicopterPageBuilder.RateMePopUpName)));
         Back(Key.Escape);
         Assert.Equal((true, false, false, false),
             (Shown(MainMenuBuilder.MainPageName), Shown(HelicopterPageBuilder.PageName), Shown(MainMenuBuilder.QuitPanelName), Shown(MainMenuBuilder.BackArrowName)));

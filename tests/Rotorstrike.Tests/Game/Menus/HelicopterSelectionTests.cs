@@ -137,7 +137,8 @@ public sealed class HelicopterSelectionTests : IDisposable
         Assert.True(menu!.Shown(HelicopterPageBuilder.RateMePopUpName));
         Assert.Equal("Five stars?", Selection.rateMeText!.Text);
 
-        menu!.Click("closeBtn");
+        BackToMainPage();
+        Assert.Equal((false, true), (menu!.Shown(HelicopterPageBuilder.RateMePopUpName), menu.Shown(HelicopterPageBuilder.PageName)));
         BackToMainPage();
         OpenPage();
         Assert.True(menu!.Shown(HelicopterPageBuilder.RateMePopUpName));
