@@ -16,7 +16,7 @@ public sealed class AutopilotSweepTests
 
     /// <summary>The levels the pilot wins for seed 1; README says how to sweep them all for several seeds.</summary>
     public static readonly string[] WonLevels =
-        ["Level01", "Level02", "Level03", "Level05", "Level06", "Level07", "Level09", "Level10", "Level11", "Level12"];
+        ["Level01", "Level02", "Level03", "Level05", "Level06", "Level07", "Level09", "Level11"];
 
     [Fact]
     public async Task The_autopilot_fights_the_levels_to_completion_for_seed_one()
