@@ -8,5 +8,5 @@ namespace Rotorstrike.Game;
 /// </summary>
 public sealed class RunSummaryRecorder : Component
 {
-    protected override void OnEnable() => RunSummary.Result = RunSummary.Running;
+    protected override void OnEnable() => RunSummary.Reset();
 }

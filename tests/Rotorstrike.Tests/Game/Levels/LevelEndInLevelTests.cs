@@ -69,6 +69,21 @@ public sealed class LevelEndInLevelTests : IDisposable
         Assert.False(saved.HasKey(StoredKeys.LevelCompleted("Level03")));
     }
 
+    [Fact]
+    public void A_level_loaded_again_after_its_end_starts_a_fresh_run()
+    {
+        using var host = new GameSceneHost(GameScenes.CreateRegistry());
+        host.Load("Level03");
+        host.Step();
+        RunSummary.Finish(RunSummary.Failed);
+
+        host.Load("Level03");
+        host.Step();
+
+        Assert.False(RunSummary.LevelEnded);
+        Assert.Equal(RunSummary.Running, RunSummary.Result);
+    }
+
     /// <summary>Puts the helicopter a little above and beside the level's closest machine-gun turret and keeps it there.</summary>
     private static void HoverOverTheNearestGunTurret(GameSceneHost host)
     {
