@@ -9,7 +9,7 @@ namespace Rotorstrike.Game.Content;
 /// </summary>
 public static class HelicopterCatalog
 {
-    public static readonly IReadOnlyList<HelicopterSpec> All =
+    public static readonly IReadOnlyList<HelicopterFigures> All =
     [
         new("HORNET", 0, 1.00f, 1.00f, 4f, 150f,
             ["Light scout, forgiving to fly.", "Balanced speed and handling.", "Skids, four blades."],
@@ -44,5 +44,5 @@ public static class HelicopterCatalog
     ];
 
     /// <summary>The helicopter at <paramref name="index"/>, wrapped into the list.</summary>
-    public static HelicopterSpec At(int index) => All[((index % All.Count) + All.Count) % All.Count];
+    public static HelicopterFigures At(int index) => All[((index % All.Count) + All.Count) % All.Count];
 }

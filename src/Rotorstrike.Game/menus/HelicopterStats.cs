@@ -22,10 +22,10 @@ public sealed class HelicopterStats : Component
         int index = selection.playerIndex;
         if (index == shown || index < 0 || index >= HelicopterCatalog.All.Count) return;
         shown = index;
-        HelicopterSpec spec = HelicopterCatalog.All[index];
-        Fill(speedBar, spec.ForwardSpeed, 0.8f, 1.4f);
-        Fill(agilityBar, spec.SideSpeed, 0.8f, 1.4f);
-        Fill(ceilingBar, spec.HighestFlight, 100f, 240f);
+        HelicopterFigures figures = HelicopterCatalog.All[index];
+        Fill(speedBar, figures.ForwardSpeed, 0.8f, 1.4f);
+        Fill(agilityBar, figures.SideSpeed, 0.8f, 1.4f);
+        Fill(ceilingBar, figures.HighestFlight, 100f, 240f);
     }
 
     /// <summary>A fifth of the bar at <paramref name="low"/>, full at <paramref name="high"/>.</summary>

@@ -19,7 +19,8 @@ public sealed class ParticlePlay : Component
 
     protected override void OnEnable()
     {
-        SceneObject.GetComponentsInChildren(found);
+        // Its children are switched on after it, so they are collected whether or not they are active yet.
+        SceneObject.GetComponentsInChildren(found, includeInactive: true);
         if (systems.Length != found.Count) systems = new ParticleSystem[found.Count];
         found.CopyTo(systems);
     }

@@ -1,12 +1,13 @@
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Diagnostics;
+using Rotorstrike.Platform.Particles;
 using Rotorstrike.Platform.Scene;
 
 namespace Rotorstrike.Game.Weapons;
 
 /// <summary>
-/// A fixed-size pool of copies of one template. It creates one copy per served request until it holds
-/// <see cref="NoOfObjectsToBeCreated"/> − 1 of them, then hands the same copies out again in creation order, in use
+/// A fixed-size pool of copies of one template. It makes <see cref="NoOfObjectsToBeCreated"/> − 1 copies, switched
+/// off, when the level starts, and hands out one more per served request until it has handed out all of them, then hands the same copies out again in creation order, in use
 /// or not. At most one request is served per 0.02 s of level time, so at most one per frame. Every object handed out
 /// is renamed to <see cref="NameToAppend"/> and activated; the pool never destroys its objects.
 /// </summary>
@@ -39,6 +40,25 @@ public sealed class PoolManager : Component
 
     [NotCopied] private bool reportedUnusable;
 
+    /// <summary>Copies made switched off when the level starts, handed out in order as the pool grows.</summary>
+    [NotCopied] private readonly Queue<SceneObject> spares = new();
+    [NotCopied] private readonly List<ParticleSystem> spareEffects = new();
+
+    /// <summary>Makes every copy up front, so serving a request during play builds nothing.</summary>
+    protected override void Start()
+    {
+        if (Prefab is null || Scene is null) return;
+        Transform shape = Prefab.Transform;
+        for (int i = AllObjects.Count + spares.Count; i < NoOfObjectsToBeCreated - 1; i++)
+        {
+            SceneObject spare = Scene.InstantiateInactive(Prefab, shape.LocalPosition, shape.LocalRotation, Transform);
+            spare.GetComponentsInChildren(spareEffects, includeInactive: true);
+            foreach (ParticleSystem effect in spareEffects) effect.ReservePool();
+            spareEffects.Clear();
+            spares.Enqueue(spare);
+        }
+    }
+
     /// <summary>The next object, active and renamed; null when the request comes too soon after the last one.</summary>
     public SceneObject? GetBulletObject()
     {
@@ -53,10 +73,17 @@ public sealed class PoolManager : Component
         return taken;
     }
 
+    /// <summary>The next copy, switched on as a fresh copy of the template would be; made now if none is spare.</summary>
     private SceneObject CreateCopy()
     {
         Transform shape = Prefab!.Transform;
-        SceneObject copy = Scene!.Instantiate(Prefab, shape.LocalPosition, shape.LocalRotation, Transform);
+        SceneObject copy;
+        if (spares.TryDequeue(out SceneObject? spare) && !spare.IsDestroyed)
+        {
+            copy = spare;
+            copy.SetActive(Prefab.ActiveSelf);
+        }
+        else copy = Scene!.Instantiate(Prefab, shape.LocalPosition, shape.LocalRotation, Transform);
         AllObjects.Add(copy);
         currentObjectGenerattionCount++;
         return copy;

@@ -147,6 +147,9 @@ public sealed class ParticleSystem : Component, SlotList<ParticleSystem>.IMember
         for (int i = 0; i < particleCount && count < pool.Length; i++) Spawn(0f, 0f);
     }
 
+    /// <summary>Makes the particle pool now (for copies made while a level loads), so the first emission allocates nothing.</summary>
+    public void ReservePool() => EnsurePool();
+
     protected internal override void OnEnable()
     {
         registry = Scene?.GetOrAddSystem<ParticleRegistry>();

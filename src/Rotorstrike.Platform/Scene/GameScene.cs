@@ -51,9 +51,22 @@ public sealed class GameScene
     public void Add(SceneObject root) => root.EnterScene(this);
 
     /// <summary>Copies an object tree (a template or a live object) into this scene; references inside the tree point into the copy.</summary>
-    public SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+    public SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Place(ObjectCloner.CloneTree(original), position, rotation, parent);
+
+    /// <summary>
+    /// Copies a tree as <see cref="Instantiate(SceneObject, Vector3, Quaternion, Transform?)"/> does but switched off, so
+    /// none of the copy's lifecycle runs until it is activated: pools make their copies this way while a level loads.
+    /// </summary>
+    public SceneObject InstantiateInactive(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         SceneObject copy = ObjectCloner.CloneTree(original);
+        copy.SetActive(false);
+        return Place(copy, position, rotation, parent);
+    }
+
+    private SceneObject Place(SceneObject copy, Vector3 position, Quaternion rotation, Transform? parent)
+    {
         copy.Transform.LocalPosition = position;
         copy.Transform.LocalRotation = rotation;
         if (parent is not null)

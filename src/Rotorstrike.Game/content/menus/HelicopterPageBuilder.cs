@@ -44,8 +44,8 @@ public static class HelicopterPageBuilder
         };
         for (int i = 0; i < models.Count; i++)
         {
-            HelicopterSpec spec = HelicopterCatalog.All[i];
-            selection.AllPlayers.Add(new players { playerObject = models[i], price = spec.Price, info = [.. spec.Info] });
+            HelicopterFigures figures = HelicopterCatalog.All[i];
+            selection.AllPlayers.Add(new players { playerObject = models[i], price = figures.Price, info = [.. figures.Info] });
         }
         SceneObject menu = Node(page, SelectionMenuName, RectTransform.Stretch());
         selection.selectionMenu = menu;

@@ -57,7 +57,9 @@ public static class LevelPageBuilder
         button.Add(new AceButton { SelectedButtonType = ButtonType.SetPlayerPrefence, stringValue = StoredKeys.LoadLevel, levelToLoad = scene });
         button.Add(new AceButton { SelectedButtonType = ButtonType.TargetActiveDeactiveParent, ObjectToActivate = loadingPanel, ObjectToDeActivate = page, canPlayClickSound = false });
         if (level == 1) return;
-        UiImage padlock = Icon(button, "Padlock", new Vector2(0f, -6f), 96f, MenuPictures.Padlock, HudPalette.Gold);
+        // A small lock in the card's corner, so the level's number stays readable.
+        var corner = new Vector2(ButtonSize.X * 0.5f - 28f, -ButtonSize.Y * 0.5f + 28f);
+        UiImage padlock = Icon(button, "Padlock", corner, 44f, MenuPictures.Padlock, HudPalette.Gold);
         button.Add(new LevelUnlocker { levelName = StoredKeys.LevelCompleted(MissionRules.LevelSceneName(level - 1)), buttonLock = padlock });
     }
 }

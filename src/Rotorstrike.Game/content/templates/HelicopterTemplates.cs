@@ -45,22 +45,22 @@ public static class HelicopterTemplates
     public static SceneObject Create(int variant)
     {
         SceneObject root = HelicopterModels.CreateTemplate(variant);
-        HelicopterSpec spec = HelicopterCatalog.At(variant);
+        HelicopterFigures figures = HelicopterCatalog.At(variant);
         Transform body = root.Transform.Find(HelicopterModels.BodyName)!;
         var mover = root.Add(new CharacterMover { Radius = 1.8f, Height = 3.6f, Center = new Vector3(0f, 1.6f, 0f) });
         BlobShadow.AddTo(root, new Vector2(5f, 9f));
         root.Add(new HealthController { isPlayer = true, presentState = HealthStates.player, HealthCountIncrement = 0.3f });
         root.Add(new PlayerControl
         {
-            VerticalSpeed = spec.ForwardSpeed,
-            HorizontalSpeed = spec.SideSpeed,
+            VerticalSpeed = figures.ForwardSpeed,
+            HorizontalSpeed = figures.SideSpeed,
             bodyTranfrom = body,
             controller = mover,
             heli_TopRotar = body.Find(HelicopterModels.TopRotorName),
             Heli_fanRoatationValue = 1100f,
             camTarget = root.Transform.Find(HelicopterModels.CamTargetName),
-            MinYlimit = spec.LowestFlight,
-            MaxYlimit = spec.HighestFlight,
+            MinYlimit = figures.LowestFlight,
+            MaxYlimit = figures.HighestFlight,
             SpeedParticle = SpeedEffect(root),
             engineSmokeParticles = EngineSmoke(body.SceneObject),
             engineSmokeNormalColor = SmokeNormal,

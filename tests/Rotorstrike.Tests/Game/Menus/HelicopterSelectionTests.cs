@@ -152,10 +152,10 @@ public sealed class HelicopterSelectionTests : IDisposable
         for (int i = 0; i < HelicopterCatalog.All.Count; i++)
         {
             var control = HelicopterTemplates.Create(i).GetComponent<Rotorstrike.Game.Player.PlayerControl>()!;
-            HelicopterSpec spec = HelicopterCatalog.All[i];
-            Assert.Equal((spec.ForwardSpeed, spec.SideSpeed, spec.LowestFlight, spec.HighestFlight),
+            HelicopterFigures figures = HelicopterCatalog.All[i];
+            Assert.Equal((figures.ForwardSpeed, figures.SideSpeed, figures.LowestFlight, figures.HighestFlight),
                 (control.VerticalSpeed, control.HorizontalSpeed, control.MinYlimit, control.MaxYlimit));
-            flights.Add((spec.ForwardSpeed, spec.SideSpeed, spec.LowestFlight, spec.HighestFlight));
+            flights.Add((figures.ForwardSpeed, figures.SideSpeed, figures.LowestFlight, figures.HighestFlight));
         }
         Assert.Equal(10, flights.Count);
     }

@@ -1,4 +1,5 @@
 using Rotorstrike.Game.Weapons;
+using Rotorstrike.Platform.Particles;
 using Rotorstrike.Platform.Scene;
 
 namespace Rotorstrike.Tests.Game.Weapons;
@@ -30,6 +31,31 @@ public sealed class PoolManagerTests : IDisposable
             Assert.Same(pool.Transform, copy.Transform.Parent);
         });
         Assert.Same(served[1], pool.GetBulletObject());
+    }
+
+    [Fact]
+    public void Copies_are_made_switched_off_at_the_start_so_serving_one_and_playing_its_effect_builds_nothing()
+    {
+        var shell = new SceneObject("Shell");
+        shell.Add(new ParticleSystem { EmissionRate = 300f });
+        PoolManager pool = level.Pool("Pool", shell, "Pooled", size: 4);
+        level.Step();
+        Assert.Equal(3, pool.Transform.ChildCount);
+        Assert.Empty(pool.AllObjects);
+        for (int i = 0; i < 3; i++) Assert.False(pool.Transform.GetChild(i).SceneObject.ActiveSelf);
+
+        pool.GetBulletObject();
+        level.Step(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        SceneObject served = pool.GetBulletObject()!;
+        level.Step(2);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(pool.Transform.GetChild(1).SceneObject, served);
+        Assert.True(served.ActiveSelf);
+        Assert.True(served.GetComponent<ParticleSystem>()!.ParticleCount > 0);
+        Assert.Equal(3, pool.Transform.ChildCount);
+        Assert.True(allocated < 1024, $"serving a pooled effect allocated {allocated} bytes");
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Rotorstrike.Game.Content;
 /// One helicopter: its name, its price in coins, its flight figures (forward and sideways travel per frame at full
 /// joystick, the lowest and highest flight), its description lines and its look.
 /// </summary>
-public sealed record HelicopterSpec(
+public sealed record HelicopterFigures(
     string Name,
     int Price,
     float ForwardSpeed,
