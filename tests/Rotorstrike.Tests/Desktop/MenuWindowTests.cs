@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Rotorstrike.Game.Content.Menus;
 
 namespace Rotorstrike.Tests.Desktop;
 
@@ -31,32 +32,30 @@ public sealed class MenuWindowTests : IDisposable
     public void A_player_goes_from_the_splash_through_the_menu_into_Level01_and_home_again()
     {
         StartGame();
-        WaitForLog("Scene 'Splash Screen' loaded.", 1);
-        Click(640, 360);
-        WaitForLog("Scene 'MainMenu' loaded.", 1);
+        // A press and release that fall inside one frame never reach the game, and a busy machine draws a frame in
+        // more than a hand's click. So each scene is waited for until it has settled on screen, and each click is
+        // sent again until the game says it saw it: the line it logs (an in-house button logs its name when pressed).
+        WaitForLog("Scene 'Splash Screen' on screen.", 1);
+        ClickUntil(640, 360, "Scene 'MainMenu' loaded.");
+        WaitForLog("Scene 'MainMenu' on screen.", 1);
 
-        Click(295, 415);   // the daily bonus's first day
-        Click(260, 260);   // PLAY
-        Click(1190, 350);  // next helicopter
-        Click(602, 350);   // previous: the first helicopter again
-        Click(1090, 639);  // SELECT
-        Click(204, 228);   // Level01
+        ClickUntil(295, 415, " player played count 0");  // the daily bonus's first day
+        ClickUntil(260, 260, Pressed(MainMenuBuilder.PlayButtonName));
+        ClickUntil(1190, 350, Pressed("Next"));
+        ClickUntil(602, 350, Pressed("Previous"));     // the first helicopter again
+        ClickUntil(1090, 639, Pressed("Select"));
+        ClickUntil(204, 228, Pressed(LevelPageBuilder.ButtonName(1)));
         WaitForLog("Scene 'Level01' loaded.", 1);
+        WaitForLog("Scene 'Level01' on screen.", 1);
 
-        // Space starts the level from its tilt set-up, Escape pauses it, and Up and Enter press the pause menu's HOME. The level's
-        // first frames can take a while on a busy machine, so the steps are tried again until the menu is back.
-        for (int attempt = 0; attempt < 8 && Count(ReadShared(LogFile), "Scene 'MainMenu' loaded.") < 2; attempt++)
-        {
-            Thread.Sleep(2000);
-            Key("space");
-            Thread.Sleep(1500);
-            Key("Escape");
-            Thread.Sleep(1500);
-            Key("Up");       // the pause menu's focus wraps round to its last button, HOME
-            Thread.Sleep(500);
-            Key("Return");
-            Thread.Sleep(2000);
-        }
+        // Space starts the level from its tilt set-up (keys are queued by the window, so none is lost); Escape is sent
+        // once the mission has begun, when the display with its pause button is up.
+        Key("space");
+        WaitForLog("Level01: the mission begins.", 1);
+        Key("Escape");
+        WaitForLog("game paused", 1);
+        Key("Up");         // the pause menu's focus wraps round to its last button, HOME
+        Key("Return");
         WaitForLog("Scene 'MainMenu' loaded.", 2);
 
         string log = File.ReadAllText(LogFile);
@@ -86,7 +85,7 @@ public sealed class MenuWindowTests : IDisposable
         started.Add(process);
     }
 
-    /// <summary>Presses and releases a little apart, as a hand does, so the game sees both.</summary>
+    /// <summary>Presses and releases a little apart, as a hand does.</summary>
     private void Click(int x, int y)
     {
         Tool("mousemove", x.ToString(), y.ToString());
@@ -94,8 +93,37 @@ public sealed class MenuWindowTests : IDisposable
         Tool("mousedown", "1");
         Thread.Sleep(120);
         Tool("mouseup", "1");
-        Thread.Sleep(700);
     }
+
+    /// <summary>
+    /// Clicks until the log holds one more <paramref name="line"/> than before. A click the game did not see left
+    /// nothing behind, so it is simply sent again; the next input goes only after the game saw this one.
+    /// </summary>
+    private void ClickUntil(int x, int y, string line)
+    {
+        int before = Count(ReadLog(), line);
+        for (int attempt = 0; attempt < 5 && Count(ReadLog(), line) == before; attempt++)
+        {
+            Click(x, y);
+            WaitUntil(() => Count(ReadLog(), line) > before, TimeSpan.FromSeconds(10));
+        }
+        WaitForLog(line, before + 1);
+    }
+
+    private static string Pressed(string buttonName) => "[info] " + buttonName + "\n";
+
+    private static bool WaitUntil(Func<bool> condition, TimeSpan limit)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > limit) return false;
+            Thread.Sleep(100);
+        }
+        return true;
+    }
+
+    private string ReadLog() => File.Exists(LogFile) ? ReadShared(LogFile) : "";
 
     private void Key(string name)
     {
@@ -115,13 +143,8 @@ public sealed class MenuWindowTests : IDisposable
 
     private void WaitForLog(string line, int times)
     {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < SceneWait)
-        {
-            if (File.Exists(LogFile) && Count(ReadShared(LogFile), line) >= times) return;
-            Thread.Sleep(200);
-        }
-        Assert.Fail($"'{line}' did not appear {times} time(s) within {SceneWait.TotalSeconds} s; log:\n{(File.Exists(LogFile) ? ReadShared(LogFile) : "(none)")}");
+        if (WaitUntil(() => Count(ReadLog(), line) >= times, SceneWait)) return;
+        Assert.Fail($"'{line}' did not appear {times} time(s) within {SceneWait.TotalSeconds} s; log:\n{ReadLog()}");
     }
 
     private Process Start(string program, params string[] args)
