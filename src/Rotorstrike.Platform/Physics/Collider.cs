@@ -141,5 +141,7 @@ public abstract class Collider : Component
 
     protected internal sealed override void OnDisable() => World?.RemoveCollider(this);
 
+    protected internal sealed override void OnPrepare() => Scene!.GetOrAddSystem<PhysicsWorld>().PrepareCollider(this);
+
     protected internal sealed override void OnDestroy() => World?.ReleaseCollider(this);
 }
