@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorstrike.Game.Content.Templates;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Enemies;
 using Rotorstrike.Game.Weapons;
@@ -14,8 +15,10 @@ namespace Rotorstrike.Game.Player.Autopilot;
 /// the left stick drives the joystick (forward speed, a little drift into the turn), the right stick tilts the
 /// sensor (turn, and climb to clear the ground ahead). It fights the nearest standing enemy of
 /// <see cref="PilotTargets"/>: it flies in, then circles it sideways, facing it and tilting the nose so the enemy sits
-/// under the crosshair, and fires through <see cref="PilotTrigger"/>. With no enemy left it flies to the nearest goal
-/// of <see cref="PilotGoals"/>.
+/// under the crosshair, and fires through <see cref="PilotTrigger"/>, leading an enemy that moves by the time its
+/// bullets take to get there. A missile closing in makes it break away sideways and climb; with its health low it
+/// flies through the nearest health pick-up first. With no enemy left it flies to the nearest goal of
+/// <see cref="PilotGoals"/>.
 /// </summary>
 public sealed class Autopilot : Component
 {
@@ -54,6 +57,9 @@ public sealed class Autopilot : Component
     /// <summary>Flat distance kept from the enemy while circling it.</summary>
     public float OrbitRange = 75f;
 
+    /// <summary>Flat distance kept from a boss, just beyond the reach of its cannon's bullets.</summary>
+    public float BossOrbitRange = 200f;
+
     /// <summary>Sideways joystick while circling, which also keeps the enemy's bullets behind the helicopter.</summary>
     public float OrbitStrafe = 0.6f;
 
@@ -79,6 +85,14 @@ public sealed class Autopilot : Component
     /// <summary>Height of the point aimed at above the enemy's base.</summary>
     public float AimHeight = 1.5f;
 
+    /// <summary>Health below which the pilot goes for a health pick-up within <see cref="PickUpReach"/>.</summary>
+    public float LowHealth = 0.6f;
+
+    public float PickUpReach = 700f;
+
+    /// <summary>Degrees between the view and the led aim point within which the pilot fires at a moving enemy.</summary>
+    public float LeadTolerance = 1.2f;
+
     /// <summary>Degrees the nose and the crosshair drop per unit of dive, as the flight controller and chase camera set them.</summary>
     private const float CrosshairDipPerDive = 10f;
 
@@ -98,6 +112,8 @@ public sealed class Autopilot : Component
     [NotCopied] private readonly PilotGoals goals = new();
     [NotCopied] private readonly PilotTargets targets = new();
     [NotCopied] private readonly PilotTrigger trigger = new();
+    [NotCopied] private readonly PilotThreats threats = new();
+    [NotCopied] private readonly PilotPickUps pickUps = new();
     [NotCopied] private PlayerGunController? gun;
     [NotCopied] private PilotInputSource? controls;
     [NotCopied] private PlayerControl? helicopter;
@@ -113,6 +129,7 @@ public sealed class Autopilot : Component
         controls = PilotInputSource.Install();
         goals.Survey(Scene!);
         targets.Survey(Scene!);
+        threats.Survey(Scene!);
     }
 
     protected override void OnEnable() => trigger.Watch();
@@ -132,7 +149,10 @@ public sealed class Autopilot : Component
             return;
         }
         Transform body = flown.Transform;
-        if (targets.TryFindNearest(body.Position, out HealthController enemy)) Fight(flown, body, enemy, controls);
+        if (threats.TryFindIncoming(body.Position, out Vector3 missile)) Evade(body, missile, controls);
+        else if (GameController.PlayerRemainingHealth < LowHealth && pickUps.TryFindNearest(Scene!, body.Position, PickUpReach, out Vector3 pickUp))
+            FlyThrough(flown, body, pickUp, controls);
+        else if (targets.TryFindNearest(body.Position, out HealthController enemy)) Fight(flown, body, enemy, controls);
         else if (goals.TryFindNearest(body.Position, out Vector3 goal)) Fly(flown, body, goal, Clearance, controls);
         else HandsOff();
     }
@@ -145,7 +165,9 @@ public sealed class Autopilot : Component
     {
         Vector3 aim = enemy.Transform.Position + Vector3.UnitY * AimHeight;
         float range = FlatDistance(body.Position, aim);
-        if (range > EngageRange || Camera.Main is not { } view)
+        aim += Velocity(enemy) * (range / ProjectileTemplates.PlayerBulletSpeed);
+        float orbit = enemy.presentState == HealthStates.Boss ? BossOrbitRange : OrbitRange;
+        if (range > EngageRange + orbit - OrbitRange || Camera.Main is not { } view)
         {
             float clearance = range < DescentRange ? MathF.Max(AttackClearance, aim.Y + AttackHeight - GroundAhead(body.Position, body.Forward)) : Clearance;
             Fly(flown, body, aim, clearance, hands);
@@ -153,19 +175,40 @@ public sealed class Autopilot : Component
         }
         else
         {
-            Circle(body, aim, range, view.Transform, hands);
+            Circle(body, aim, range, orbit, view.Transform, hands);
         }
         gun ??= flown.GetComponent<PlayerGunController>();
-        trigger.Squeeze(hands, gun, range < MissileRange);
+        bool onLead = Camera.Main is { } eye && Mathx.Angle(eye.Transform.Forward, aim - eye.Transform.Position) < LeadTolerance;
+        trigger.Squeeze(hands, gun, range < MissileRange, onLead);
+    }
+
+    /// <summary>How fast the enemy moves: a mover on its way drives along its nose at its speed.</summary>
+    private static Vector3 Velocity(HealthController enemy) =>
+        enemy.GetComponent<EnemyMover>() is { canUpdate: true } mover ? mover.Transform.Forward * mover.speed : Vector3.Zero;
+
+    /// <summary>Breaks away from a closing missile: full push, sideways away from where it comes from, climbing.</summary>
+    private void Evade(Transform body, Vector3 missile, PilotInputSource hands)
+    {
+        float side = Vector3.Dot(body.Position - missile, body.Right) >= 0f ? 1f : -1f;
+        hands.LeftStick = new Vector2(side, 1f);
+        hands.RightStick = new Vector2(side * 0.6f, FullClimbStick);
+        hands.Gun = hands.Missile = 0f;
+    }
+
+    /// <summary>Flies at the pick-up's height straight through it.</summary>
+    private void FlyThrough(PlayerControl flown, Transform body, Vector3 pickUp, PilotInputSource hands)
+    {
+        Fly(flown, body, pickUp, MathF.Max(AttackClearance, pickUp.Y - GroundBelow(pickUp)), hands);
+        hands.Gun = hands.Missile = 0f;
     }
 
     /// <summary>
-    /// Strafes around the enemy at <see cref="OrbitRange"/> and <see cref="AttackHeight"/>, turning at the rate the
+    /// Strafes around the enemy at <paramref name="orbit"/> and <see cref="AttackHeight"/>, turning at the rate the
     /// circle needs plus a correction that keeps the enemy in the middle of the view. Near its place on the circle it
     /// tilts the nose so the crosshair drops onto the enemy; away from it, it tilts the nose so the push back to its
     /// place also climbs or sinks to the right height.
     /// </summary>
-    private void Circle(Transform body, Vector3 aim, float range, Transform view, PilotInputSource hands)
+    private void Circle(Transform body, Vector3 aim, float range, float orbit, Transform view, PilotInputSource hands)
     {
         Vector3 toAim = aim - view.Position;
         float sideError = HeadingError(view.Forward, toAim);
@@ -174,7 +217,7 @@ public sealed class Autopilot : Component
 
         Vector3 position = body.Position;
         float heightError = MathF.Max(aim.Y + AttackHeight, GroundBelow(position) + AttackClearance) - position.Y;
-        float rangeError = range - OrbitRange;
+        float rangeError = range - orbit;
         float throttle = Math.Clamp(rangeError / FullRangeError, -1f, 1f) * MaxOrbitThrottle;
         float climb;
         if (MathF.Abs(heightError) <= HeightBand && MathF.Abs(rangeError) <= RangeBand)

@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using Rotorstrike.Tests.Desktop;
+
+namespace Rotorstrike.Tests.Game.Levels;
+
+/// <summary>
+/// The built-in pilot fights the shipped levels headless, one game process per level, all at once, so the sweep takes
+/// as long as the longest level.
+/// </summary>
+public sealed class AutopilotSweepTests
+{
+    /// <summary>Game frames after which a level that has not ended counts as not won (30 minutes of play).</summary>
+    private const int FrameLimit = 54000;
+
+    private static readonly TimeSpan TimeLimit = TimeSpan.FromMinutes(4);
+
+    /// <summary>The levels the pilot wins for seed 1; README says how to sweep them all for several seeds.</summary>
+    public static readonly string[] WonLevels =
+        ["Level01", "Level02", "Level03", "Level05", "Level06", "Level07", "Level09", "Level11"];
+
+    [Fact]
+    public async Task The_autopilot_fights_the_levels_to_completion_for_seed_one()
+    {
+        string dataRoot = Path.Combine(Path.GetTempPath(), "rotorstrike-sweep-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string[] summaries = await Task.WhenAll(WonLevels.Select(level => Fight(level, Path.Combine(dataRoot, level))));
+            Assert.All(WonLevels.Zip(summaries), run => Assert.Matches($@"^level={run.First} frames=\d+ result=complete ", run.Second));
+        }
+        finally
+        {
+            if (Directory.Exists(dataRoot)) Directory.Delete(dataRoot, recursive: true);
+        }
+    }
+
+    private static async Task<string> Fight(string level, string dataDir)
+    {
+        Directory.CreateDirectory(dataDir);
+        var start = new ProcessStartInfo(XvfbRun.GameExecutable) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string arg in new[] { "--headless", "--level", level, "--autopilot", "--seed", "1", "--frames", FrameLimit.ToString(), "--data-dir", dataDir })
+            start.ArgumentList.Add(arg);
+        using Process process = Process.Start(start)!;
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> error = process.StandardError.ReadToEndAsync();
+        using var limit = new CancellationTokenSource(TimeLimit);
+        try
+        {
+            await process.WaitForExitAsync(limit.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            return $"{level} did not end within {TimeLimit}";
+        }
+        await error;
+        return await output;
+    }
+}
