@@ -1,6 +1,5 @@
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Diagnostics;
-using Rotorstrike.Platform.Particles;
 using Rotorstrike.Platform.Scene;
 
 namespace Rotorstrike.Game.Weapons;
@@ -42,9 +41,8 @@ public sealed class PoolManager : Component
 
     /// <summary>Copies made switched off when the level starts, handed out in order as the pool grows.</summary>
     [NotCopied] private readonly Queue<SceneObject> spares = new();
-    [NotCopied] private readonly List<ParticleSystem> spareEffects = new();
 
-    /// <summary>Makes every copy up front, so serving a request during play builds nothing.</summary>
+    /// <summary>Makes every copy up front, with its physics and particle buffers, so serving a request during play builds nothing.</summary>
     protected override void Start()
     {
         if (Prefab is null || Scene is null) return;
@@ -52,9 +50,7 @@ public sealed class PoolManager : Component
         for (int i = AllObjects.Count + spares.Count; i < NoOfObjectsToBeCreated - 1; i++)
         {
             SceneObject spare = Scene.InstantiateInactive(Prefab, shape.LocalPosition, shape.LocalRotation, Transform);
-            spare.GetComponentsInChildren(spareEffects, includeInactive: true);
-            foreach (ParticleSystem effect in spareEffects) effect.ReservePool();
-            spareEffects.Clear();
+            spare.PrepareForPlay();
             spares.Enqueue(spare);
         }
     }

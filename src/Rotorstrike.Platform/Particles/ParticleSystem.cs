@@ -148,7 +148,7 @@ public sealed class ParticleSystem : Component, SlotList<ParticleSystem>.IMember
     }
 
     /// <summary>Makes the particle pool now (for copies made while a level loads), so the first emission allocates nothing.</summary>
-    public void ReservePool() => EnsurePool();
+    protected internal override void OnPrepare() => EnsurePool();
 
     protected internal override void OnEnable()
     {

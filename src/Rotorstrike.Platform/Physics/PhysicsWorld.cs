@@ -225,6 +225,18 @@ public sealed class PhysicsWorld : SceneSystem
         RebuildSubtree(owner);
     }
 
+    /// <summary>
+    /// Gives a switched-off rigid body its Jitter2 body now, waiting at rest as a body taken out of play does. (Its
+    /// colliders' shapes are still made when they first join: Jitter2 numbers shapes as they are made, and that order
+    /// decides how contacts are solved, so making them early would change how a level plays out.)
+    /// </summary>
+    internal void PrepareBody(Rigidbody owner)
+    {
+        if (disposed || owner.InWorld || owner.Body is { } kept && Owns(kept)) return;
+        RigidBody body = owner.Body = CreateBody(owner);
+        body.AffectedByGravity = false;
+    }
+
     /// <summary>Takes a rigid body out of play: its colliders leave it (to stand alone if still enabled) and it waits at rest.</summary>
     internal void RemoveBody(Rigidbody owner)
     {

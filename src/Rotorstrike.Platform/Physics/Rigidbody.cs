@@ -219,6 +219,8 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnDisable() => World?.RemoveBody(this);
 
+    protected internal override void OnPrepare() => Scene!.GetOrAddSystem<PhysicsWorld>().PrepareBody(this);
+
     protected internal override void OnDestroy() => World?.ReleaseBody(this);
 
     private static MotionAxes AllowedMotion(RigidbodyConstraints frozen)

@@ -50,6 +50,12 @@ public abstract class Component
 
     protected internal virtual void OnEnable() { }
 
+    /// <summary>
+    /// Called by <see cref="SceneObject.PrepareForPlay"/> on a copy that waits switched off (a pool's spare): makes now
+    /// what the first switch-on would make, so that switching the copy on during play allocates nothing.
+    /// </summary>
+    protected internal virtual void OnPrepare() { }
+
     protected internal virtual void OnDisable() { }
 
     /// <summary>Called once before the component's first frame.</summary>

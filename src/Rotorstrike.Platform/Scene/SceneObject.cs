@@ -169,6 +169,17 @@ public sealed class SceneObject
         for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.BroadcastMessage(method, argument);
     }
 
+    /// <summary>
+    /// Lets every component of this tree, switched off and in a scene, make ahead what its first switch-on would make
+    /// (physics bodies, particle buffers), so that a pool's spare costs nothing when it comes into play.
+    /// </summary>
+    public void PrepareForPlay()
+    {
+        if (Scene is null) return;
+        for (int i = 0; i < components.Count; i++) components[i].OnPrepare();
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.PrepareForPlay();
+    }
+
     /// <summary>Depth-first walk, parent before children, over this node and all descendants.</summary>
     public void Walk(Action<SceneObject> visit)
     {

@@ -191,16 +191,23 @@ public sealed class Transform
     /// <summary>Finds a direct child by exact name, or a path of names separated by '/'.</summary>
     public Transform? Find(string path)
     {
-        Transform current = this;
-        foreach (string part in path.Split('/'))
+        Transform? current = this;
+        ReadOnlySpan<char> rest = path;
+        while (current is not null)
         {
-            Transform? next = null;
-            foreach (Transform child in current.children)
-                if (child.SceneObject.Name == part) { next = child; break; }
-            if (next is null) return null;
-            current = next;
+            int slash = rest.IndexOf('/');
+            current = current.ChildNamed(slash < 0 ? rest : rest[..slash]);
+            if (slash < 0) break;
+            rest = rest[(slash + 1)..];
         }
         return current;
+    }
+
+    private Transform? ChildNamed(ReadOnlySpan<char> name)
+    {
+        foreach (Transform child in children)
+            if (name.SequenceEqual(child.SceneObject.Name)) return child;
+        return null;
     }
 
     internal void CopyPlacementFrom(Transform source)

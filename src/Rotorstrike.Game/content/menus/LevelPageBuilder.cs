@@ -30,7 +30,7 @@ public static class LevelPageBuilder
     public static SceneObject Build(SceneObject canvas, SceneObject loadingPanel)
     {
         SceneObject page = Node(canvas, PageName, RectTransform.Stretch());
-        MenuKit.Title(page, "SELECT A MISSION", 96f);
+        MenuKit.PageTitle(page, "SELECT A MISSION", 96f);
         SceneObject grid = Node(page, "LevelGrid", RectTransform.At(new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(Spacing.X * Columns, Spacing.Y * 3f)));
         for (int level = 1; level <= MissionRules.LevelCount; level++) LevelButton(grid, level, page, loadingPanel);
         page.SetActive(false);

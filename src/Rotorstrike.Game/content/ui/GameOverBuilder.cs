@@ -34,33 +34,33 @@ public static class GameOverBuilder
 
     private static SceneObject BuildOffer(SceneObject panel, WatchVideo offer)
     {
-        SceneObject screen = LevelMenuKit.Screen(panel, "Watchvediomenu", LevelMenuKit.Dim);
+        SceneObject screen = MenuKit.Screen(panel, "Watchvediomenu", MenuKit.Dim);
         screen.SetActive(true);
-        SceneObject card = LevelMenuKit.CardPanel(screen, "OfferCard", new Vector2(560f, 500f));
-        LevelMenuKit.Title(card, "HELICOPTER DOWN", 22f, 560f, 46f, LevelMenuKit.Failure);
+        SceneObject card = MenuKit.CardPanel(screen, "OfferCard", new Vector2(560f, 500f));
+        MenuKit.CardTitle(card, "HELICOPTER DOWN", 22f, 560f, 46f, MenuKit.Failure);
         Label(card, "Question", TopLeft(0f, 86f, 560f, 28f), "Watch a video to fly on with 20 missiles", 20f, TextAlignment.MiddleCenter, HudPalette.Label);
 
         var ringPlace = RectTransform.At(new Vector2(0.5f, 0f), new Vector2(0f, 138f), new Vector2(200f));
         SceneObject ring = Image(card, "RingTrack", ringPlace, LevelMenuPictures.BigRing, HudPalette.Track).SceneObject;
-        UiImage fill = Image(ring, "fillmage", RectTransform.Stretch(), LevelMenuPictures.BigRing, LevelMenuKit.Failure);
+        UiImage fill = Image(ring, "fillmage", RectTransform.Stretch(), LevelMenuPictures.BigRing, MenuKit.Failure);
         fill.FillMethod = FillMethod.Radial360;
         fill.FillOrigin = 2;
         offer.fillmage = fill;
         offer.counter = Label(ring, "counter", RectTransform.Stretch(), "20", 72f, TextAlignment.MiddleCenter, HudPalette.Text);
 
-        AceButton watch = LevelMenuKit.Button(card, ContinueButtonName, "WATCH VIDEO", LevelMenuPictures.Video, new Vector2(0.5f, 0f), new Vector2(0f, 390f), new Vector2(340f, 74f), LevelMenuKit.AccentFace);
+        AceButton watch = MenuKit.FocusButton(card, ContinueButtonName, "WATCH VIDEO", LevelMenuPictures.Video, new Vector2(0.5f, 0f), new Vector2(0f, 390f), new Vector2(340f, 74f), MenuKit.AccentFace);
         watch.SceneObject.GetComponent<UiButton>()!.OnClick.Add(offer.ForContinueGame);
-        LevelMenuKit.PopIn(card, 0.7f, 0.4f, Ease.EaseOutBack);
-        LevelMenuKit.Navigate(screen, watch);
+        MenuKit.PopIn(card, 0.7f, 0.4f, Ease.EaseOutBack);
+        MenuKit.Navigate(screen, watch);
         return screen;
     }
 
     private static SceneObject BuildFailedScreen(SceneObject panel)
     {
-        SceneObject screen = LevelMenuKit.Screen(panel, "MissionFailed", LevelMenuKit.Dim);
-        SceneObject card = LevelMenuKit.CardPanel(screen, "FailedCard", new Vector2(CardWidth, 500f));
-        Image(card, "Glow", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(0f, -60f), new Vector2(640f, 280f)), LevelMenuPictures.Glow, LevelMenuKit.Failure.WithAlpha(0.22f));
-        LevelMenuKit.PopIn(LevelMenuKit.Title(card, "MISSION FAILED", 24f, CardWidth, 58f, LevelMenuKit.Failure).SceneObject, 1.8f, 0.5f, Ease.EaseOutBounce);
+        SceneObject screen = MenuKit.Screen(panel, "MissionFailed", MenuKit.Dim);
+        SceneObject card = MenuKit.CardPanel(screen, "FailedCard", new Vector2(CardWidth, 500f));
+        Image(card, "Glow", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(0f, -60f), new Vector2(640f, 280f)), LevelMenuPictures.Glow, MenuKit.Failure.WithAlpha(0.22f));
+        MenuKit.PopIn(MenuKit.CardTitle(card, "MISSION FAILED", 24f, CardWidth, 58f, MenuKit.Failure).SceneObject, 1.8f, 0.5f, Ease.EaseOutBounce);
         Label(card, "Progress", TopLeft(0f, 118f, CardWidth, 26f), "MISSION PROGRESS", 19f, TextAlignment.MiddleCenter, HudPalette.Accent);
 
         var screenLogic = new MissionFail();
@@ -74,9 +74,9 @@ public static class GameOverBuilder
 
         var middle = new Vector2(0.5f, 0f);
         var size = new Vector2(220f, 72f);
-        AceButton retry = LevelMenuKit.Button(card, RetryButtonName, "RETRY", LevelMenuPictures.Retry, middle, new Vector2(-125f, 398f), size, LevelMenuKit.AccentFace);
-        AceButton home = LevelMenuKit.Button(card, HomeButtonName, "HOME", LevelMenuPictures.Home, middle, new Vector2(125f, 398f), size, LevelMenuKit.ButtonFace);
-        LevelMenuKit.Navigate(screen, retry, home);
+        AceButton retry = MenuKit.FocusButton(card, RetryButtonName, "RETRY", LevelMenuPictures.Retry, middle, new Vector2(-125f, 398f), size, MenuKit.AccentFace);
+        AceButton home = MenuKit.FocusButton(card, HomeButtonName, "HOME", LevelMenuPictures.Home, middle, new Vector2(125f, 398f), size, MenuKit.SlateFace);
+        MenuKit.Navigate(screen, retry, home);
         screen.Add(screenLogic);
         return screen;
     }
@@ -85,7 +85,7 @@ public static class GameOverBuilder
     private static (UiText Name, UiText Done, UiText Required) ProgressRow(SceneObject parent, string name, float y)
     {
         SceneObject row = Panel(parent, name, new Vector2(0.5f, 0f), new Vector2(0f, y), new Vector2(540f, 58f), 16, HudPalette.Track);
-        Icon(row, "Icon", new Vector2(-236f, 0f), 30f, HudPictures.Target, LevelMenuKit.Failure);
+        Icon(row, "Icon", new Vector2(-236f, 0f), 30f, HudPictures.Target, MenuKit.Failure);
         UiText target = Label(row, "Name", TopLeft(58f, 0f, 300f, 58f), "", 24f, TextAlignment.MiddleLeft, HudPalette.Text);
         UiText done = Label(row, "Done", TopLeft(360f, 0f, 70f, 58f), "0", 30f, TextAlignment.MiddleRight, HudPalette.Gold);
         UiText required = Label(row, "Required", TopLeft(430f, 0f, 96f, 58f), "", 30f, TextAlignment.MiddleLeft, HudPalette.Label);

@@ -19,7 +19,7 @@ public static class OverlayBuilder
     /// <summary>A red warning under the mission rows that jolts on every hit.</summary>
     private static void BuildDamageFlash(SceneObject hud)
     {
-        UiText text = Label(hud, "DamageIndicator", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(0f, 296f), new Vector2(420f, 56f)), "", 40f, TextAlignment.MiddleCenter, LevelMenuKit.Failure);
+        UiText text = Label(hud, "DamageIndicator", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(0f, 296f), new Vector2(420f, 56f)), "", 40f, TextAlignment.MiddleCenter, MenuKit.Failure);
         var jolt = text.SceneObject.Add(new AceTweener
         {
             selectedType = TweenerType.Scale, ScriptName = "DamagePunch", PlayTweenOnStart = false, ScaleAmount = 1.45f,
@@ -32,9 +32,9 @@ public static class OverlayBuilder
     private static void BuildPraise(SceneObject root)
     {
         SceneObject holder = Node(root, "Gratification", RectTransform.Stretch());
-        UiText text = Label(holder, "DisplayObject", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(900f, 80f)), "   ", 56f, TextAlignment.MiddleCenter, LevelMenuKit.Success);
+        UiText text = Label(holder, "DisplayObject", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(900f, 80f)), "   ", 56f, TextAlignment.MiddleCenter, MenuKit.Success);
         var praise = new Gratification { DisplayObject = text.SceneObject };
-        AceTweener pop = LevelMenuKit.PopIn(text.SceneObject, 0f, 0.45f, Ease.EaseOutBack);
+        AceTweener pop = MenuKit.PopIn(text.SceneObject, 0f, 0.45f, Ease.EaseOutBack);
         pop.QuorvelAction.Add(praise.OnComplete);
         holder.Add(praise);
         holder.AddComponent<PraiseTriggers>();

@@ -27,7 +27,7 @@ public static class PauseMenuBuilder
     /// <summary>Builds the menu on <paramref name="root"/> and its button on <paramref name="hud"/>; the display gets the menu as its <see cref="Ace_InGameUiController.ResumeMenu"/>.</summary>
     public static void Build(SceneObject root, SceneObject hud, Ace_InGameUiController display)
     {
-        SceneObject menu = LevelMenuKit.Screen(root, MenuName, LevelMenuKit.Dim);
+        SceneObject menu = MenuKit.Screen(root, MenuName, MenuKit.Dim);
         display.ResumeMenu = menu;
         SceneObject pauseButton = BuildPauseButton(hud, menu);
         (SceneObject card, AceButton resume, SettingsPanel settings) = BuildCard(menu, hud);
@@ -54,24 +54,24 @@ public static class PauseMenuBuilder
     /// <summary>The card with its buttons, and over it the settings panel that the settings button swaps in for it.</summary>
     private static (SceneObject Card, AceButton Resume, SettingsPanel Settings) BuildCard(SceneObject menu, SceneObject hud)
     {
-        SceneObject card = LevelMenuKit.CardPanel(menu, "PauseCard", new Vector2(460f, 520f));
+        SceneObject card = MenuKit.CardPanel(menu, "PauseCard", new Vector2(460f, 520f));
         Image(card, "Glow", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(0f, -60f), new Vector2(420f, 220f)), LevelMenuPictures.Glow, HudPalette.Accent.WithAlpha(0.22f));
-        LevelMenuKit.Title(card, "PAUSED", 26f, 460f, 56f, HudPalette.Text);
+        MenuKit.CardTitle(card, "PAUSED", 26f, 460f, 56f, HudPalette.Text);
         var top = new Vector2(0.5f, 0f);
         var size = new Vector2(320f, 68f);
-        AceButton resume = LevelMenuKit.Button(card, ResumeButtonName, "RESUME", LevelMenuPictures.Play, top, new Vector2(0f, 130f), size, LevelMenuKit.AccentFace);
+        AceButton resume = MenuKit.FocusButton(card, ResumeButtonName, "RESUME", LevelMenuPictures.Play, top, new Vector2(0f, 130f), size, MenuKit.AccentFace);
         resume.SelectedButtonType = ButtonType.TargetActiveDeactiveParent;
         resume.ObjectToActivate = hud;
         resume.ObjectToDeActivate = menu;
-        AceButton retry = LevelMenuKit.Button(card, RetryButtonName, "RETRY", LevelMenuPictures.Retry, top, new Vector2(0f, 214f), size, LevelMenuKit.ButtonFace);
-        AceButton settingsButton = LevelMenuKit.Button(card, SettingsButtonName, "SETTINGS", MenuPictures.Gear, top, new Vector2(0f, 298f), size, LevelMenuKit.ButtonFace);
-        AceButton home = LevelMenuKit.Button(card, HomeButtonName, "HOME", LevelMenuPictures.Home, top, new Vector2(0f, 382f), size, LevelMenuKit.ButtonFace);
+        AceButton retry = MenuKit.FocusButton(card, RetryButtonName, "RETRY", LevelMenuPictures.Retry, top, new Vector2(0f, 214f), size, MenuKit.SlateFace);
+        AceButton settingsButton = MenuKit.FocusButton(card, SettingsButtonName, "SETTINGS", MenuPictures.Gear, top, new Vector2(0f, 298f), size, MenuKit.SlateFace);
+        AceButton home = MenuKit.FocusButton(card, HomeButtonName, "HOME", LevelMenuPictures.Home, top, new Vector2(0f, 382f), size, MenuKit.SlateFace);
         Label(card, "Hint", TopLeft(0f, 466f, 460f, 30f), "ESC  /  START   RESUME", 17f, TextAlignment.MiddleCenter, HudPalette.Label);
         SettingsPanel settings = SettingsPanelBuilder.Build(menu, returnTo: card);
         settingsButton.SelectedButtonType = ButtonType.TargetActiveDeactiveParent;
         settingsButton.ObjectToActivate = settings.SceneObject;
         settingsButton.ObjectToDeActivate = card;
-        LevelMenuKit.Navigate(menu, resume, retry, settingsButton, home);
+        MenuKit.Navigate(menu, resume, retry, settingsButton, home);
         return (card, resume, settings);
     }
 

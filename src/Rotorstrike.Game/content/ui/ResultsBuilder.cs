@@ -37,9 +37,9 @@ public static class ResultsBuilder
         SceneObject panel = Node(root, "PreMissionComplete", RectTransform.Stretch());
         var band = new RectTransform { AnchorMin = new Vector2(0f, 0.5f), AnchorMax = new Vector2(1f, 0.5f), AnchoredPosition = new Vector2(0f, -40f), SizeDelta = new Vector2(0f, 190f) };
         SceneObject strip = Image(panel, "Band", band, HudPictures.Bar(64, 190), new Color4(0.01f, 0.03f, 0.08f, 0.72f)).SceneObject;
-        Image(strip, "Glow", RectTransform.At(new Vector2(0.5f), new Vector2(0f, -18f), new Vector2(760f, 200f)), LevelMenuPictures.Glow, LevelMenuKit.Success.WithAlpha(0.28f));
-        UiText title = Label(strip, "Title", RectTransform.At(new Vector2(0.5f), new Vector2(0f, -22f), new Vector2(1100f, 100f)), "MISSION COMPLETE", 78f, TextAlignment.MiddleCenter, LevelMenuKit.Success);
-        LevelMenuKit.PopIn(title.SceneObject, 2.4f, 0.55f, Ease.EaseOutBounce);
+        Image(strip, "Glow", RectTransform.At(new Vector2(0.5f), new Vector2(0f, -18f), new Vector2(760f, 200f)), LevelMenuPictures.Glow, MenuKit.Success.WithAlpha(0.28f));
+        UiText title = Label(strip, "Title", RectTransform.At(new Vector2(0.5f), new Vector2(0f, -22f), new Vector2(1100f, 100f)), "MISSION COMPLETE", 78f, TextAlignment.MiddleCenter, MenuKit.Success);
+        MenuKit.PopIn(title.SceneObject, 2.4f, 0.55f, Ease.EaseOutBounce);
         UiText prompt = Label(strip, "Prompt", RectTransform.At(new Vector2(0.5f), new Vector2(0f, 56f), new Vector2(900f, 36f)), "CLICK OR PRESS ENTER TO CONTINUE", 25f, TextAlignment.MiddleCenter, HudPalette.Text);
         prompt.SceneObject.Add(new AceTweener
         {
@@ -52,10 +52,10 @@ public static class ResultsBuilder
 
     private static SceneObject BuildResults(SceneObject root, string sceneName)
     {
-        SceneObject menu = LevelMenuKit.Screen(root, "LevelFinishMenu", LevelMenuKit.Dim);
-        SceneObject card = LevelMenuKit.CardPanel(menu, "ResultsCard", new Vector2(CardWidth, 620f), 6f);
+        SceneObject menu = MenuKit.Screen(root, "LevelFinishMenu", MenuKit.Dim);
+        SceneObject card = MenuKit.CardPanel(menu, "ResultsCard", new Vector2(CardWidth, 620f), 6f);
         Image(card, "Glow", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(620f, 300f)), LevelMenuPictures.Glow, new Color4(1f, 0.95f, 0.7f, 0.13f));
-        LevelMenuKit.PopIn(LevelMenuKit.Title(card, "LEVEL COMPLETE", 20f, CardWidth, 54f, LevelMenuKit.Success).SceneObject, 1.8f, 0.5f, Ease.EaseOutBack);
+        MenuKit.PopIn(MenuKit.CardTitle(card, "LEVEL COMPLETE", 20f, CardWidth, 54f, MenuKit.Success).SceneObject, 1.8f, 0.5f, Ease.EaseOutBack);
         Label(card, "Level", TopLeft(0f, 90f, CardWidth, 26f), LevelCaption(sceneName), 20f, TextAlignment.MiddleCenter, HudPalette.Label);
 
         var screen = new GameEnd { valuesDisplay = CountingCurve() };
@@ -68,12 +68,12 @@ public static class ResultsBuilder
         SceneObject buttons = Node(card, "buttonGroup", TopLeft(0f, 470f, CardWidth, 120f));
         var middle = new Vector2(0.5f);
         var size = new Vector2(200f, 70f);
-        AceButton retry = LevelMenuKit.Button(buttons, RetryButtonName, "RETRY", LevelMenuPictures.Retry, middle, new Vector2(-220f, 0f), size, LevelMenuKit.ButtonFace);
-        AceButton home = LevelMenuKit.Button(buttons, HomeButtonName, "HOME", LevelMenuPictures.Home, middle, Vector2.Zero, size, LevelMenuKit.ButtonFace);
-        AceButton next = LevelMenuKit.Button(buttons, NextButtonName, "NEXT", LevelMenuPictures.Next, middle, new Vector2(220f, 0f), size, LevelMenuKit.AccentFace);
-        LevelMenuKit.PopIn(buttons, 0.6f, 0.35f, Ease.EaseOutBack);
+        AceButton retry = MenuKit.FocusButton(buttons, RetryButtonName, "RETRY", LevelMenuPictures.Retry, middle, new Vector2(-220f, 0f), size, MenuKit.SlateFace);
+        AceButton home = MenuKit.FocusButton(buttons, HomeButtonName, "HOME", LevelMenuPictures.Home, middle, Vector2.Zero, size, MenuKit.SlateFace);
+        AceButton next = MenuKit.FocusButton(buttons, NextButtonName, "NEXT", LevelMenuPictures.Next, middle, new Vector2(220f, 0f), size, MenuKit.AccentFace);
+        MenuKit.PopIn(buttons, 0.6f, 0.35f, Ease.EaseOutBack);
         screen.buttonGroup = buttons;
-        LevelMenuKit.Navigate(menu, next, retry, home);
+        MenuKit.Navigate(menu, next, retry, home);
         menu.Add(screen);
         return menu;
     }
@@ -94,7 +94,7 @@ public static class ResultsBuilder
         SceneObject slot = Image(card, "StarSlot", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(x, y), new Vector2(size)), HudPictures.Star, StarSlotColour).SceneObject;
         SceneObject star = Image(slot, "Star", RectTransform.Stretch(), HudPictures.Star, StarGold).SceneObject;
         Image(star, "Shine", RectTransform.At(new Vector2(0.5f), new Vector2(-size * 0.12f, -size * 0.14f), new Vector2(size * 0.3f)), LevelMenuPictures.Glow, Color4.White.WithAlpha(0.6f));
-        LevelMenuKit.PopIn(star, 0f, 0.45f, Ease.EaseOutBack);
+        MenuKit.PopIn(star, 0f, 0.45f, Ease.EaseOutBack);
         star.SetActive(false);
         return star;
     }
@@ -111,10 +111,10 @@ public static class ResultsBuilder
     /// <summary>The "NEW BEST!" badge, tilted at the end of the best-score row.</summary>
     private static SceneObject Sticker(SceneObject card)
     {
-        UiImage badge = Image(card, "newSticker", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(318f, 352f), new Vector2(108f)), LevelMenuPictures.Sticker, LevelMenuKit.Failure);
+        UiImage badge = Image(card, "newSticker", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(318f, 352f), new Vector2(108f)), LevelMenuPictures.Sticker, MenuKit.Failure);
         badge.Transform.LocalRotation = Mathx.Euler(0f, 0f, -14f);
         Label(badge.SceneObject, "Text", RectTransform.Stretch(), "NEW\nBEST!", 22f, TextAlignment.MiddleCenter, HudPalette.Text);
-        LevelMenuKit.PopIn(badge.SceneObject, 2.6f, 0.45f, Ease.EaseOutBounce);
+        MenuKit.PopIn(badge.SceneObject, 2.6f, 0.45f, Ease.EaseOutBounce);
         badge.SceneObject.SetActive(false);
         return badge.SceneObject;
     }

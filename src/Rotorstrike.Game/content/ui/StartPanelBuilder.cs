@@ -47,10 +47,10 @@ public static class StartPanelBuilder
 
     private static SceneObject BuildTutorial(SceneObject root, SceneObject hud)
     {
-        SceneObject panel = LevelMenuKit.Screen(root, TutorialPanelName, TutorialDim);
+        SceneObject panel = MenuKit.Screen(root, TutorialPanelName, TutorialDim);
         var tutorial = panel.Add(new Tutorials { Hud = hud, tutorial_info = panel });
-        SceneObject card = LevelMenuKit.CardPanel(panel, "TutorialCard", new Vector2(1060f, 560f));
-        LevelMenuKit.Title(card, "HOW TO FLY", 22f, 1060f, 50f, HudPalette.Text);
+        SceneObject card = MenuKit.CardPanel(panel, "TutorialCard", new Vector2(1060f, 560f));
+        MenuKit.CardTitle(card, "HOW TO FLY", 22f, 1060f, 50f, HudPalette.Text);
         Label(card, "Goal", TopLeft(0f, 88f, 1060f, 26f), "Complete the mission shown at the top of the screen. Stay inside the mission area.", 19f, TextAlignment.MiddleCenter, HudPalette.Label);
         Column(card, "Mouse", -340f, HudPictures.JoystickKnob,
             "Drag the joystick\nto fly\n\nClick FIRE for the gun\nand the small button\nfor a missile\n\nClick II to pause");
@@ -58,9 +58,9 @@ public static class StartPanelBuilder
             "W A S D  fly\n\nArrows  climb, dive\nand turn\n\nSpace  gun\nC  missile\n\nEsc  pause");
         Column(card, "Gamepad", 340f, HudPictures.Disc,
             "Left stick  fly\n\nRight stick  climb,\ndive and turn\n\nRight trigger  gun\nLeft trigger  missile\n\nStart  pause");
-        AceButton start = LevelMenuKit.Button(card, TutorialStartName, "LET'S FLY", LevelMenuPictures.Play, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(300f, 70f), LevelMenuKit.AccentFace);
+        AceButton start = MenuKit.FocusButton(card, TutorialStartName, "LET'S FLY", LevelMenuPictures.Play, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(300f, 70f), MenuKit.AccentFace);
         start.SceneObject.GetComponent<UiButton>()!.OnClick.Add(tutorial.Show_Info);
-        LevelMenuKit.Navigate(panel, start);
+        MenuKit.Navigate(panel, start);
         return panel;
     }
 

@@ -1,5 +1,6 @@
 using Rotorstrike.Game.Weapons;
 using Rotorstrike.Platform.Particles;
+using Rotorstrike.Platform.Physics;
 using Rotorstrike.Platform.Scene;
 
 namespace Rotorstrike.Tests.Game.Weapons;
@@ -38,11 +39,17 @@ public sealed class PoolManagerTests : IDisposable
     {
         var shell = new SceneObject("Shell");
         shell.Add(new ParticleSystem { EmissionRate = 300f });
+        shell.Add(new Rigidbody { UseGravity = false });
         PoolManager pool = level.Pool("Pool", shell, "Pooled", size: 4);
         level.Step();
         Assert.Equal(3, pool.Transform.ChildCount);
         Assert.Empty(pool.AllObjects);
-        for (int i = 0; i < 3; i++) Assert.False(pool.Transform.GetChild(i).SceneObject.ActiveSelf);
+        for (int i = 0; i < 3; i++)
+        {
+            SceneObject spare = pool.Transform.GetChild(i).SceneObject;
+            Assert.False(spare.ActiveSelf);
+            Assert.NotNull(spare.GetComponent<Rigidbody>()!.Body);
+        }
 
         pool.GetBulletObject();
         level.Step(2);

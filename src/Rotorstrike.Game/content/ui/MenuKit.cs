@@ -1,0 +1,151 @@
+using System.Numerics;
+using Rotorstrike.Game.Menus;
+using Rotorstrike.Game.Toolkit;
+using Rotorstrike.Platform.Rendering;
+using Rotorstrike.Platform.Scene;
+using Rotorstrike.Platform.UI;
+using static Rotorstrike.Game.Content.Ui.UiKit;
+
+namespace Rotorstrike.Game.Content.Ui;
+
+/// <summary>
+/// The controls of the menus and of the level screen's menus and end screens: rounded glass buttons that tint under
+/// the pointer and darken when pressed, dimmed screens that hold the pointer, big cards and titles. The menu scene's
+/// buttons also grow under the pointer or the keyboard's selection; the level screen's buttons show a focus edge for
+/// the <see cref="MenuNavigator"/> that works them from the keyboard and gamepad.
+/// </summary>
+internal static class MenuKit
+{
+    public static readonly Color4 ButtonFace = new(0.05f, 0.32f, 0.52f, 0.92f);
+    public static readonly Color4 PlayFace = new(0.93f, 0.55f, 0.08f, 0.96f);
+    public static readonly Color4 QuietFace = new(0.05f, 0.10f, 0.18f, 0.9f);
+    public static readonly Color4 DangerFace = new(0.66f, 0.12f, 0.10f, 0.94f);
+    public static readonly Color4 SlateFace = new(0.12f, 0.2f, 0.32f, 0.95f);
+    public static readonly Color4 AccentFace = new(0.08f, 0.52f, 0.74f, 0.98f);
+
+    public static readonly Color4 Dim = new(0f, 0.01f, 0.04f, 0.55f);
+    public static readonly Color4 Card = new(0.02f, 0.06f, 0.13f, 0.86f);
+    public static readonly Color4 Success = new(1f, 0.82f, 0.24f);
+    public static readonly Color4 Failure = new(1f, 0.34f, 0.26f);
+    public static readonly Color4 Focus = new(1f, 0.92f, 0.55f);
+
+    private const int FocusButtonCorner = 18;
+
+    /// <summary>A button with a caption; <paramref name="action"/> runs on release (its object name is <paramref name="name"/>).</summary>
+    public static SceneObject Button(SceneObject parent, string name, RectTransform rect, string caption, AceButton action,
+        Color4? face = null, float fontSize = 0f)
+    {
+        SceneObject button = Face(parent, name, rect, face ?? ButtonFace);
+        float size = fontSize > 0f ? fontSize : MathF.Min(34f, rect.SizeDelta.Y * 0.42f);
+        Label(button, "Caption", RectTransform.Stretch(), caption, size, TextAlignment.MiddleCenter, HudPalette.Text);
+        button.Add(action);
+        return button;
+    }
+
+    /// <summary>A round button showing <paramref name="icon"/>.</summary>
+    public static SceneObject IconButton(SceneObject parent, string name, RectTransform rect, TextureData icon, AceButton action, Color4? face = null)
+    {
+        SceneObject button = Node(parent, name, rect);
+        button.Add(new UiImage { Picture = HudPictures.Disc, Color = face ?? ButtonFace });
+        Image(button, "Rim", RectTransform.Stretch(), HudPictures.Rim, HudPalette.PanelEdge);
+        Icon(button, "Icon", Vector2.Zero, rect.SizeDelta.Y * 0.55f, icon, HudPalette.Text);
+        Reactive(button);
+        button.Add(action);
+        return button;
+    }
+
+    /// <summary>A rounded face with a glass edge that reacts to hover, press and selection, without an action yet.</summary>
+    public static SceneObject Face(SceneObject parent, string name, RectTransform rect, Color4 colour)
+    {
+        SceneObject button = RoundedFace(parent, name, rect, colour, Math.Min(22, (int)rect.SizeDelta.Y / 2));
+        Reactive(button);
+        return button;
+    }
+
+    /// <summary>Hover and selection tint and grow the object; it joins the keyboard and gamepad navigation.</summary>
+    public static UiButton Reactive(SceneObject button)
+    {
+        UiButton selectable = Tint(button);
+        button.Add(new ButtonHoverPop { Button = selectable });
+        return selectable;
+    }
+
+    /// <summary>A title over a menu page.</summary>
+    public static UiText PageTitle(SceneObject parent, string text, float y = 40f) =>
+        Label(parent, "Title", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(0f, y), new Vector2(900f, 60f)), text, 46f, TextAlignment.MiddleCenter, HudPalette.Text);
+
+    /// <summary>A full-screen panel, hidden, whose dimmed background keeps the pointer from what is behind it.</summary>
+    public static SceneObject Screen(SceneObject parent, string name, Color4 dim)
+    {
+        SceneObject screen = Node(parent, name, RectTransform.Stretch());
+        screen.Add(new UiImage { Color = dim, RaycastTarget = true });
+        screen.SetActive(false);
+        return screen;
+    }
+
+    /// <summary>A big rounded card centred <paramref name="y"/> units below the middle of its parent.</summary>
+    public static SceneObject CardPanel(SceneObject parent, string name, Vector2 size, float y = 0f) =>
+        Panel(parent, name, new Vector2(0.5f), new Vector2(0f, y), size, 30, Card);
+
+    /// <summary>A big title across the top of a card, <paramref name="y"/> units from its top.</summary>
+    public static UiText CardTitle(SceneObject card, string text, float y, float width, float size, Color4 colour) =>
+        Label(card, "Title", TopLeft(0f, y, width, size * 1.3f), text, size, TextAlignment.MiddleCenter, colour);
+
+    /// <summary>
+    /// An in-house button named <paramref name="name"/> (the level screen reads its words) with an icon and a
+    /// caption, centred at <paramref name="position"/> from its parent's <paramref name="anchor"/>, with a focus edge
+    /// that its panel's <see cref="MenuNavigator"/> shows.
+    /// </summary>
+    public static AceButton FocusButton(SceneObject parent, string name, string caption, TextureData icon, Vector2 anchor, Vector2 position, Vector2 size, Color4 face)
+    {
+        int width = (int)size.X, height = (int)size.Y;
+        SceneObject button = RoundedFace(parent, name, RectTransform.At(anchor, position, size), face, FocusButtonCorner);
+        Tint(button);
+        var around = new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new Vector2(10f) };
+        Image(button, MenuNavigator.FocusChildName, around, HudPictures.PanelEdge(width + 10, height + 10, 22), Focus).SceneObject.SetActive(false);
+        float iconSize = height * 0.5f;
+        Icon(button, "Icon", new Vector2(-width * 0.5f + height * 0.55f, 0f), iconSize, icon, HudPalette.Text);
+        float captionLeft = height * 0.95f;
+        Label(button, "Caption", TopLeft(captionLeft, 0f, width - captionLeft - 12f, height), caption, height * 0.36f, TextAlignment.MiddleCenter, HudPalette.Text);
+        return button.Add(new AceButton { SelectedButtonType = ButtonType.EventGenerator });
+    }
+
+    /// <summary>A keyboard and gamepad navigator over <paramref name="buttons"/>, on <paramref name="panel"/>.</summary>
+    public static MenuNavigator Navigate(SceneObject panel, params AceButton[] buttons)
+    {
+        var navigator = new MenuNavigator();
+        foreach (AceButton button in buttons) navigator.buttons.Add(button.SceneObject);
+        return panel.Add(navigator);
+    }
+
+    /// <summary>A scale pop from <paramref name="from"/> times the rest size, played each time the object is shown.</summary>
+    public static AceTweener PopIn(SceneObject target, float from, float seconds, Ease ease, float delay = 0f) =>
+        target.Add(new AceTweener
+        {
+            selectedType = TweenerType.Scale,
+            ScriptName = target.Name + "Pop",
+            ScaleAmount = from,
+            timetoFinishTween = seconds,
+            delayTime = delay,
+            ease = ease,
+        });
+
+    /// <summary>A rounded face that catches the pointer, with a glass edge.</summary>
+    private static SceneObject RoundedFace(SceneObject parent, string name, RectTransform rect, Color4 colour, int corner)
+    {
+        int width = (int)rect.SizeDelta.X, height = (int)rect.SizeDelta.Y;
+        SceneObject face = Node(parent, name, rect);
+        face.Add(new UiImage { Picture = HudPictures.Panel(width, height, corner), Color = colour });
+        Image(face, "Edge", RectTransform.Stretch(), HudPictures.PanelEdge(width, height, corner), HudPalette.PanelEdge);
+        return face;
+    }
+
+    /// <summary>Tints the object's picture: dimmed at rest, full under the pointer or the selection, darker while pressed.</summary>
+    private static UiButton Tint(SceneObject button) =>
+        button.Add(new UiButton
+        {
+            NormalColor = new Color4(0.86f, 0.86f, 0.86f),
+            HighlightedColor = Color4.White,
+            PressedColor = new Color4(0.62f, 0.62f, 0.62f),
+        });
+}
