@@ -149,9 +149,10 @@ public static class EnemyTemplates
         rack.Transform.LocalPosition += new Vector3(0f, 0f, -4.5f);
         TurretController launcher = Arm(boss, rack, GunType.single, new GunController { timeBetweenEachFiringMissile = 7f, MissileSound = WorldSounds.EnemyMissileLaunch(boss) },
             new TurretController { rotationSpeed = 1.2f });
-        launcher.AttackTrigger = AttackTrigger(boss, launcher, BossMissileRange);
-        // A body of its own, so the volume follows the boss without becoming part of the boss's solid shape.
-        launcher.AttackTrigger.Add(new Rigidbody { IsKinematic = true, UseGravity = false });
+        // No trigger sphere: under the boss's body it would become part of the boss's solid shape, and with a body of
+        // its own it would be paired with the terrain under it at every step.
+        launcher.AttackTrigger = Node(boss, AttackTriggerName, Vector3.Zero);
+        launcher.AttackTrigger.Add(new ProximityWake { Turret = launcher, Radius = BossMissileRange });
         boss.Add(new Rigidbody { Mass = 400f, Constraints = RigidbodyConstraints.FreezeRotation });
         return boss;
     }

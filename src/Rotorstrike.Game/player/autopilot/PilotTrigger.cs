@@ -9,7 +9,7 @@ namespace Rotorstrike.Game.Player.Autopilot;
 /// The built-in pilot's trigger fingers. It watches the crosshair as a player does (red while the aim ray is on an
 /// enemy), holds the gun trigger while an enemy is under it and the gun's gauge is usable, and squeezes the missile
 /// trigger for one frame, once the launcher's interval has passed, when the enemy is close enough for the missile to
-/// find it and the missile gauge and count allow. At a moving enemy it also fires while the view is on the led aim point. The two triggers share one axis, so a missile frame skips the gun.
+/// find it and the missile gauge and count allow. The two triggers share one axis, so a missile frame skips the gun.
 /// </summary>
 public sealed class PilotTrigger
 {
@@ -31,10 +31,9 @@ public sealed class PilotTrigger
     }
 
     /// <param name="missileInRange">The enemy is close enough for a missile's search to find it.</param>
-    /// <param name="onLead">The view points where a moving enemy will be when the bullets get there.</param>
-    public void Squeeze(PilotInputSource hands, PlayerGunController? gun, bool missileInRange, bool onLead = false)
+    public void Squeeze(PilotInputSource hands, PlayerGunController? gun, bool missileInRange)
     {
-        hands.Gun = (OnSight || onLead) && Ace_InGameUiController.bulletsLoaded ? 1f : 0f;
+        hands.Gun = OnSight && Ace_InGameUiController.bulletsLoaded ? 1f : 0f;
         hands.Missile = 0f;
         if (!OnSight || !missileInRange || gun is null || !MissileReady()) return;
         if (Time.LevelTime - lastMissile < gun.timeBetweenEachFiringMissile + MissileMargin) return;

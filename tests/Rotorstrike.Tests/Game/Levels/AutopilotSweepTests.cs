@@ -4,8 +4,8 @@ using Rotorstrike.Tests.Desktop;
 namespace Rotorstrike.Tests.Game.Levels;
 
 /// <summary>
-/// The built-in pilot fights the shipped levels headless, one game process per level, all at once, so the sweep takes
-/// as long as the longest level.
+/// The built-in pilot fights the shipped levels headless, one game process per level, a few at a time, so the sweep
+/// takes about as long as the longest level.
 /// </summary>
 public sealed class AutopilotSweepTests
 {
@@ -14,9 +14,13 @@ public sealed class AutopilotSweepTests
 
     private static readonly TimeSpan TimeLimit = TimeSpan.FromMinutes(4);
 
+    /// <summary>Game processes running at once: the machine is shared.</summary>
+    private const int Parallel = 8;
+
     /// <summary>The levels the pilot wins for seed 1; README says how to sweep them all for several seeds.</summary>
     public static readonly string[] WonLevels =
-        ["Level01", "Level02", "Level03", "Level05", "Level06", "Level07", "Level09", "Level11"];
+        ["Level01", "Level02", "Level03", "Level04", "Level05", "Level06", "Level07", "Level09", "Level10", "Level11", "Level12",
+            "Level13", "Level14", "Level15"];
 
     [Fact]
     public async Task The_autopilot_fights_the_levels_to_completion_for_seed_one()
@@ -24,12 +28,26 @@ public sealed class AutopilotSweepTests
         string dataRoot = Path.Combine(Path.GetTempPath(), "rotorstrike-sweep-" + Guid.NewGuid().ToString("N"));
         try
         {
-            string[] summaries = await Task.WhenAll(WonLevels.Select(level => Fight(level, Path.Combine(dataRoot, level))));
+            using var slots = new SemaphoreSlim(Parallel);
+            string[] summaries = await Task.WhenAll(WonLevels.Select(level => FightInTurn(slots, level, Path.Combine(dataRoot, level))));
             Assert.All(WonLevels.Zip(summaries), run => Assert.Matches($@"^level={run.First} frames=\d+ result=complete ", run.Second));
         }
         finally
         {
             if (Directory.Exists(dataRoot)) Directory.Delete(dataRoot, recursive: true);
+        }
+    }
+
+    private static async Task<string> FightInTurn(SemaphoreSlim slots, string level, string dataDir)
+    {
+        await slots.WaitAsync();
+        try
+        {
+            return await Fight(level, dataDir);
+        }
+        finally
+        {
+            slots.Release();
         }
     }
 
