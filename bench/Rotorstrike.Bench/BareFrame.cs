@@ -18,7 +18,8 @@ namespace Rotorstrike.Bench;
 /// What the real renderer puts on screen for one frozen frame, counted from the scene: the meshes in view, the live
 /// particles, the widgets' pictures and rectangles and the text lines, and a plain Raylib loop that draws exactly
 /// those: no sky, no culling or sorting, one pass per text line, with Raylib's default shader or, given one, the
-/// game's lit shader (so the scene's own shading cost is on both sides).
+/// game's lit shader (so the scene's own shading cost is on both sides). Given the edge smoothing pass, the view goes
+/// on the screen through it, as the game's does.
 /// </summary>
 internal sealed unsafe class BareFrame : IDisposable
 {
@@ -31,14 +32,17 @@ internal sealed unsafe class BareFrame : IDisposable
     private readonly LitShader? lit;
     private readonly SceneEnvironment environment;
     private readonly Vector3 eyePosition;
-    private readonly RenderTexture2D? scaledView;
+    private readonly OffscreenTarget? offscreenView;
+    private readonly EdgeSmoothing? smoothing;
+    private readonly int viewWidth, viewHeight;
     private Material material;
     private Camera3D view;
     private Matrix4x4 projection;
 
-    public BareFrame(GameScene scene, Camera camera, Vector2 screen, LitShader? lit = null)
+    public BareFrame(GameScene scene, Camera camera, Vector2 screen, LitShader? lit = null, EdgeSmoothing? smoothing = null)
     {
         this.lit = lit;
+        this.smoothing = smoothing;
         material = Raylib.LoadMaterialDefault();
         if (lit is not null) material.Shader = lit.Shader;
         environment = SceneEnvironment.Of(scene);
@@ -47,8 +51,8 @@ internal sealed unsafe class BareFrame : IDisposable
         view = new Camera3D(GlSpace.Mirror(eye.Position), GlSpace.Mirror(eye.Position + eye.Forward), GlSpace.Mirror(eye.Up),
             camera.FieldOfView, CameraProjection.Perspective);
         projection = Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, Camera.Aspect, camera.Near, camera.Far);
-        (int width, int height) = DisplaySettings.ViewTargetFor(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        if (width < Raylib.GetRenderWidth() || height < Raylib.GetRenderHeight()) scaledView = Raylib.LoadRenderTexture(width, height);
+        (viewWidth, viewHeight) = DisplaySettings.ViewTargetFor(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (smoothing is not null || viewWidth < Raylib.GetRenderWidth() || viewHeight < Raylib.GetRenderHeight()) offscreenView = new OffscreenTarget();
         CountMeshes(scene, camera);
         CountParticles(scene, camera);
         if (scene.GetSystem<UiSystem>() is { } ui)
@@ -57,7 +61,7 @@ internal sealed unsafe class BareFrame : IDisposable
     }
 
     public string Describe() =>
-        (scaledView is { } target ? $"a {target.Texture.Width}x{target.Texture.Height} view stretched over the window, " : "") +
+        (offscreenView is null ? "" : $"a {viewWidth}x{viewHeight} view {(smoothing is null ? "stretched" : "smoothed")} over the window, ") +
         $"{meshes.Count} meshes, {billboards.Count} billboards, {rectangles.Count} rectangles, {texts.Count} text lines " +
         $"({texts.Sum(t => t.Utf8.Length - 1)} characters)";
 
@@ -66,14 +70,14 @@ internal sealed unsafe class BareFrame : IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.SkyBlue);
-        if (scaledView is { } target)
+        if (offscreenView is { } target)
         {
-            Raylib.BeginTextureMode(target);
+            target.Begin(viewWidth, viewHeight);
             Raylib.ClearBackground(Color.SkyBlue);
             DrawView();
-            Raylib.EndTextureMode();
-            var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-            Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, Color.White);
+            OffscreenTarget.End();
+            if (smoothing is null) target.DrawStretched(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            else smoothing.Draw(target, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         }
         else
         {
@@ -128,7 +132,7 @@ internal sealed unsafe class BareFrame : IDisposable
 
     public void Dispose()
     {
-        if (scaledView is { } target) Raylib.UnloadRenderTexture(target);
+        offscreenView?.Dispose();
         meshCache.Dispose();
         textureCache.Dispose();
         Raylib.MemFree(material.Maps);

@@ -7,8 +7,8 @@ namespace Rotorstrike.Bench;
 /// <summary>
 /// The benchmark's command line: <c>[--levels Level01,Level03] [--frames N] [--seed N] [--warmup-frames N]</c>.
 /// Every level is played once to its end (or <c>--warmup-frames</c>) to warm the code up, the runtime is left to finish its background compiling, then
-/// every level is measured and one summary table is printed. <c>--render [--level NAME]</c> runs the render
-/// benchmark instead, in a window.
+/// every level is measured and one summary table is printed. <c>--render [--level NAME] [--msaa]</c> runs the render
+/// benchmark instead, in a window (with 4x multisampling on top given <c>--msaa</c>).
 /// </summary>
 internal static class BenchCommand
 {
@@ -23,6 +23,7 @@ internal static class BenchCommand
         for (int level = 1; level <= MissionRules.LevelCount; level++) levels.Add(MissionRules.LevelSceneName(level));
         int frames = DefaultFrameBudget, warmupFrames = -1, seed = 1;
         string? render = null;
+        bool multisampling = false;
         for (int i = 0; i < args.Length; i++)
         {
             string value = i + 1 < args.Length ? args[i + 1] : "";
@@ -34,9 +35,10 @@ internal static class BenchCommand
                 case "--seed": seed = Number(value); i++; break;
                 case "--render": render ??= HeaviestView; break;
                 case "--level": render = value; i++; break;
+                case "--msaa": multisampling = true; break;
                 default:
                     output.WriteLine($"Unknown option '{args[i]}'. Options: --levels A,B --frames N --warmup-frames N --seed N, " +
-                                     "or --render [--level NAME]");
+                                     "or --render [--level NAME] [--msaa]");
                     return 2;
             }
         }
@@ -46,7 +48,7 @@ internal static class BenchCommand
             output.WriteLine("--frames and --warmup-frames take a positive number.");
             return 2;
         }
-        if (render is not null) return RenderBenchmark.Run(render, RenderPlayedFrames, RenderDrawnFrames, output);
+        if (render is not null) return RenderBenchmark.Run(render, RenderPlayedFrames, RenderDrawnFrames, multisampling, output);
         RunLevels(levels, frames, warmupFrames, seed, output);
         PhysicsBenchmark.Run();
         return 0;

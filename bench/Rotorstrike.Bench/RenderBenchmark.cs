@@ -14,8 +14,9 @@ namespace Rotorstrike.Bench;
 
 /// <summary>
 /// Draws one frozen frame of a level in a window, uncapped, by the real renderer and by a bare Raylib loop of the
-/// same content (<see cref="BareFrame"/>), in turns, and prints both costs and their ratio. The window is opened as
-/// the game opens it: its default size with 4x multisampling.
+/// same content (<see cref="BareFrame"/>), in turns, and prints both costs and their ratio, with the edge smoothing
+/// pass (as the game draws by default) and without it, and what the pass costs. The window is opened as the game opens
+/// it, at its default size; <c>multisampling</c> asks for 4x multisampling on top, to compare.
 /// </summary>
 internal static class RenderBenchmark
 {
@@ -23,7 +24,10 @@ internal static class RenderBenchmark
     private const int Rounds = 3;
     private const float HalfwayBetweenSteps = 0.5f;
 
-    public static int Run(string level, int playedFrames, int drawnFrames, TextWriter output)
+    /// <summary>The most of the frame's time the smoothing pass may take.</summary>
+    private const double SmoothingShareGoal = 0.15;
+
+    public static int Run(string level, int playedFrames, int drawnFrames, bool multisampling, TextWriter output)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -31,7 +35,7 @@ internal static class RenderBenchmark
             return 2;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        if (multisampling) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Width, Height, "Rotorstrike render benchmark");
         Raylib.SetTargetFPS(0);
         try
@@ -44,18 +48,23 @@ internal static class RenderBenchmark
                 output.WriteLine($"{level} has no main camera to draw from.");
                 return 1;
             }
-            using var renderer = new SceneRenderer();
+            using var renderer = new SceneRenderer(smoothEdges: true);
+            using var unsmoothedRenderer = new SceneRenderer(smoothEdges: false);
             using var litShader = new LitShader();
-            using var plain = new BareFrame(scene, camera, Camera.ScreenSize);
-            using var shaded = new BareFrame(scene, camera, Camera.ScreenSize, litShader);
-            output.WriteLine($"render: {level} after {playedFrames} frames, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} " +
-                             $"with 4x multisampling, {drawnFrames} frames a turn; the bare loop draws {plain.Describe()}");
+            using var smoothing = new EdgeSmoothing();
+            using var plain = new BareFrame(scene, camera, Camera.ScreenSize, smoothing: smoothing);
+            using var shaded = new BareFrame(scene, camera, Camera.ScreenSize, litShader, smoothing);
+            using var shadedUnsmoothed = new BareFrame(scene, camera, Camera.ScreenSize, litShader);
+            output.WriteLine($"render: {level} after {playedFrames} frames, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}" +
+                             $"{(multisampling ? " with 4x multisampling" : "")}, {drawnFrames} frames a turn; the bare loop draws {plain.Describe()}");
             var real = new Turns("renderer", () => DrawReal(renderer, scene, motion));
+            var realUnsmoothed = new Turns("renderer, unsmoothed", () => DrawReal(unsmoothedRenderer, scene, motion));
             var bareDefault = new Turns("bare, default shader", plain.Draw);
             var bareLit = new Turns("bare, lit shader", shaded.Draw);
+            var bareLitUnsmoothed = new Turns("bare, lit, unsmoothed", shadedUnsmoothed.Draw);
             var realInterface = new Turns("painter alone", () => DrawRealInterface(scene));
             var bareInterface = new Turns("bare widgets alone", plain.DrawInterface);
-            Turns[] all = [real, bareDefault, bareLit, realInterface, bareInterface];
+            Turns[] all = [real, realUnsmoothed, bareDefault, bareLit, bareLitUnsmoothed, realInterface, bareInterface];
             foreach (Turns turns in all) turns.Draw(drawnFrames, timed: false);
             for (int round = 1; round <= Rounds; round++)
                 foreach (Turns turns in all) turns.Draw(drawnFrames, timed: true);
@@ -63,6 +72,8 @@ internal static class RenderBenchmark
             Report(output, "interface: painter / bare widgets", realInterface, bareInterface, goal: false);
             Report(output, "frame: renderer / bare with Raylib's default shader", real, bareDefault, goal: false);
             Report(output, "frame: renderer / bare with the game's lit shader", real, bareLit, goal: true);
+            Report(output, "frame unsmoothed: renderer / bare with the game's lit shader", realUnsmoothed, bareLitUnsmoothed, goal: true);
+            ReportSmoothing(output, real, realUnsmoothed);
             return 0;
         }
         finally
@@ -110,6 +121,14 @@ internal static class RenderBenchmark
         double processor = measured.MeanProcessor(Rounds) / bare.MeanProcessor(Rounds);
         string mark = goal ? $" (goal {Goals.RenderRatio:F2}){(ratio > Goals.RenderRatio ? " !" : "")}" : "";
         output.WriteLine($"render ratio, {what}: {ratio:F2}{mark}; in processor time {processor:F2}");
+    }
+
+    private static void ReportSmoothing(TextWriter output, Turns smoothed, Turns unsmoothed)
+    {
+        double share = 1.0 - unsmoothed.Mean(Rounds) / smoothed.Mean(Rounds);
+        double processorShare = 1.0 - unsmoothed.MeanProcessor(Rounds) / smoothed.MeanProcessor(Rounds);
+        string mark = share > SmoothingShareGoal ? " !" : "";
+        output.WriteLine($"edge smoothing's share of the renderer's frame: {share:P0} (goal {SmoothingShareGoal:P0}){mark}; in processor time {processorShare:P0}");
     }
 
     /// <summary>One way of drawing the frame, timed in turns with the others.</summary>

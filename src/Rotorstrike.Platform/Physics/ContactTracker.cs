@@ -12,16 +12,26 @@ namespace Rotorstrike.Platform.Physics;
 /// bodies' contacts after the step. Events wait in a queue and are delivered in a stable order after each step;
 /// pairs that end because a collider left the world are queued at once.
 /// </summary>
-internal sealed class ContactTracker(LayerCollisionMatrix layers) : IBroadPhaseFilter
+internal sealed class ContactTracker : IBroadPhaseFilter
 {
-    private readonly Dictionary<long, ContactPair> triggers = new();
-    private readonly Dictionary<long, ContactPair> collisions = new();
-    private readonly List<ContactEvent> stepEvents = new();
-    private readonly List<ContactEvent> queue = new();
-    private readonly List<ContactPair> ended = new();
-    private readonly Stack<ContactPair> pool = new();
+    /// <summary>Pairs made with the world, and room for them, so that contacts beginning during play allocate nothing.</summary>
+    private const int ReservedPairs = 128;
+
+    private readonly LayerCollisionMatrix layers;
+    private readonly Dictionary<long, ContactPair> triggers = new(ReservedPairs);
+    private readonly Dictionary<long, ContactPair> collisions = new(ReservedPairs);
+    private readonly List<ContactEvent> stepEvents = new(ReservedPairs);
+    private readonly List<ContactEvent> queue = new(ReservedPairs);
+    private readonly List<ContactPair> ended = new(ReservedPairs);
+    private readonly Stack<ContactPair> pool = new(ReservedPairs);
     private int stamp;
     private bool delivering;
+
+    public ContactTracker(LayerCollisionMatrix layers)
+    {
+        this.layers = layers;
+        for (int i = 0; i < ReservedPairs; i++) pool.Push(new ContactPair());
+    }
 
     public void BeginStep() => stamp++;
 

@@ -35,7 +35,7 @@ internal static class DesktopHost
         if (!OpenWindow(options)) return ExitCodes.Failure;
         try
         {
-            using var renderer = new SceneRenderer();
+            using var renderer = new SceneRenderer(SmoothEdges());
             DesktopDevice device = DesktopDevice.Install();
             GamepadRumble.Install();
             RaylibInputSource input = DesktopInput.Install(engine);
@@ -67,8 +67,6 @@ internal static class DesktopHost
         }
         RaylibLog.Install();
         ConfigFlags flags = ConfigFlags.ResizableWindow;
-        // Edge smoothing is a setting, on unless the player turned it off; it takes effect when the window opens.
-        if (Settings.GetInt(StoredKeys.AntiAliasing, StoredKeys.AntiAliasingDefault) != 0) flags |= ConfigFlags.Msaa4xHint;
         // Play draws in step with the display; a measured run must not wait for it.
         if (!IsMeasured(options)) flags |= ConfigFlags.VSyncHint;
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
@@ -136,6 +134,9 @@ internal static class DesktopHost
         Raylib.EndDrawing();
         return saved;
     }
+
+    /// <summary>Edge smoothing is a setting, on unless the player turned it off; it takes effect when the window opens.</summary>
+    private static bool SmoothEdges() => Settings.GetInt(StoredKeys.AntiAliasing, StoredKeys.AntiAliasingDefault) != 0;
 
     private static bool IsMeasured(CommandLineOptions options) => options.Frames is not null || options.Screenshot is not null;
 

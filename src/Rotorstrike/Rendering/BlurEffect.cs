@@ -1,6 +1,4 @@
-using System.Numerics;
 using Raylib_cs;
-using Rotorstrike.Platform.Diagnostics;
 
 namespace Rotorstrike.Desktop.Rendering;
 
@@ -10,19 +8,6 @@ namespace Rotorstrike.Desktop.Rendering;
 /// </summary>
 internal sealed class BlurEffect : IDisposable
 {
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     private const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
@@ -46,55 +31,26 @@ internal sealed class BlurEffect : IDisposable
         }
         """;
 
-    private readonly Shader shader;
-    private readonly int texel;
-    private RenderTexture2D target;
+    private readonly OffscreenTarget target = new();
+    private readonly ScreenPass pass = new(FragmentSource, "renderer: the blur shader did not compile; blurred views are drawn sharp");
 
-    public BlurEffect()
-    {
-        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (shader.Id == Rlgl.GetShaderIdDefault())
-            Log.Error("renderer: the blur shader did not compile; blurred views are drawn sharp");
-        texel = Raylib.GetShaderLocation(shader, "texel");
-    }
+    public int Width => target.Width;
 
-    public int Width => target.Texture.Width;
-
-    public int Height => target.Texture.Height;
+    public int Height => target.Height;
 
     /// <summary>Sends the following drawing to the off-screen target, made to fit the screen.</summary>
-    public void Begin(int width, int height)
-    {
-        if (target.Id == 0 || Width != width || Height != height)
-        {
-            Free();
-            target = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
-        }
-        Raylib.BeginTextureMode(target);
-    }
+    public void Begin(int width, int height) => target.Begin(width, height);
 
     /// <summary>Ends the off-screen drawing and puts it on the screen, blurred.</summary>
     public void EndAndDraw()
     {
-        Raylib.EndTextureMode();
-        Raylib.SetShaderValue(shader, texel, new Vector2(1f / Width, 1f / Height), ShaderUniformDataType.Vec2);
-        Raylib.BeginShaderMode(shader);
-        // Render targets are stored bottom row first.
-        Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, Width, -Height), Vector2.Zero, Color.White);
-        Raylib.EndShaderMode();
+        OffscreenTarget.End();
+        pass.Draw(target, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     public void Dispose()
     {
-        Free();
-        Raylib.UnloadShader(shader);
-    }
-
-    private void Free()
-    {
-        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-        target = default;
+        target.Dispose();
+        pass.Dispose();
     }
 }

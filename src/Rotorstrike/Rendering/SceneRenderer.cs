@@ -25,7 +25,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures = new();
     private readonly BlurEffect blur = new();
-    private readonly ViewTarget view = new();
+    private readonly OffscreenTarget view = new();
+    private readonly EdgeSmoothing? smoothing;
     private readonly ParticlePainter particles = new();
     private Material material;
     private float[] transparentKeys = new float[64];
@@ -35,8 +36,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private MotionInterpolation? motion;
     private float alpha = 1f;
 
-    public SceneRenderer()
+    /// <param name="smoothEdges">Whether the view goes on the screen through the edge smoothing pass.</param>
+    public SceneRenderer(bool smoothEdges)
     {
+        if (smoothEdges) smoothing = new EdgeSmoothing();
         material = Raylib.LoadMaterialDefault();
         material.Shader = lit.Shader;
     }
@@ -79,6 +82,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         blur.Dispose();
         view.Dispose();
+        smoothing?.Dispose();
         meshes.Dispose();
         textures.Dispose();
         lit.Dispose();
@@ -86,19 +90,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.MemFree(material.Maps);
     }
 
-    /// <summary>The view at the window's resolution, or into a smaller target stretched evenly over the window.</summary>
+    /// <summary>
+    /// The view straight onto the screen at the window's resolution, or into an off-screen target (smaller, or for the
+    /// smoothing pass) that is then stretched evenly over the window.
+    /// </summary>
     private void DrawSharpOrScaled(Camera camera, RendererRegistry registry, SceneEnvironment environment)
     {
         int windowWidth = Raylib.GetRenderWidth(), windowHeight = Raylib.GetRenderHeight();
         (int width, int height) = DisplaySettings.ViewTargetFor(windowWidth, windowHeight);
-        if (width >= windowWidth && height >= windowHeight)
+        if (smoothing is null && width >= windowWidth && height >= windowHeight)
         {
             DrawView(camera, registry, environment, windowWidth, windowHeight);
             return;
         }
         view.Begin(width, height);
         DrawView(camera, registry, environment, width, height);
-        view.EndAndDraw(windowWidth, windowHeight);
+        OffscreenTarget.End();
+        if (smoothing is null) view.DrawStretched(windowWidth, windowHeight);
+        else smoothing.Draw(view, windowWidth, windowHeight);
     }
 
     /// <summary>The sky and the renderers in view, into a target of the given pixel size.</summary>
@@ -118,10 +127,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawBlendedView(Camera camera, RendererRegistry registry, SceneEnvironment environment, int targetWidth, int targetHeight)
     {
         Raylib.ClearBackground(GlSpace.ToColor(environment.FogColor));
-        sky.Draw(camera, environment, targetWidth, targetHeight);
         BeginView(camera);
         lit.SetFrame(environment, camera.Transform.Position, Time.LevelTime);
         DrawOpaque(registry.Renderers, camera);
+        sky.Draw(camera, environment, targetWidth, targetHeight);
         DrawTransparent();
         particles.Draw(registry.Scene, camera, environment, textures, frame);
         EndView();

@@ -8,17 +8,18 @@ namespace Rotorstrike.Desktop.Rendering;
 /// <summary>
 /// Fills the screen with the sky: each pixel's view direction picks a colour between the horizon and the zenith, with
 /// the sun's disc and glow where the sunlight comes from; below the horizon the sky turns to the fog colour so the far
-/// sea and land meet it.
+/// sea and land meet it. It is drawn after the opaque geometry, on the far plane behind everything, so the depth test
+/// spares the pixels the ground already covers.
 /// </summary>
 internal sealed class SkyPainter : IDisposable
 {
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
         void main()
         {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // The quad comes in clip space; depth 1 puts it on the far plane.
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 
@@ -66,7 +67,10 @@ internal sealed class SkyPainter : IDisposable
         sunColor = Raylib.GetShaderLocation(shader, "sunColor");
     }
 
-    /// <summary>Paints the whole render target of the given pixel size; call before the 3D pass.</summary>
+    /// <summary>
+    /// Paints every pixel of the render target (of the given size) that nothing has been drawn on yet; call in the 3D
+    /// view after the opaque geometry.
+    /// </summary>
     public void Draw(Camera camera, SceneEnvironment environment, int targetWidth, int targetHeight)
     {
         Platform.Scene.Transform view = camera.Transform;
@@ -81,8 +85,17 @@ internal sealed class SkyPainter : IDisposable
         Set(toSun, -sun);
         Set(sunColor, GlSpace.Rgb(environment.SunColor));
         Raylib.BeginShaderMode(shader);
-        Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Color.White);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
         Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     public void Dispose() => Raylib.UnloadShader(shader);

@@ -4,10 +4,10 @@ using Raylib_cs;
 namespace Rotorstrike.Desktop.Rendering;
 
 /// <summary>
-/// The off-screen target the 3D view is drawn into when it renders below the window's resolution; it is then
-/// stretched evenly over the window (the target keeps the window's shape), and the widgets are drawn over it sharp.
+/// An off-screen picture the 3D view is drawn into before it goes on the screen (stretched, smoothed or blurred).
+/// It is made, or remade, at the size the next <see cref="Begin"/> asks for.
 /// </summary>
-internal sealed class ViewTarget : IDisposable
+internal sealed class OffscreenTarget : IDisposable
 {
     private RenderTexture2D target;
 
@@ -15,6 +15,7 @@ internal sealed class ViewTarget : IDisposable
 
     public int Height => target.Texture.Height;
 
+    /// <summary>Sends the following drawing here, at <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
     public void Begin(int width, int height)
     {
         if (target.Id == 0 || Width != width || Height != height)
@@ -27,11 +28,14 @@ internal sealed class ViewTarget : IDisposable
         Raylib.BeginTextureMode(target);
     }
 
-    public void EndAndDraw(int windowWidth, int windowHeight)
+    public static void End() => Raylib.EndTextureMode();
+
+    /// <summary>Draws the picture over the top-left <paramref name="width"/> x <paramref name="height"/> pixels of the screen, through whatever shader is active.</summary>
+    public void DrawStretched(int width, int height)
     {
-        Raylib.EndTextureMode();
         // Render targets are stored bottom row first.
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, Color.White);
+        var source = new Rectangle(0, 0, Width, -Height);
+        Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
     }
 
     public void Dispose() => Free();

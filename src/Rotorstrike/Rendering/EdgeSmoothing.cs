@@ -1,0 +1,79 @@
+namespace Rotorstrike.Desktop.Rendering;
+
+/// <summary>
+/// Post-process edge smoothing: the 3D view's off-screen picture goes through a pass that finds the pixels on a
+/// contrast edge and blends each along the edge's direction, a few texture reads a pixel where multisampling would
+/// multiply the cost of everything drawn; flat areas are copied untouched. The pass runs at the view's own resolution,
+/// where its stair-steps are, into a second target that is then stretched over the screen.
+/// </summary>
+internal sealed class EdgeSmoothing : IDisposable
+{
+    private const string FragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+
+        // Pixels whose neighbourhood varies less than this in brightness (absolute, and as a share of the brightest) are left alone.
+        const float minimumContrast = 1.0 / 24.0;
+        const float relativeContrast = 1.0 / 8.0;
+        // How far, in pixels, the blend may reach along an edge.
+        const float reach = 8.0;
+
+        float brightness(vec3 colour)
+        {
+            return dot(colour, vec3(0.299, 0.587, 0.114));
+        }
+
+        vec3 sampleAt(vec2 offset)
+        {
+            return texture(texture0, fragTexCoord + offset).rgb;
+        }
+
+        void main()
+        {
+            vec3 centre = sampleAt(vec2(0.0));
+            float upLeft = brightness(sampleAt(vec2(-texel.x, -texel.y)));
+            float upRight = brightness(sampleAt(vec2(texel.x, -texel.y)));
+            float downLeft = brightness(sampleAt(vec2(-texel.x, texel.y)));
+            float downRight = brightness(sampleAt(vec2(texel.x, texel.y)));
+            float middle = brightness(centre);
+            float darkest = min(middle, min(min(upLeft, upRight), min(downLeft, downRight)));
+            float brightest = max(middle, max(max(upLeft, upRight), max(downLeft, downRight)));
+            if (brightest - darkest < max(minimumContrast, brightest * relativeContrast))
+            {
+                finalColor = vec4(centre, 1.0);
+                return;
+            }
+            // The gradient across the edge, turned a quarter: it runs along the edge.
+            vec2 along = vec2((downLeft + downRight) - (upLeft + upRight), (upLeft + downLeft) - (upRight + downRight));
+            float damping = max((upLeft + upRight + downLeft + downRight) * (0.25 / 8.0), 1.0 / 128.0);
+            along *= 1.0 / (min(abs(along.x), abs(along.y)) + damping);
+            along = clamp(along, vec2(-reach), vec2(reach)) * texel;
+            vec3 close = 0.5 * (sampleAt(along * (-1.0 / 6.0)) + sampleAt(along * (1.0 / 6.0)));
+            vec3 wide = 0.5 * close + 0.25 * (sampleAt(along * -0.5) + sampleAt(along * 0.5));
+            // The wide blend is kept unless it reaches past the edge into a different surface.
+            float wideBrightness = brightness(wide);
+            finalColor = vec4(wideBrightness < darkest || wideBrightness > brightest ? close : wide, 1.0);
+        }
+        """;
+
+    private readonly ScreenPass pass = new(FragmentSource, "renderer: the edge smoothing shader did not compile; edges are drawn unsmoothed");
+    private readonly OffscreenTarget smoothed = new();
+
+    /// <summary>Puts <paramref name="view"/> on the top-left <paramref name="width"/> x <paramref name="height"/> pixels of the screen, smoothed.</summary>
+    public void Draw(OffscreenTarget view, int width, int height)
+    {
+        smoothed.Begin(view.Width, view.Height);
+        pass.Draw(view, view.Width, view.Height);
+        OffscreenTarget.End();
+        smoothed.DrawStretched(width, height);
+    }
+
+    public void Dispose()
+    {
+        pass.Dispose();
+        smoothed.Dispose();
+    }
+}
