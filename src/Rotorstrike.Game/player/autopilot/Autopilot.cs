@@ -60,6 +60,13 @@ public sealed class Autopilot : Component
     public float SightClimbRate = 6f;
     public float MaxSightBoost = 40f;
 
+    /// <summary>Climb beyond which the crosshair cannot settle on the enemy, so the post moves up or down instead.</summary>
+    public float SteepestAimClimb = 0.9f;
+
+    /// <summary>Climb swayed to and fro while the crosshair is off the enemy, so it sweeps across a small one, and the sway's period in seconds.</summary>
+    public float AimSweep = 0.04f;
+    public float AimSweepPeriod = 1.5f;
+
     /// <summary>Flat distance from its post the pilot lets itself drift while aiming, and the error that pushes fully back.</summary>
     public float PostSlack = 20f;
     public float PostSpring = 30f;
@@ -98,6 +105,7 @@ public sealed class Autopilot : Component
     private const float MaxSideAim = 0.6f;
 
     private static readonly float[] LookAhead = [0f, 25f, 50f, 80f, 110f];
+    private static readonly Vector3[] AroundOffsets = [Vector3.Zero, new(20f, 0f, 0f), new(-20f, 0f, 0f), new(0f, 0f, 20f), new(0f, 0f, -20f)];
 
     [NotCopied] private readonly PilotGoals goals = new();
     [NotCopied] private readonly PilotTargets targets = new();
@@ -248,7 +256,9 @@ public sealed class Autopilot : Component
         float push = Spring(Vector3.Dot(toPost, flatForward));
         if (!changingHeight && Camera.Main is { } camera && !InSight(camera.Transform.Position, aim))
             sightBoost = MathF.Min(sightBoost + SightClimbRate * Time.DeltaTime, MaxSightBoost);
-        float ground = MathF.Max(GroundAhead(position, flatForward), GroundAhead(position, -flatForward));
+        if (MathF.Abs(climb) > SteepestAimClimb)
+            sightBoost = Math.Clamp(sightBoost + MathF.Sign(climb) * SightClimbRate * Time.DeltaTime, -MaxSightBoost, MaxSightBoost);
+        float ground = GroundAround(position);
         float wanted = MathF.Min(MathF.Max(post.Y + sightBoost, ground + HoverClearance), flown.MaxYlimit - 5f);
         float heightError = wanted - position.Y;
         if (MathF.Abs(heightError) > HeightSlack) changingHeight = true;
@@ -275,6 +285,7 @@ public sealed class Autopilot : Component
                 aimTrim = Math.Clamp(aimTrim + seenBelow * AimTrimRate, -MaxAimTrim, MaxAimTrim);
             }
             climb += aimTrim;
+            if (!trigger.OnSight) climb += AimSweep * MathF.Sin(MathF.Tau * Time.LevelTime / AimSweepPeriod);
             float miss = range * MathF.Sin(headingError * Mathx.Deg2Rad);
             side += Math.Clamp(miss / FineAimSpan, -MaxSideAim, MaxSideAim);
         }
@@ -348,6 +359,14 @@ public sealed class Autopilot : Component
     {
         var down = new Ray(position with { Y = 1000f }, -Vector3.UnitY);
         return Physics.Raycast(down, out RaycastHit hit, 2000f, 1 << Layers.Terrain) ? MathF.Max(hit.Point.Y, 0f) : 0f;
+    }
+
+    /// <summary>The highest terrain within a hover's drift of a point.</summary>
+    public static float GroundAround(Vector3 position)
+    {
+        float highest = 0f;
+        foreach (Vector3 offset in AroundOffsets) highest = MathF.Max(highest, GroundBelow(position + offset));
+        return highest;
     }
 
     /// <summary>The highest terrain under the path ahead; sea level where there is none.</summary>

@@ -13,7 +13,7 @@ namespace Rotorstrike.Game.Player.Autopilot;
 /// </summary>
 public sealed class PilotDangers
 {
-    /// <summary>Kept on top of every reach: the helicopter's own size and the bullets' spread of muzzles.</summary>
+    /// <summary>Kept on top of every reach: the helicopter's own size and the spread of the muzzles.</summary>
     public float Margin = 30f;
 
     private readonly List<HealthController> shooters = new();

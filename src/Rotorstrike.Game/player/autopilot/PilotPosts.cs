@@ -76,6 +76,9 @@ public sealed class PilotPosts
                 float bearing = start + i * (MathF.Tau / Bearings);
                 var flat = new Vector3(at.X + MathF.Sin(bearing) * distance, 0f, at.Z + MathF.Cos(bearing) * distance);
                 if (!InBounds(flat)) continue;
+                // A first guess at the post's height rules most candidates out before the ground is looked at.
+                int guess = dangers.CountReaching(flat with { Y = at.Y + distance * MathF.Tan(Dip * Mathx.Deg2Rad) }, enemy);
+                if (guess > best.Exposure || (guess == best.Exposure && FlatDistance(from, flat) + step >= best.Cost)) continue;
                 if (!TryPlace(flat, at, distance, ceiling, out Vector3 post)) continue;
                 int exposure = dangers.CountReaching(post, enemy);
                 float cost = FlatDistance(from, post) + ShooterPenalty * exposure + step + CrossingPenalty * Crossings(from, post, dangers);
@@ -90,7 +93,7 @@ public sealed class PilotPosts
     /// <summary>The hover point over <paramref name="flat"/>: looking down on the enemy at <see cref="Dip"/>, clear of the ground.</summary>
     private bool TryPlace(Vector3 flat, Vector3 enemy, float distance, float ceiling, out Vector3 post)
     {
-        float ground = Autopilot.GroundBelow(flat);
+        float ground = Autopilot.GroundAround(flat);
         float height = MathF.Max(enemy.Y + distance * MathF.Tan(Dip * Mathx.Deg2Rad) - EyeHeight, ground + GroundClearance);
         post = flat with { Y = MathF.Min(height, ceiling) };
         float dip = MathF.Atan2(post.Y + EyeHeight - enemy.Y, distance) * Mathx.Rad2Deg;

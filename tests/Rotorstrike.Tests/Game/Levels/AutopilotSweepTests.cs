@@ -17,10 +17,10 @@ public sealed class AutopilotSweepTests
     /// <summary>Game processes running at once: the machine is shared.</summary>
     private const int Parallel = 8;
 
-    /// <summary>The levels the pilot wins for seed 1; README says how to sweep them all for several seeds.</summary>
-    public static readonly string[] WonLevels =
-        ["Level01", "Level02", "Level03", "Level04", "Level05", "Level06", "Level07", "Level09", "Level10", "Level11", "Level12",
-            "Level13", "Level14", "Level15"];
+    /// <summary>Every shipped level; README says how to sweep them all for several seeds.</summary>
+    public static readonly string[] Levels =
+        ["Level01", "Level02", "Level03", "Level04", "Level05", "Level06", "Level07", "Level08", "Level09", "Level10", "Level11",
+            "Level12", "Level13", "Level14", "Level15"];
 
     [Fact]
     public async Task The_autopilot_fights_the_levels_to_completion_for_seed_one()
@@ -29,8 +29,8 @@ public sealed class AutopilotSweepTests
         try
         {
             using var slots = new SemaphoreSlim(Parallel);
-            string[] summaries = await Task.WhenAll(WonLevels.Select(level => FightInTurn(slots, level, Path.Combine(dataRoot, level))));
-            Assert.All(WonLevels.Zip(summaries), run => Assert.Matches($@"^level={run.First} frames=\d+ result=complete ", run.Second));
+            string[] summaries = await Task.WhenAll(Levels.Select(level => FightInTurn(slots, level, Path.Combine(dataRoot, level))));
+            Assert.All(Levels.Zip(summaries), run => Assert.Matches($@"^level={run.First} frames=\d+ result=complete ", run.Second));
         }
         finally
         {
