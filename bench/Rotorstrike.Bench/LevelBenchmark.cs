@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Rotorstrike.Game;
+using Rotorstrike.Game.Core;
 using Rotorstrike.Platform.Hosting;
 using Rotorstrike.Platform.Scenes;
 
@@ -12,10 +13,15 @@ namespace Rotorstrike.Bench;
 /// </summary>
 internal sealed class LevelBenchmark(SceneRegistry registry, int seed, int frameBudget)
 {
-    /// <summary>Frames at the start of a level that are left out of the steady-state garbage figure.</summary>
+    /// <summary>
+    /// Frames left out of the steady-state garbage figure after the level starts and again after its game starts (the
+    /// countdown or the tilt panel switching the enemies on, which some levels do after frame 90).
+    /// </summary>
     public const int SteadyAfterFrames = 90;
 
     private readonly long[] frameTicks = new long[frameBudget];
+    private int gameStartedAt;
+    private int frame;
 
     /// <summary>Loads, plays and unloads <paramref name="level"/>, measuring all of it.</summary>
     public LevelFigures Measure(string level) => Play(level, frameBudget);
@@ -29,6 +35,10 @@ internal sealed class LevelBenchmark(SceneRegistry registry, int seed, int frame
 
         // A new engine brings an empty store, default options and a fresh run result.
         var host = new HeadlessHost(registry, seed);
+        gameStartedAt = -1;
+        frame = 0;
+        AceEventHandler noteGameStart = NoteGameStart;
+        AceEvents.OnGameStart.Subscribe(noteGameStart);
         GameOptions.Current = new GameOptions { Autopilot = true };
         long loadStarted = Stopwatch.GetTimestamp();
         host.Load(level);
@@ -39,10 +49,12 @@ internal sealed class LevelBenchmark(SceneRegistry registry, int seed, int frame
         frameTicks[0] = firstFrameEnded - frameStarted;
 
         long steadyAllocated = 0;
-        int played = 1;
+        int played = 1, steadyFrom = SteadyAfterFrames;
         while (played < frames && !RunSummary.LevelEnded)
         {
-            if (played == SteadyAfterFrames) steadyAllocated = GC.GetAllocatedBytesForCurrentThread();
+            if (gameStartedAt >= 0) steadyFrom = Math.Max(steadyFrom, gameStartedAt + SteadyAfterFrames);
+            if (played == steadyFrom) steadyAllocated = GC.GetAllocatedBytesForCurrentThread();
+            frame = played;
             long started = Stopwatch.GetTimestamp();
             host.Step();
             frameTicks[played++] = Stopwatch.GetTimestamp() - started;
@@ -52,6 +64,7 @@ internal sealed class LevelBenchmark(SceneRegistry registry, int seed, int frame
         gen1 = GC.CollectionCount(1) - gen1;
         gen2 = GC.CollectionCount(2) - gen2;
         string result = RunSummary.Result;
+        AceEvents.OnGameStart.Unsubscribe(noteGameStart);
 
         long unloadStarted = Stopwatch.GetTimestamp();
         host.Engine.Shutdown();
@@ -60,12 +73,14 @@ internal sealed class LevelBenchmark(SceneRegistry registry, int seed, int frame
         Span<long> sorted = frameTicks.AsSpan(0, played);
         int slowest = IndexOfMax(sorted);
         sorted.Sort();
-        double bytesPerFrame = played > SteadyAfterFrames ? (allocatedEnd - steadyAllocated) / (double)(played - SteadyAfterFrames) : double.NaN;
+        double bytesPerFrame = played > steadyFrom ? (allocatedEnd - steadyAllocated) / (double)(played - steadyFrom) : double.NaN;
         return new LevelFigures(level, result, played,
             Milliseconds(sorted[played / 2]), Milliseconds(sorted[Math.Max(0, (int)Math.Ceiling(played * 0.99) - 1)]),
             Milliseconds(sorted[played - 1]), slowest + 1, bytesPerFrame, gen0, gen1, gen2,
             Stopwatch.GetElapsedTime(loadStarted, firstFrameEnded).TotalMilliseconds, unloadMs);
     }
+
+    private void NoteGameStart(object? sender, EventArgs? arguments) => gameStartedAt = frame;
 
     private static int IndexOfMax(ReadOnlySpan<long> values)
     {

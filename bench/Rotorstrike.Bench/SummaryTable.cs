@@ -26,6 +26,7 @@ internal static class SummaryTable
         output.WriteLine(Line("goal", "", "", Fixed(Goals.MedianMs), Fixed(Goals.P99Ms), Fixed(Goals.MaxMs), "",
             Fixed(Goals.BytesPerFrame), "", Whole(Goals.Gen1), Whole(Goals.Gen2), Fixed(Goals.FirstFrameMs), Fixed(Goals.UnloadMs)));
         output.WriteLine($"{met} of {levels.Count} levels within every goal; \" !\" marks a figure over its goal.");
+        output.WriteLine($"bytes/fr steady: from {LevelBenchmark.SteadyAfterFrames} frames after the level starts and after its game starts (the enemies switched on), to its end.");
     }
 
     private static string Line(params object[] cells) => string.Format(CultureInfo.InvariantCulture, Row, cells);

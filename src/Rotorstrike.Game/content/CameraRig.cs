@@ -25,6 +25,15 @@ public static class CameraRig
 
     public const float CameraPitch = 8f;
 
+    /// <summary>
+    /// Units the camera stands further back along its own line of sight: the helicopter comes out smaller and nearer
+    /// the middle of the screen, clear of the fire buttons. The near plane moves out by as much, so the ray through the
+    /// crosshair starts where it did before, and nothing between the camera and that point (a hill, a tree) covers the view.
+    /// </summary>
+    public const float ViewBack = 14f;
+
+    private const float NearPlane = 0.5f;
+
     private static readonly Color4 DamageTint = new(0.85f, 0.04f, 0.02f, 0.65f);
 
     /// <summary>The rig, with the camera and the damage overlay; place it with <see cref="PlaceBehind"/>.</summary>
@@ -33,10 +42,11 @@ public static class CameraRig
         SceneObject rig = scene.CreateObject(RigName);
         rig.Add(new CameraController { distance = 10f, height = 7f, smoothStepPos = 7f, smoothStepRot = 4f });
         SceneObject camera = scene.CreateObject(CameraName, rig);
-        camera.Transform.LocalPosition = CameraOffset;
-        camera.Transform.LocalRotation = Mathx.Euler(CameraPitch, 0f, 0f);
+        Quaternion look = Mathx.Euler(CameraPitch, 0f, 0f);
+        camera.Transform.LocalPosition = CameraOffset - Vector3.Transform(Vector3.UnitZ, look) * ViewBack;
+        camera.Transform.LocalRotation = look;
         camera.Tag = Camera.MainCameraTag;
-        camera.Add(new Camera { FieldOfView = 55f, Near = 0.5f, Far = 3000f });
+        camera.Add(new Camera { FieldOfView = 55f, Near = NearPlane + ViewBack, Far = 3000f });
         camera.Add(new CameraShake { DamageEffect = DamageOverlay(scene) });
         return rig;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorstrike.Game.Content.Templates;
+using Rotorstrike.Game.Enemies;
 using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Maths;
 using Rotorstrike.Platform.Scene;
@@ -29,11 +30,14 @@ public static class LevelEnemies
 
     /// <summary>
     /// Copies the enemies of <paramref name="layouts"/> under <paramref name="parent"/>, each with its route if it has
-    /// one; unknown kinds are logged and skipped. Gives the enemies that have ids by their ids.
+    /// one; unknown kinds are logged and skipped. Each enemy's wreck and pick-up are made now, switched off under
+    /// "Remains", so that no copy is made during play. Gives the enemies that have ids by their ids.
     /// </summary>
     public static Dictionary<string, SceneObject> Build(GameScene scene, SceneObject parent, IslandTerrain island, IReadOnlyList<LevelData.EnemyLayout> layouts)
     {
         var byId = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
+        SceneObject remains = scene.CreateObject(HealthController.RemainsHolderName);
+        remains.SetActive(false);
         SceneObject pickUp = EnemyTemplates.HealthPickup();
         var templates = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
         for (int i = 0; i < layouts.Count; i++)
@@ -47,6 +51,7 @@ public static class LevelEnemies
             var ground = new Vector3(layout.X, island.GroundOrSea(layout.X, layout.Z), layout.Z);
             SceneObject enemy = scene.Instantiate(template, ground, Mathx.Euler(0f, layout.Yaw, 0f), parent.Transform);
             enemy.Name = $"{template.Name}_{i + 1}";
+            enemy.GetComponent<HealthController>()?.PrepareRemains(remains);
             LevelRoutes.Add(enemy, layout, island, parent);
             if (layout.Id.Length > 0) byId[layout.Id] = enemy;
         }

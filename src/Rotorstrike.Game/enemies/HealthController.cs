@@ -32,6 +32,9 @@ public sealed class HealthController : Component, ICollisionHandler, ITriggerHan
 
     private static readonly object DamageFlash = 0.5f;
 
+    /// <summary>The switched-off object under which the enemies' wrecks and pick-ups, made while the level loads, wait.</summary>
+    public const string RemainsHolderName = "Remains";
+
     /// <summary>Raised with the world position (boxed <see cref="Vector3"/>) of a destruction or of the helicopter's death.</summary>
     public static readonly AceEvent OnDestructableExplosion = new(nameof(OnDestructableExplosion));
 
@@ -68,6 +71,20 @@ public sealed class HealthController : Component, ICollisionHandler, ITriggerHan
     public string HealthPickUps = "HealthPickUp";
 
     [NotCopied] private AceEventHandler? refillHandler;
+
+    /// <summary>This enemy's wreck and pick-up, made switched off while the level loads, so that its fall copies nothing.</summary>
+    [NotCopied] private SceneObject? readyWreck;
+    [NotCopied] private SceneObject? readyPickUp;
+
+    /// <summary>
+    /// Makes this enemy's wreck and pick-up now, switched off under <paramref name="holder"/> (a switched-off object),
+    /// so that destroying the enemy during play copies nothing. Called while the level loads.
+    /// </summary>
+    public void PrepareRemains(SceneObject holder)
+    {
+        readyWreck ??= MakeReady(DestroyedObj, holder);
+        readyPickUp ??= MakeReady(pickUp, holder);
+    }
 
     protected override void OnEnable()
     {
@@ -218,7 +235,7 @@ public sealed class HealthController : Component, ICollisionHandler, ITriggerHan
     private void LeaveWreck()
     {
         if (DestroyedObj is null || Scene is null) return;
-        SceneObject wreck = Scene.Instantiate(DestroyedObj, Transform.Position, Transform.Rotation);
+        SceneObject wreck = Bring(ref readyWreck, DestroyedObj, Transform.Position, Transform.Rotation);
         DestroyedObj = null;
         RaiseExplosion(Transform.Position);
         wreck.Destroy(WreckLifetime);
@@ -229,9 +246,31 @@ public sealed class HealthController : Component, ICollisionHandler, ITriggerHan
         if (pickUp is null || Scene is null) return;
         float now = Time.LevelTime;
         if (now - lastHealthPickUpTime <= PickUpGap) return;
-        PickUpobject = Scene.Instantiate(pickUp, Transform.Position + Vector3.UnitY * PickUpHeight, Quaternion.Identity);
+        PickUpobject = Bring(ref readyPickUp, pickUp, Transform.Position + Vector3.UnitY * PickUpHeight, Quaternion.Identity);
         PickUpobject.Destroy(PickUpLifetime);
         lastHealthPickUpTime = now;
+    }
+
+    private SceneObject? MakeReady(SceneObject? template, SceneObject holder)
+    {
+        if (template is null || holder.Scene is not { } scene) return null;
+        SceneObject copy = scene.InstantiateInactive(template, Vector3.Zero, Quaternion.Identity, holder.Transform);
+        copy.PrepareForPlay();
+        return copy;
+    }
+
+    /// <summary>A copy of <paramref name="template"/> at the scene's root, placed and switched on: the one made ahead if there is one.</summary>
+    private SceneObject Bring(ref SceneObject? ready, SceneObject template, Vector3 position, Quaternion rotation)
+    {
+        SceneObject? copy = ready;
+        ready = null;
+        if (copy is null || copy.IsDestroyed) return Scene!.Instantiate(template, position, rotation);
+        Transform node = copy.Transform;
+        node.SetParent(null, keepWorld: false);
+        node.LocalPosition = position;
+        node.LocalRotation = rotation;
+        copy.SetActive(template.ActiveSelf);
+        return copy;
     }
 
     private void TakePickUp(SceneObject other)

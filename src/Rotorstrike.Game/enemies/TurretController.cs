@@ -46,7 +46,7 @@ public sealed class TurretController : Component, ITriggerHandler
     /// <summary>The aim direction of the previous frame.</summary>
     public Vector3 lastDirection;
 
-    /// <summary>The detection volume (a trigger reporting here through an <see cref="AttackTriggerRelay"/>).</summary>
+    /// <summary>The detection volume (a trigger reporting here through an <see cref="AttackTriggerRelay"/>, or a <see cref="ProximityWake"/>).</summary>
     public SceneObject? AttackTrigger;
 
     public GunController? gunScript;
@@ -103,12 +103,21 @@ public sealed class TurretController : Component, ITriggerHandler
 
     public void OnTriggerEnter(Collider other)
     {
-        if (IsPlayer(other)) PresentState = TurretStates.attack;
+        if (IsPlayer(other)) Wake();
     }
 
     public void OnTriggerExit(Collider other)
     {
-        if (IsPlayer(other) && !isbullet) Invoke(nameof(LateSetToIdle), IdleDelay);
+        if (IsPlayer(other)) LetGo();
+    }
+
+    /// <summary>The helicopter came into the detection volume: attack.</summary>
+    public void Wake() => PresentState = TurretStates.attack;
+
+    /// <summary>The helicopter left the detection volume: a missile launcher goes idle <see cref="IdleDelay"/> later.</summary>
+    public void LetGo()
+    {
+        if (!isbullet) Invoke(nameof(LateSetToIdle), IdleDelay);
     }
 
     public void LateSetToIdle() => PresentState = TurretStates.idle;

@@ -38,6 +38,7 @@ public sealed partial class Ace_InGameUiController : IBannerListener
 
     [NotCopied] private Action? showGameEndMenu;
     [NotCopied] private bool missionMet;
+    [NotCopied] private bool resultsSaved;
 
     public void MissionComplete(object? sender, EventArgs? arguments)
     {
@@ -55,6 +56,8 @@ public sealed partial class Ace_InGameUiController : IBannerListener
         GameEndMenu?.SetActive(false);
         SetBlur(true);
         SaveScoreAndCoins();
+        // The won level's counts stand from here: a round still in flight when the results open adds nothing unsaved.
+        resultsSaved = true;
         HudMenu?.SetActive(false);
         LevelFinishMenu?.SetActive(true);
         AceEvents.stoploopsounds.Raise(SoundLibrary.GunLoop);

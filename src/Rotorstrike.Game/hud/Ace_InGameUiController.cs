@@ -174,14 +174,14 @@ public sealed partial class Ace_InGameUiController : Component
 
     public void AddScore(object? sender, EventArgs? arguments)
     {
-        if (!TryRead(sender, nameof(AddScore), out int points)) return;
+        if (resultsSaved || !TryRead(sender, nameof(AddScore), out int points)) return;
         IngameScoreCount += PointValue * points;
         if (AceEvents.AceTweenCall.HasSubscribers) AceEvents.AceTweenCall.Raise(ScorePunchTween);
     }
 
     public void AddCoins(object? sender, EventArgs? arguments)
     {
-        if (!TryRead(sender, nameof(AddCoins), out int coins)) return;
+        if (resultsSaved || !TryRead(sender, nameof(AddCoins), out int coins)) return;
         Coins += PointValue * coins;
         if (AceEvents.AceTweenCall.HasSubscribers) AceEvents.AceTweenCall.Raise(CoinPunchTween);
     }

@@ -1,19 +1,21 @@
-using System.Runtime.CompilerServices;
-
 namespace Rotorstrike.Game.Player;
 
 /// <summary>
-/// A boxed float for an event payload raised every frame: one box, whose value is rewritten in place before each
-/// raise, so the raise allocates nothing. Handlers read the value while the event runs and keep no reference to the
-/// box (the hub's handlers unbox at once).
+/// A boxed float for event payloads that keeps its box while the value stays the same, so a value raised every frame
+/// allocates only when it changes.
 /// </summary>
 internal sealed class FloatPayload
 {
-    private readonly object box = 0f;
+    private object box = 0f;
+    private float value;
 
     public object For(float next)
     {
-        Unsafe.Unbox<float>(box) = next;
+        if (next != value || float.IsNaN(next))
+        {
+            value = next;
+            box = next;
+        }
         return box;
     }
 }

@@ -211,9 +211,18 @@ public sealed class PlayerControl : Component, ITriggerHandler, IMissionPlayer
         RemapVertical2 = Mathx.Lerp(RemapVertical2, Vertical2, k);
     }
 
+    /// <summary>Nose pitch in degrees, down positive, that the flight settles to at a climb value.</summary>
+    public float NosePitchFor(float climb) => climb.Remap(-1f, 1f, bendXAngle, -bendXAngle);
+
+    /// <summary>Height of the chase camera's target over its rest that the flight settles to at a climb value.</summary>
+    public static float CameraTargetHeightFor(float climb) => 4f * climb;
+
+    /// <summary>Pitch in degrees, down positive, of the chase camera's target at a height over its rest.</summary>
+    public static float CameraTargetPitchAt(float height) => height.Remap(-6f, 6f, -30f, 30f);
+
     private void Pitch(Transform root, float dt)
     {
-        float pitch = RemapVertical2.Remap(-1f, 1f, bendXAngle, -bendXAngle);
+        float pitch = NosePitchFor(RemapVertical2);
         Vector3 euler = root.EulerAngles;
         root.Rotation = Quaternion.Slerp(root.Rotation, Mathx.Euler(pitch, euler.Y, euler.Z), Mathx.Clamp01(dt));
     }
@@ -268,11 +277,11 @@ public sealed class PlayerControl : Component, ITriggerHandler, IMissionPlayer
 
     private void MoveCameraTarget(float dt)
     {
-        camHeight = 4f * RemapVertical2;
+        camHeight = CameraTargetHeightFor(RemapVertical2);
         if (camTarget is null) return;
         Vector3 local = camTarget.LocalPosition;
         camTarget.LocalPosition = Mathx.MoveTowards(local, new Vector3(local.X, camHeight, camZoffset), 10f * dt);
-        camTarget.LocalRotation = Mathx.Euler(camTarget.LocalPosition.Y.Remap(-6f, 6f, -30f, 30f), 0f, 0f);
+        camTarget.LocalRotation = Mathx.Euler(CameraTargetPitchAt(camTarget.LocalPosition.Y), 0f, 0f);
     }
 
     public void OnTriggerEnter(Collider other)

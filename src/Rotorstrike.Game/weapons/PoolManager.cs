@@ -6,7 +6,7 @@ namespace Rotorstrike.Game.Weapons;
 
 /// <summary>
 /// A fixed-size pool of copies of one template. It makes <see cref="NoOfObjectsToBeCreated"/> − 1 copies, switched
-/// off, when the level starts, and hands out one more per served request until it has handed out all of them, then hands the same copies out again in creation order, in use
+/// off, while the level loads, and hands out one more per served request until it has handed out all of them, then hands the same copies out again in creation order, in use
 /// or not. At most one request is served per 0.02 s of level time, so at most one per frame. Every object handed out
 /// is renamed to <see cref="NameToAppend"/> and activated; the pool never destroys its objects.
 /// </summary>
@@ -42,8 +42,11 @@ public sealed class PoolManager : Component
     /// <summary>Copies made switched off when the level starts, handed out in order as the pool grows.</summary>
     [NotCopied] private readonly Queue<SceneObject> spares = new();
 
-    /// <summary>Makes every copy up front, with its physics and particle buffers, so serving a request during play builds nothing.</summary>
-    protected override void Start()
+    /// <summary>
+    /// Makes every copy up front, with its physics and particle buffers, as soon as the pool is switched on (while the
+    /// level loads), so neither the first frame nor serving a request during play builds anything.
+    /// </summary>
+    protected override void OnEnable()
     {
         if (Prefab is null || Scene is null) return;
         Transform shape = Prefab.Transform;

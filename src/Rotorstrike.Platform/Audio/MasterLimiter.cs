@@ -19,14 +19,26 @@ internal sealed class MasterLimiter
 
     private const float ReleaseSeconds = 0.15f;
 
+    /// <summary>Frames in the window whose lowest wanted gain is applied: the frame leaving the delay line and every one after it.</summary>
+    private const int Window = LookAhead + 1;
+
     private readonly float[] delayed = new float[LookAhead * AudioMixer.Channels];
-    private readonly float[] wanted = new float[LookAhead + 1];
     private readonly float[] held = new float[LookAhead];
+
+    /// <summary>
+    /// The window's candidates for its lowest wanted gain, as a ring with their frame numbers: the oldest first, and
+    /// each one newer and higher than the one before it. The lowest is always the first, so the window moves on in
+    /// constant time per frame instead of a search over all of it.
+    /// </summary>
+    private readonly float[] lowGains = new float[Window];
+    private readonly long[] lowFrames = new long[Window];
+    private int lowFirst;
+    private int lowCount;
+    private long frameNumber;
     private readonly float release = 1f - MathF.Exp(-1f / (ReleaseSeconds * AudioMixer.SampleRate));
     private double heldSum = LookAhead;
     private float released = 1f;
     private int cursor;
-    private int wantedCursor;
 
     public MasterLimiter() => Reset();
 
@@ -36,12 +48,16 @@ internal sealed class MasterLimiter
     public void Reset()
     {
         Array.Clear(delayed);
-        Array.Fill(wanted, 1f);
         Array.Fill(held, 1f);
         heldSum = LookAhead;
         released = 1f;
         cursor = 0;
-        wantedCursor = 0;
+        // A window full of unity gains: the newest of them stands for all.
+        frameNumber = 0;
+        lowFirst = 0;
+        lowCount = 1;
+        lowGains[0] = 1f;
+        lowFrames[0] = -1;
     }
 
     public float TakeLowestGain()
@@ -57,12 +73,7 @@ internal sealed class MasterLimiter
         for (int i = 0; i + 1 < stereo.Length; i += 2)
         {
             float left = stereo[i], right = stereo[i + 1];
-            wanted[wantedCursor] = GainFor(MathF.Max(MathF.Abs(left), MathF.Abs(right)));
-            if (++wantedCursor == wanted.Length) wantedCursor = 0;
-
-            // The window spans the frame leaving the delay line now and every frame after it.
-            float lowest = wanted[0];
-            for (int k = 1; k < wanted.Length; k++) lowest = MathF.Min(lowest, wanted[k]);
+            float lowest = LowestInWindow(GainFor(MathF.Max(MathF.Abs(left), MathF.Abs(right))));
             released = lowest < released ? lowest : released + (lowest - released) * release;
 
             heldSum += released - held[cursor];
@@ -77,6 +88,25 @@ internal sealed class MasterLimiter
             delayed[slot + 1] = right;
             if (++cursor == LookAhead) cursor = 0;
         }
+    }
+
+    /// <summary>Takes the newest frame's wanted gain into the window and returns the window's lowest (NaN if any is NaN).</summary>
+    private float LowestInWindow(float gain)
+    {
+        long frame = frameNumber++;
+        if (lowFrames[lowFirst] <= frame - Window)
+        {
+            lowFirst = (lowFirst + 1) % Window;
+            lowCount--;
+        }
+        if (float.IsNaN(gain)) lowCount = 0;
+        // Candidates no lower than the new gain can never be the lowest again: the new one outlives them.
+        while (lowCount > 0 && lowGains[(lowFirst + lowCount - 1) % Window] >= gain) lowCount--;
+        int last = (lowFirst + lowCount) % Window;
+        lowGains[last] = gain;
+        lowFrames[last] = frame;
+        lowCount++;
+        return lowGains[lowFirst];
     }
 
     /// <summary>The gain that brings a peak onto the soft-knee curve: unity below the knee, never above the ceiling.</summary>

@@ -8,7 +8,7 @@ namespace Rotorstrike.Platform.Core;
 public sealed class Scheduler
 {
     private readonly GameScene scene;
-    private readonly List<DelayedCall> calls = new();
+    private readonly List<DelayedCall> calls = new(64);
     private readonly List<DelayedCall> dueCalls = new();
     private readonly List<Routine> routines = new();
     private readonly List<(SceneObject Target, double At)> destructions = new();

@@ -68,6 +68,20 @@ public sealed class Level01Tests : IDisposable
         Assert.True(enemies.ActiveSelf);
     }
 
+    [Fact]
+    public void Every_enemy_has_its_wreck_and_pick_up_made_at_load_waiting_switched_off()
+    {
+        Open();
+        var enemies = new List<HealthController>();
+        host!.Scene.Find(GameController.EnemiesParentName, includeInactive: true)!.GetComponentsInChildren(enemies, includeInactive: true);
+        SceneObject remains = host.Scene.Find(HealthController.RemainsHolderName, includeInactive: true)!;
+
+        Assert.False(remains.ActiveSelf);
+        int expected = enemies.Sum(enemy => (enemy.DestroyedObj is null ? 0 : 1) + (enemy.pickUp is null ? 0 : 1));
+        Assert.True(expected > enemies.Count, "Level01's enemies leave wrecks and pick-ups.");
+        Assert.Equal(expected, remains.Transform.ChildCount);
+    }
+
     private GameController Open(int storedIndex = 0)
     {
         host = new GameSceneHost(GameScenes.CreateRegistry(), store => store.SetInt(StoredKeys.PlayerIndex, storedIndex));

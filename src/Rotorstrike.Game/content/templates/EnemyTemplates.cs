@@ -42,6 +42,9 @@ public static class EnemyTemplates
     /// <summary>Radius of a missile launcher's detection volume.</summary>
     public const float LauncherRange = 160f;
 
+    /// <summary>Radius of the boss's missile rack's detection volume: beyond its cannon's reach.</summary>
+    public const float BossMissileRange = 260f;
+
     private static readonly Color4 BarBack = new(0.05f, 0.05f, 0.05f, 0.85f);
 
     /// <summary>A gun turret: plinth and drum, a turning head with twin barrels.</summary>
@@ -131,8 +134,8 @@ public static class EnemyTemplates
 
     /// <summary>
     /// The boss: a hexagonal armoured fortress on tracks, named as a ground vehicle so a mover settles it onto the
-    /// terrain. A heavy twin cannon on top fires bullets from the start; a missile rack at its back, always awake,
-    /// sends a guided missile at the helicopter every few seconds wherever it is.
+    /// terrain. A heavy twin cannon on top fires bullets from the start; a missile rack at its back wakes when the
+    /// helicopter comes within <see cref="BossMissileRange"/> and sends a guided missile at it every few seconds.
     /// </summary>
     public static SceneObject Boss(SceneObject? pickUp = null)
     {
@@ -144,8 +147,12 @@ public static class EnemyTemplates
             new TurretController { rotationSpeed = 1.6f, isbullet = true });
         SceneObject rack = Head(boss, EnemyModels.LauncherRack(), BossRackHeight, EnemyModels.LauncherMuzzleLeft, EnemyModels.LauncherMuzzleRight, BossRackName);
         rack.Transform.LocalPosition += new Vector3(0f, 0f, -4.5f);
-        Arm(boss, rack, GunType.single, new GunController { timeBetweenEachFiringMissile = 7f, MissileSound = WorldSounds.EnemyMissileLaunch(boss) },
-            new TurretController { rotationSpeed = 1.2f, PresentState = TurretStates.attack });
+        TurretController launcher = Arm(boss, rack, GunType.single, new GunController { timeBetweenEachFiringMissile = 7f, MissileSound = WorldSounds.EnemyMissileLaunch(boss) },
+            new TurretController { rotationSpeed = 1.2f });
+        // No trigger sphere: under the boss's body it would become part of the boss's solid shape, and with a body of
+        // its own it would be paired with the terrain under it at every step.
+        launcher.AttackTrigger = Node(boss, AttackTriggerName, Vector3.Zero);
+        launcher.AttackTrigger.Add(new ProximityWake { Turret = launcher, Radius = BossMissileRange });
         boss.Add(new Rigidbody { Mass = 400f, Constraints = RigidbodyConstraints.FreezeRotation });
         return boss;
     }
@@ -231,11 +238,11 @@ public static class EnemyTemplates
     }
 
     /// <summary>A trigger sphere around a launcher that wakes it when the helicopter flies in.</summary>
-    private static SceneObject AttackTrigger(SceneObject launcher, TurretController turret)
+    private static SceneObject AttackTrigger(SceneObject launcher, TurretController turret, float range = LauncherRange)
     {
         SceneObject volume = Node(launcher, AttackTriggerName, Vector3.Zero);
         volume.Layer = Layers.Triggers;
-        volume.Add(new SphereCollider { IsTrigger = true, Radius = LauncherRange });
+        volume.Add(new SphereCollider { IsTrigger = true, Radius = range });
         volume.Add(new AttackTriggerRelay { Turret = turret });
         return volume;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Enemies;
 using Rotorstrike.Game.Weapons;
+using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Maths;
 using Rotorstrike.Platform.Physics;
 using Rotorstrike.Platform.Rendering;
@@ -11,18 +12,20 @@ namespace Rotorstrike.Game.Player.Autopilot;
 
 /// <summary>
 /// The built-in pilot. It flies the helicopter only through the player's controls (<see cref="PilotInputSource"/>):
-/// the left stick drives the joystick (forward speed, a little drift into the turn), the right stick tilts the
-/// sensor (turn, and climb to clear the ground ahead). It fights the nearest standing enemy of
-/// <see cref="PilotTargets"/>: it flies in, then circles it sideways, facing it and tilting the nose so the enemy sits
-/// under the crosshair, and fires through <see cref="PilotTrigger"/>. With no enemy left it flies to the nearest goal
-/// of <see cref="PilotGoals"/>.
+/// the left stick drives the joystick (forward and sideways), the right stick tilts the sensor (turn, and climb).
+/// It fights one enemy at a time from a firing post of <see cref="PilotPosts"/>, out of reach of the enemy's and every
+/// other shooter's weapons: it flies there skirting the shooters' reach, hovers, turns and tilts so that the settled
+/// crosshair (<see cref="PilotSight"/>) sits on the enemy, strafes to put it there exactly, and fires through
+/// <see cref="PilotTrigger"/> while the crosshair is on it. A missile closing in makes it break away; with its health
+/// low it flies through a health pick-up out of the shooters' reach first. With no enemy left it flies to the nearest
+/// goal of <see cref="PilotGoals"/>.
 /// </summary>
 public sealed class Autopilot : Component
 {
-    /// <summary>Heading error in degrees at which the pilot tilts fully sideways.</summary>
+    /// <summary>Heading error in degrees at which the pilot turns fully while flying somewhere.</summary>
     public float FullTurnAngle = 40f;
 
-    /// <summary>Heading error in degrees at which the pilot drifts fully sideways.</summary>
+    /// <summary>Heading error in degrees at which the pilot drifts fully sideways while flying somewhere.</summary>
     public float FullDriftAngle = 12f;
 
     public float DriftShare = 0.5f;
@@ -39,80 +42,106 @@ public sealed class Autopilot : Component
     /// <summary>Slowest forward push, kept while turning hard.</summary>
     public float MinThrottle = 0.25f;
 
-    /// <summary>Flat distance from the enemy at which the pilot starts coming down to <see cref="AttackHeight"/>.</summary>
-    public float DescentRange = 380f;
+    /// <summary>Flat distance from its post within which the pilot aims rather than keeps its height.</summary>
+    public float ArriveRadius = 30f;
 
-    /// <summary>Flat distance from the enemy within which the pilot strafes while flying in.</summary>
-    public float DodgeRange = 230f;
+    /// <summary>Flat distance from its post within which the pilot faces the enemy and moves sideways, and beyond which it flies round again.</summary>
+    public float HoldRadius = 160f;
+    public float LeaveRadius = 240f;
 
-    /// <summary>Flat distance from the enemy at which the pilot stops flying in and starts circling.</summary>
-    public float EngageRange = 120f;
+    /// <summary>Height error at a post beyond which the pilot first climbs or sinks to the post's height, and the push it does that with.</summary>
+    public float HeightSlack = 8f;
+    public float HeightPush = 0.7f;
 
-    /// <summary>Height over the point aimed at from which the crosshair can drop onto it at <see cref="OrbitRange"/>.</summary>
-    public float AttackHeight = 9f;
+    /// <summary>Height kept over the ground round a post.</summary>
+    public float HoverClearance = 10f;
 
-    /// <summary>Flat distance kept from the enemy while circling it.</summary>
-    public float OrbitRange = 75f;
+    /// <summary>Units a second the post rises while the ground hides the enemy from the camera.</summary>
+    public float SightClimbRate = 6f;
+    public float MaxSightBoost = 40f;
 
-    /// <summary>Sideways joystick while circling, which also keeps the enemy's bullets behind the helicopter.</summary>
-    public float OrbitStrafe = 0.6f;
+    /// <summary>Climb beyond which the crosshair cannot settle on the enemy, so the post moves up or down instead.</summary>
+    public float SteepestAimClimb = 0.9f;
 
-    /// <summary>Range error at which the pilot pushes or pulls the joystick fully while circling.</summary>
-    public float FullRangeError = 30f;
+    /// <summary>Climb swayed to and fro while the crosshair is off the enemy, so it sweeps across a small one, and the sway's period in seconds.</summary>
+    public float AimSweep = 0.04f;
+    public float AimSweepPeriod = 1.5f;
 
-    /// <summary>Range and height errors within which the pilot aims rather than moves back to its place on the circle.</summary>
-    public float RangeBand = 15f;
-    public float HeightBand = 4f;
+    /// <summary>Flat distance from its post the pilot lets itself drift while aiming, and the error that pushes fully back.</summary>
+    public float PostSlack = 20f;
+    public float PostSpring = 30f;
 
-    /// <summary>Aim error in degrees at which the pilot corrects its turn fully.</summary>
-    public float FullAimTurnAngle = 10f;
+    /// <summary>Heading error in degrees at which the pilot turns fully while aiming, and below which it only strafes.</summary>
+    public float FullAimTurnAngle = 8f;
+    public float FineAimAngle = 1.5f;
 
-    /// <summary>Share of a full climb or dive added per degree of aim error above or below the crosshair.</summary>
-    public float AimClimbGain = 0.08f;
+    /// <summary>Smallest turn while aiming: the tilt sensor ignores less.</summary>
+    public float MinAimTurn = 0.12f;
 
-    /// <summary>Height kept above the ground while fighting.</summary>
-    public float AttackClearance = 8f;
+    /// <summary>Sideways miss in units at which the pilot strafes fully to put the crosshair on the enemy.</summary>
+    public float FineAimSpan = 10f;
+
+    /// <summary>Climb added per frame and per degree the crosshair is seen below or above the enemy, and its limit.</summary>
+    public float AimTrimRate = 0.0003f;
+    public float MaxAimTrim = 0.35f;
 
     /// <summary>Flat distance within which a missile's search finds the enemy ahead.</summary>
     public float MissileRange = 85f;
 
     /// <summary>Height of the point aimed at above the enemy's base.</summary>
-    public float AimHeight = 1.5f;
+    public float AimHeight = 1.2f;
 
-    /// <summary>Degrees the nose and the crosshair drop per unit of dive, as the flight controller and chase camera set them.</summary>
-    private const float CrosshairDipPerDive = 10f;
+    /// <summary>Health below which the pilot goes for a health pick-up within <see cref="PickUpReach"/>.</summary>
+    public float LowHealth = 0.5f;
 
-    private const float MaxOrbitThrottle = 0.8f;
+    public float PickUpReach = 700f;
 
-    /// <summary>Smallest push while moving back to its place on the circle, so the height can change on the way.</summary>
-    private const float MinRepositionThrottle = 0.5f;
+    /// <summary>Seconds between choices of enemy and post.</summary>
+    public float ReplanInterval = 1f;
 
-    /// <summary>Degrees a second the helicopter turns at full sideways tilt: two degrees a frame.</summary>
-    private const float TurnRatePerStick = 2f * PlayerControl.FrameRate;
+    /// <summary>How far ahead the way to a post bends round the shooters' reach.</summary>
+    public float SkirtLookAhead = 90f;
 
-    /// <summary>Share of the full sideways tilt that the aim correction may add to the circling turn.</summary>
-    private const float AimTurnShare = 0.5f;
+    private const float MaxSideAim = 0.6f;
 
     private static readonly float[] LookAhead = [0f, 25f, 50f, 80f, 110f];
+    private static readonly Vector3[] AroundOffsets = [Vector3.Zero, new(20f, 0f, 0f), new(-20f, 0f, 0f), new(0f, 0f, 20f), new(0f, 0f, -20f)];
 
     [NotCopied] private readonly PilotGoals goals = new();
     [NotCopied] private readonly PilotTargets targets = new();
+    [NotCopied] private readonly PilotDangers dangers = new();
+    [NotCopied] private readonly PilotPosts posts = new();
     [NotCopied] private readonly PilotTrigger trigger = new();
+    [NotCopied] private readonly PilotThreats threats = new();
+    [NotCopied] private readonly PilotPickUps pickUps = new();
     [NotCopied] private PlayerGunController? gun;
     [NotCopied] private PilotInputSource? controls;
     [NotCopied] private PlayerControl? helicopter;
+    [NotCopied] private HealthController? enemy;
 
-    /// <summary>
-    /// Way the pilot pushes to get back to its place on the circle, 1 in and −1 out; it only turns once the range is
-    /// out of <see cref="RangeBand"/>, so a climb or dive is not undone by pushing in and out on alternate frames.
-    /// </summary>
-    [NotCopied] private float repositionSign = 1f;
+    /// <summary>The post, as a flat offset from the enemy (so it follows a moving one) and a height.</summary>
+    [NotCopied] private Vector3 postOffset;
+    [NotCopied] private float lastPlan = float.NegativeInfinity;
+    [NotCopied] private bool holding;
+    [NotCopied] private float aimTrim;
+
+    /// <summary>Height added to the post while the ground hides the enemy from the camera.</summary>
+    [NotCopied] private float sightBoost;
+
+    /// <summary>The pilot is climbing or sinking to its post's height before it aims again.</summary>
+    [NotCopied] private bool changingHeight;
+
+    /// <summary>Way the pilot moves while it changes height over its post: 1 forward, −1 backward.</summary>
+    [NotCopied] private float rockDirection = -1f;
 
     protected override void Start()
     {
         controls = PilotInputSource.Install();
         goals.Survey(Scene!);
         targets.Survey(Scene!);
+        dangers.Survey(targets.Enemies);
+        posts.Survey(Scene!);
+        threats.Survey(Scene!);
     }
 
     protected override void OnEnable() => trigger.Watch();
@@ -132,76 +161,173 @@ public sealed class Autopilot : Component
             return;
         }
         Transform body = flown.Transform;
-        if (targets.TryFindNearest(body.Position, out HealthController enemy)) Fight(flown, body, enemy, controls);
-        else if (goals.TryFindNearest(body.Position, out Vector3 goal)) Fly(flown, body, goal, Clearance, controls);
+        gun ??= flown.GetComponent<PlayerGunController>();
+        if (threats.TryFindIncoming(body.Position, out Vector3 missile)) Evade(body, missile, controls);
+        else if (GameController.PlayerRemainingHealth < LowHealth && pickUps.TryFindNearest(Scene!, body.Position, PickUpReach, out Vector3 pickUp)
+            && dangers.CountReaching(pickUp, null) == 0)
+            FlyThrough(flown, body, pickUp, controls);
+        else if (Plan(flown, body.Position)) Fight(flown, body, enemy!, controls);
+        else if (targets.TryFindNearest(body.Position, out HealthController nearest)) Charge(flown, body, nearest, controls);
+        else if (goals.TryFindNearest(body.Position, out Vector3 goal)) Fly(flown, body, goal, Climbing(body, Clearance, flown), controls);
         else HandsOff();
     }
 
-    /// <summary>
-    /// Flies in toward the enemy, coming down to <see cref="AttackHeight"/> over it and strafing once its bullets can
-    /// reach, then circles it; fires whenever an enemy is in the crosshair.
-    /// </summary>
-    private void Fight(PlayerControl flown, Transform body, HealthController enemy, PilotInputSource hands)
+    /// <summary>Chooses the enemy and its post again once a second, or at once when the enemy is gone.</summary>
+    private bool Plan(PlayerControl flown, Vector3 from)
     {
-        Vector3 aim = enemy.Transform.Position + Vector3.UnitY * AimHeight;
-        float range = FlatDistance(body.Position, aim);
-        if (range > EngageRange || Camera.Main is not { } view)
+        bool gone = enemy is null || !PilotTargets.IsStanding(enemy);
+        if (!gone && Time.LevelTime - lastPlan < ReplanInterval) return true;
+        lastPlan = Time.LevelTime;
+        if (!targets.TryPlan(from, dangers, posts, flown.MaxYlimit - 5f, out HealthController chosen, out PilotPosts.Post post))
         {
-            float clearance = range < DescentRange ? MathF.Max(AttackClearance, aim.Y + AttackHeight - GroundAhead(body.Position, body.Forward)) : Clearance;
-            Fly(flown, body, aim, clearance, hands);
-            if (range < DodgeRange) hands.LeftStick = hands.LeftStick with { X = OrbitStrafe };
+            enemy = null;
+            return false;
         }
-        else
+        if (chosen != enemy)
         {
-            Circle(body, aim, range, view.Transform, hands);
+            holding = false;
+            sightBoost = 0f;
         }
-        gun ??= flown.GetComponent<PlayerGunController>();
-        trigger.Squeeze(hands, gun, range < MissileRange);
+        enemy = chosen;
+        Vector3 at = chosen.Transform.Position;
+        postOffset = new Vector3(post.Position.X - at.X, post.Position.Y, post.Position.Z - at.Z);
+        return true;
+    }
+
+    /// <summary>Flies to the post and hovers there aiming; fires whenever the crosshair is on an enemy.</summary>
+    private void Fight(PlayerControl flown, Transform body, HealthController target, PilotInputSource hands)
+    {
+        Vector3 at = target.Transform.Position;
+        Vector3 post = new(at.X + postOffset.X, postOffset.Y, at.Z + postOffset.Z);
+        Vector3 aim = at + Vector3.UnitY * AimHeight;
+        float toPost = FlatDistance(body.Position, post);
+        if (toPost < HoldRadius) holding = true;
+        else if (toPost > LeaveRadius) holding = false;
+        if (holding) Hold(flown, body, post, aim, hands);
+        else Travel(flown, body, post, hands);
+        trigger.Squeeze(hands, gun, FlatDistance(body.Position, at) < MissileRange);
+    }
+
+    /// <summary>With no post in sight of any enemy: straight at the nearest one, firing on sight.</summary>
+    private void Charge(PlayerControl flown, Transform body, HealthController target, PilotInputSource hands)
+    {
+        Vector3 at = target.Transform.Position;
+        Fly(flown, body, at, Climbing(body, Clearance, flown), hands);
+        trigger.Squeeze(hands, gun, FlatDistance(body.Position, at) < MissileRange);
+    }
+
+    /// <summary>Flies toward the post round the shooters' reach, coming down to the post's height as it nears it.</summary>
+    private void Travel(PlayerControl flown, Transform body, Vector3 post, PilotInputSource hands)
+    {
+        Vector3 position = body.Position;
+        Vector3 way = Mathx.NormalizedOrZero((post - position) with { Y = 0f });
+        Vector3 heading = dangers.Skirt(position, way, SkirtLookAhead);
+        float distance = FlatDistance(position, post);
+        float height = distance > 150f ? MathF.Max(post.Y, GroundAhead(position, body.Forward) + Clearance) : MathF.Max(post.Y, GroundAhead(position, body.Forward) + 8f);
+        Fly(flown, body, position + heading * 100f, MathF.Min(height, flown.MaxYlimit - 2f), hands);
+        float brake = Math.Clamp(distance / 80f, 0.35f, 1f);
+        hands.LeftStick = hands.LeftStick with { Y = hands.LeftStick.Y * brake };
     }
 
     /// <summary>
-    /// Strafes around the enemy at <see cref="OrbitRange"/> and <see cref="AttackHeight"/>, turning at the rate the
-    /// circle needs plus a correction that keeps the enemy in the middle of the view. Near its place on the circle it
-    /// tilts the nose so the crosshair drops onto the enemy; away from it, it tilts the nose so the push back to its
-    /// place also climbs or sinks to the right height.
+    /// Near the post: faces the enemy and moves to the post sideways and straight, round the shooters' reach, keeping
+    /// its height with the tilt on the way. At the post it hovers and aims: turns toward the enemy while the settled
+    /// crosshair is well off it, strafes to put it on exactly, tilts to the climb at which the settled crosshair looks
+    /// down on it, and trims that climb by what the camera actually shows.
     /// </summary>
-    private void Circle(Transform body, Vector3 aim, float range, Transform view, PilotInputSource hands)
+    private void Hold(PlayerControl flown, Transform body, Vector3 post, Vector3 aim, PilotInputSource hands)
     {
-        Vector3 toAim = aim - view.Position;
-        float sideError = HeadingError(view.Forward, toAim);
-        float circleRate = OrbitStrafe * PlayerControl.FrameRate / MathF.Max(range, 1f) * Mathx.Rad2Deg;
-        float turn = -circleRate / TurnRatePerStick + Math.Clamp(sideError / FullAimTurnAngle, -1f, 1f) * AimTurnShare;
+        if (!PilotSight.TryAim(flown, aim, out float headingError, out float climb, out float range))
+        {
+            HandsOff();
+            return;
+        }
+        float turn = 0f;
+        if (MathF.Abs(headingError) > FineAimAngle)
+            turn = MathF.Sign(headingError) * MathF.Max(MinAimTurn, MathF.Min(1f, MathF.Abs(headingError) / FullAimTurnAngle));
 
         Vector3 position = body.Position;
-        float heightError = MathF.Max(aim.Y + AttackHeight, GroundBelow(position) + AttackClearance) - position.Y;
-        float rangeError = range - OrbitRange;
-        float throttle = Math.Clamp(rangeError / FullRangeError, -1f, 1f) * MaxOrbitThrottle;
-        float climb;
-        if (MathF.Abs(heightError) <= HeightBand && MathF.Abs(rangeError) <= RangeBand)
+        Vector3 flatForward = Mathx.NormalizedOrZero(body.Forward with { Y = 0f });
+        var flatRight = new Vector3(flatForward.Z, 0f, -flatForward.X);
+        Vector3 toPost = (post - position) with { Y = 0f };
+        float distance = toPost.Length();
+        if (distance > PostSlack) toPost = dangers.Skirt(position, toPost / distance, SkirtLookAhead) * distance;
+        float side = Spring(Vector3.Dot(toPost, flatRight));
+        float push = Spring(Vector3.Dot(toPost, flatForward));
+        if (!changingHeight && Camera.Main is { } camera && !InSight(camera.Transform.Position, aim))
+            sightBoost = MathF.Min(sightBoost + SightClimbRate * Time.DeltaTime, MaxSightBoost);
+        if (MathF.Abs(climb) > SteepestAimClimb)
+            sightBoost = Math.Clamp(sightBoost + MathF.Sign(climb) * SightClimbRate * Time.DeltaTime, -MaxSightBoost, MaxSightBoost);
+        float ground = GroundAround(position);
+        float wanted = MathF.Min(MathF.Max(post.Y + sightBoost, ground + HoverClearance), flown.MaxYlimit - 5f);
+        float heightError = wanted - position.Y;
+        if (MathF.Abs(heightError) > HeightSlack) changingHeight = true;
+        else if (MathF.Abs(heightError) < HeightSlack * 0.4f) changingHeight = false;
+        if (changingHeight)
         {
-            float wantedElevation = Elevation(toAim);
-            float aimError = wantedElevation - Elevation(view.Forward);
-            climb = wantedElevation / CrosshairDipPerDive + aimError * AimClimbGain;
+            // Height changes only by moving along the tilted nose, so the pilot rocks to and fro over the post: nose up
+            // forward and nose down backward both climb, the other way round both sink.
+            float along = Vector3.Dot(toPost, flatForward);
+            if (MathF.Abs(along) > PostSlack) rockDirection = MathF.Sign(along);
+            push = rockDirection * MathF.Min(MathF.Abs(heightError) / FullClimbError, 1f) * HeightPush;
+            climb = MathF.Sign(heightError) * rockDirection;
+        }
+        else if (distance > ArriveRadius && MathF.Abs(push) > 0.15f)
+        {
+            climb = Math.Clamp(heightError / FullClimbError, -1f, 1f) * MathF.Sign(push);
         }
         else
         {
-            if (MathF.Abs(rangeError) > RangeBand) repositionSign = MathF.Sign(rangeError);
-            if (MathF.Abs(throttle) < MinRepositionThrottle) throttle = repositionSign * MinRepositionThrottle;
-            climb = heightError / FullClimbError * MathF.Sign(throttle);
+            if (Camera.Main is { } view)
+            {
+                Transform eye = view.Transform;
+                float seenBelow = Elevation(aim - eye.Position) - Elevation(eye.Forward);
+                aimTrim = Math.Clamp(aimTrim + seenBelow * AimTrimRate, -MaxAimTrim, MaxAimTrim);
+            }
+            climb += aimTrim;
+            if (!trigger.OnSight) climb += AimSweep * MathF.Sin(MathF.Tau * Time.LevelTime / AimSweepPeriod);
+            float miss = range * MathF.Sin(headingError * Mathx.Deg2Rad);
+            side += Math.Clamp(miss / FineAimSpan, -MaxSideAim, MaxSideAim);
         }
-        hands.LeftStick = new Vector2(OrbitStrafe, throttle);
-        hands.RightStick = new Vector2(Math.Clamp(turn, -1f, 1f), Math.Clamp(climb, -1f, 1f) * FullClimbStick);
+        hands.LeftStick = new Vector2(Math.Clamp(side, -1f, 1f), push);
+        hands.RightStick = new Vector2(turn, Math.Clamp(climb, -1f, 1f) * FullClimbStick);
     }
 
-    private void Fly(PlayerControl flown, Transform body, Vector3 goal, float clearance, PilotInputSource hands)
+    /// <summary>Joystick that pulls back to the post once the pilot has drifted beyond <see cref="PostSlack"/>.</summary>
+    private float Spring(float offset)
+    {
+        float beyond = MathF.Abs(offset) - PostSlack;
+        return beyond <= 0f ? 0f : MathF.Sign(offset) * MathF.Min(beyond / PostSpring, 1f);
+    }
+
+    /// <summary>Breaks away from a closing missile: full push, sideways away from where it comes from, climbing.</summary>
+    private void Evade(Transform body, Vector3 missile, PilotInputSource hands)
+    {
+        float side = Vector3.Dot(body.Position - missile, body.Right) >= 0f ? 1f : -1f;
+        hands.LeftStick = new Vector2(side, 1f);
+        hands.RightStick = new Vector2(side * 0.6f, FullClimbStick);
+        hands.Gun = hands.Missile = 0f;
+    }
+
+    /// <summary>Flies at the pick-up's height straight through it.</summary>
+    private void FlyThrough(PlayerControl flown, Transform body, Vector3 pickUp, PilotInputSource hands)
+    {
+        Fly(flown, body, pickUp, MathF.Max(pickUp.Y, GroundAhead(body.Position, body.Forward) + 8f), hands);
+        hands.Gun = hands.Missile = 0f;
+    }
+
+    private float Climbing(Transform body, float clearance, PlayerControl flown) =>
+        MathF.Min(GroundAhead(body.Position, body.Forward) + clearance, flown.MaxYlimit - 2f);
+
+    /// <summary>Flies toward <paramref name="goal"/> at the height <paramref name="wanted"/>.</summary>
+    private void Fly(PlayerControl flown, Transform body, Vector3 goal, float wanted, PilotInputSource hands)
     {
         Vector3 position = body.Position;
         float error = HeadingError(body.Forward, goal - position);
         float turn = Math.Clamp(error / FullTurnAngle, -1f, 1f);
         float drift = Math.Clamp(error / FullDriftAngle, -1f, 1f) * DriftShare;
         float throttle = Math.Clamp(1f - MathF.Abs(error) / 90f, MinThrottle, 1f);
-        float wanted = MathF.Min(GroundAhead(position, body.Forward) + clearance, flown.MaxYlimit - 2f);
-        float climb = Math.Clamp((wanted - position.Y) / FullClimbError, -1f, 1f) * FullClimbStick;
+        float climb = Math.Clamp((MathF.Min(wanted, flown.MaxYlimit - 2f) - position.Y) / FullClimbError, -1f, 1f) * FullClimbStick;
         hands.LeftStick = new Vector2(drift, throttle);
         hands.RightStick = new Vector2(turn, climb);
     }
@@ -215,15 +341,32 @@ public sealed class Autopilot : Component
     }
 
     /// <summary>Degrees above the horizon of a direction.</summary>
-    private static float Elevation(Vector3 direction) =>
+    public static float Elevation(Vector3 direction) =>
         MathF.Atan2(direction.Y, new Vector2(direction.X, direction.Z).Length()) * Mathx.Rad2Deg;
 
     private static float FlatDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
-    private static float GroundBelow(Vector3 position)
+    /// <summary>No terrain between the eye and the point.</summary>
+    private static bool InSight(Vector3 eye, Vector3 point)
+    {
+        Vector3 toPoint = point - eye;
+        float length = toPoint.Length();
+        return length < 8f || !Physics.Raycast(new Ray(eye, toPoint / length), out _, length - 5f, 1 << Layers.Terrain);
+    }
+
+    /// <summary>Height of the terrain under a point; sea level where there is none.</summary>
+    public static float GroundBelow(Vector3 position)
     {
         var down = new Ray(position with { Y = 1000f }, -Vector3.UnitY);
         return Physics.Raycast(down, out RaycastHit hit, 2000f, 1 << Layers.Terrain) ? MathF.Max(hit.Point.Y, 0f) : 0f;
+    }
+
+    /// <summary>The highest terrain within a hover's drift of a point.</summary>
+    public static float GroundAround(Vector3 position)
+    {
+        float highest = 0f;
+        foreach (Vector3 offset in AroundOffsets) highest = MathF.Max(highest, GroundBelow(position + offset));
+        return highest;
     }
 
     /// <summary>The highest terrain under the path ahead; sea level where there is none.</summary>
@@ -231,12 +374,7 @@ public sealed class Autopilot : Component
     {
         Vector3 flat = Mathx.NormalizedOrZero(forward with { Y = 0f });
         float highest = 0f;
-        foreach (float distance in LookAhead)
-        {
-            Vector3 above = position + flat * distance;
-            var down = new Ray(above with { Y = 1000f }, -Vector3.UnitY);
-            if (Physics.Raycast(down, out RaycastHit hit, 2000f, 1 << Layers.Terrain)) highest = MathF.Max(highest, hit.Point.Y);
-        }
+        foreach (float distance in LookAhead) highest = MathF.Max(highest, GroundBelow(position + flat * distance));
         return highest;
     }
 

@@ -138,6 +138,33 @@ public sealed class EnemyHealthTests : IDisposable
     }
 
     [Fact]
+    public void The_wreck_and_pick_up_made_at_load_are_the_ones_that_appear_placed_at_the_root_and_switched_on()
+    {
+        HealthScene level = Open();
+        var remains = new SceneObject(HealthController.RemainsHolderName);
+        remains.SetActive(false);
+        level.Scene.Add(remains);
+        var position = new Vector3(5f, 0f, -7f);
+        HealthController tanker = level.Spawn(HealthScene.EnemyTemplate(HealthStates.Tanker,
+            new SceneObject("Tanker wreck"), new SceneObject("HealthPickUp")), position);
+        tanker.PrepareRemains(remains);
+        SceneObject madeWreck = remains.Transform.GetChild(0).SceneObject, madePickUp = remains.Transform.GetChild(1).SceneObject;
+        Assert.False(madeWreck.ActiveSelf);
+
+        level.StepSeconds(61f);
+        Kill(tanker);
+
+        Assert.Same(madeWreck, Assert.Single(Wrecks(level)));
+        Assert.Same(madePickUp, Assert.Single(PickUps(level)));
+        Assert.Equal(0, remains.Transform.ChildCount);
+        Assert.True(madeWreck.ActiveInHierarchy && madePickUp.ActiveInHierarchy);
+        Assert.Equal(position, madeWreck.Transform.Position);
+        Assert.Equal(position + Vector3.UnitY * 45f, madePickUp.Transform.Position);
+        level.StepSeconds(10.5f);
+        Assert.True(madeWreck.IsDestroyed);
+    }
+
+    [Fact]
     public void No_pick_up_appears_before_a_minute_of_level_time_and_then_one_a_minute()
     {
         HealthScene level = Open();

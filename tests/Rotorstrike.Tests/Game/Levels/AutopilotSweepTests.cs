@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using Rotorstrike.Tests.Desktop;
+
+namespace Rotorstrike.Tests.Game.Levels;
+
+/// <summary>
+/// The built-in pilot fights the shipped levels headless, one game process per level, a few at a time, so the sweep
+/// takes about as long as the longest level.
+/// </summary>
+public sealed class AutopilotSweepTests
+{
+    /// <summary>Game frames after which a level that has not ended counts as not won (30 minutes of play).</summary>
+    private const int FrameLimit = 54000;
+
+    private static readonly TimeSpan TimeLimit = TimeSpan.FromMinutes(4);
+
+    /// <summary>Game processes running at once: the machine is shared.</summary>
+    private const int Parallel = 8;
+
+    /// <summary>Every shipped level; README says how to sweep them all for several seeds.</summary>
+    public static readonly string[] Levels =
+        ["Level01", "Level02", "Level03", "Level04", "Level05", "Level06", "Level07", "Level08", "Level09", "Level10", "Level11",
+            "Level12", "Level13", "Level14", "Level15"];
+
+    [Fact]
+    public async Task The_autopilot_fights_the_levels_to_completion_for_seed_one()
+    {
+        string dataRoot = Path.Combine(Path.GetTempPath(), "rotorstrike-sweep-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var slots = new SemaphoreSlim(Parallel);
+            string[] summaries = await Task.WhenAll(Levels.Select(level => FightInTurn(slots, level, Path.Combine(dataRoot, level))));
+            Assert.All(Levels.Zip(summaries), run => Assert.Matches($@"^level={run.First} frames=\d+ result=complete ", run.Second));
+        }
+        finally
+        {
+            if (Directory.Exists(dataRoot)) Directory.Delete(dataRoot, recursive: true);
+        }
+    }
+
+    private static async Task<string> FightInTurn(SemaphoreSlim slots, string level, string dataDir)
+    {
+        await slots.WaitAsync();
+        try
+        {
+            return await Fight(level, dataDir);
+        }
+        finally
+        {
+            slots.Release();
+        }
+    }
+
+    private static async Task<string> Fight(string level, string dataDir)
+    {
+        Directory.CreateDirectory(dataDir);
+        var start = new ProcessStartInfo(XvfbRun.GameExecutable) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string arg in new[] { "--headless", "--level", level, "--autopilot", "--seed", "1", "--frames", FrameLimit.ToString(), "--data-dir", dataDir })
+            start.ArgumentList.Add(arg);
+        using Process process = Process.Start(start)!;
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> error = process.StandardError.ReadToEndAsync();
+        using var limit = new CancellationTokenSource(TimeLimit);
+        try
+        {
+            await process.WaitForExitAsync(limit.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            return $"{level} did not end within {TimeLimit}";
+        }
+        await error;
+        return await output;
+    }
+}
