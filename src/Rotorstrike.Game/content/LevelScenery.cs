@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotorstrike.Game.Content.Models;
 using Rotorstrike.Game.Menus;
+using Rotorstrike.Platform.Maths;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
 
@@ -20,18 +21,31 @@ public static class LevelScenery
     private const float SteepestRise = 0.9f;
     private const float CloudHeightLow = 175f;
     private const float CloudHeightHigh = 215f;
+    private const int RockClusters = 90;
+    /// <summary>Rocks stop short of the sea and of the highest tops.</summary>
+    private const float RockLineFrom = 1.5f;
+    private const float RockLineShare = 0.8f;
 
     private static readonly Color4 Bark = new(0.34f, 0.24f, 0.15f);
     /// <summary>How much lighter or darker than the biome's foliage each tree's leaves grow.</summary>
     private static readonly float[] LeafShades = [1f, 1.2f, 0.85f];
+    /// <summary>How much lighter or darker than the biome's rock each boulder comes out.</summary>
+    private static readonly float[] RockShades = [0.8f, 0.95f, 1.1f, 1.25f];
+    /// <summary>A coarse ball: stretched, turned and half buried it reads as a boulder.</summary>
+    private static readonly Lazy<Mesh> Boulder = new(() => MeshFactory.Sphere(1f, 4, 6));
     private static readonly Color4 CloudWhite = new(0.97f, 0.97f, 0.99f);
     private static readonly Color4 CloudShade = new(0.84f, 0.86f, 0.90f);
 
-    public static void Build(GameScene scene, IslandTerrain island, int seed, Color4 foliage)
+    /// <summary>The trees and rocks on the ground (one mesh), the clouds, and the quality set-up.</summary>
+    public static void Build(GameScene scene, IslandTerrain island, int seed, Color4 foliage, Color4 rock)
     {
         var random = new Random(seed);
+        var ground = new ModelKit();
+        Trees(ground, island, random, foliage);
+        // The rocks draw from a generator of their own, so the trees stand where they always did.
+        Rocks(ground, island, new Random(seed ^ 0x51ab), rock);
         SceneObject trees = scene.CreateObject(QualityManager.TreesName);
-        trees.Add(new MeshRenderer { Mesh = Trees(island, random, foliage) });
+        trees.Add(new MeshRenderer { Mesh = ground.Build() });
         SceneObject clouds = scene.CreateObject(QualityManager.CloudsName);
         clouds.Add(new MeshRenderer { Mesh = Clouds(island, random), ReceivesFog = true });
         clouds.Add(new CloudDrift { Span = island.Size * 1.6f });
@@ -42,9 +56,8 @@ public static class LevelScenery
         quality.AddComponent<QualityManager>();
     }
 
-    private static Mesh Trees(IslandTerrain island, Random random, Color4 foliage)
+    private static void Trees(ModelKit kit, IslandTerrain island, Random random, Color4 foliage)
     {
-        var kit = new ModelKit();
         float half = island.Size * 0.5f, treeLine = island.MaxHeight * TreeLineShare;
         for (int i = 0; i < TreeAttempts; i++)
         {
@@ -59,7 +72,35 @@ public static class LevelScenery
             kit.Cone(2.2f * size, 4.2f * size, foot + new Vector3(0f, 4.1f * size, 0f), leaves, default, 7);
             kit.Cone(1.6f * size, 3.4f * size, foot + new Vector3(0f, 6.0f * size, 0f), leaves, default, 7);
         }
-        return kit.Build();
+    }
+
+    /// <summary>
+    /// Clusters of one to three boulders, each a coarse lump stretched and turned at random and sunk well into the ground so it sits on
+    /// the slope, in the biome's rock colour a shade lighter or darker.
+    /// </summary>
+    private static void Rocks(ModelKit kit, IslandTerrain island, Random random, Color4 rock)
+    {
+        float half = island.Size * 0.5f, rockLine = island.MaxHeight * RockLineShare;
+        for (int cluster = 0; cluster < RockClusters; cluster++)
+        {
+            float cx = Spread(random, half * 0.9f), cz = Spread(random, half * 0.9f);
+            int count = 1 + random.Next(3);
+            for (int i = 0; i < count; i++)
+            {
+                float x = cx + Spread(random, 4f), z = cz + Spread(random, 4f);
+                float ground = island.Field.SampleHeight(x, z);
+                if (ground < RockLineFrom || ground > rockLine) continue;
+                float size = i == 0 ? 1.6f + (float)random.NextDouble() * 3.2f : 0.8f + (float)random.NextDouble() * 1.4f;
+                var extent = new Vector3(size * (1f + (float)random.NextDouble() * 0.6f), size * (0.6f + (float)random.NextDouble() * 0.4f), size);
+                var turn = new Vector3(Spread(random, 25f), (float)random.NextDouble() * 360f, Spread(random, 25f));
+                float shade = RockShades[random.Next(RockShades.Length)];
+                var colour = new Color4(Math.Min(rock.R * shade, 1f), Math.Min(rock.G * shade, 1f), Math.Min(rock.B * shade, 1f));
+                Matrix4x4 placement = Matrix4x4.CreateScale(extent * 0.5f) *
+                                      Matrix4x4.CreateFromYawPitchRoll(turn.Y * Mathx.Deg2Rad, turn.X * Mathx.Deg2Rad, turn.Z * Mathx.Deg2Rad) *
+                                      Matrix4x4.CreateTranslation(x, ground + extent.Y * 0.15f, z);
+                kit.Part(Boulder.Value, placement, colour);
+            }
+        }
     }
 
     /// <summary>Height change over two units, the slope's steepness.</summary>

@@ -1,0 +1,120 @@
+using System.Diagnostics;
+
+namespace Rotorstrike.Tests.Desktop;
+
+/// <summary>
+/// The game's window on a virtual X server of its own, driven by xdotool as a player's hands would (pointer, keys,
+/// the window's size); the game's log is read back as it grows. Disposing ends the game and the server.
+/// </summary>
+internal sealed class LiveGameWindow : IDisposable
+{
+    private static readonly TimeSpan LogWait = TimeSpan.FromSeconds(60);
+
+    private readonly List<Process> started = [];
+    private string display = "";
+
+    /// <param name="dataDir">The game's --data-dir, where its log is written.</param>
+    public LiveGameWindow(string dataDir, params string[] gameArgs)
+    {
+        DataDir = dataDir;
+        for (int attempt = 0; attempt < 5 && display.Length == 0; attempt++)
+        {
+            string candidate = ":" + Random.Shared.Next(20, 100);
+            Process server = Start("Xvfb", candidate, "-screen", "0", "1280x720x24", "-nolisten", "tcp");
+            Thread.Sleep(800);
+            if (!server.HasExited) display = candidate;
+        }
+        Assert.True(display.Length > 0, "no free X display for Xvfb");
+        var game = new ProcessStartInfo(XvfbRun.GameExecutable) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string arg in new[] { "--data-dir", dataDir }) game.ArgumentList.Add(arg);
+        foreach (string arg in gameArgs) game.ArgumentList.Add(arg);
+        game.Environment["DISPLAY"] = display;
+        Process process = Process.Start(game)!;
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        started.Add(process);
+    }
+
+    public string DataDir { get; }
+
+    public string LogFile => Path.Combine(DataDir, "log.txt");
+
+    public string Log => File.Exists(LogFile) ? ReadShared(LogFile) : "";
+
+    /// <summary>Presses and releases a little apart, as a hand does, so the game sees both.</summary>
+    public void Click(int x, int y)
+    {
+        Tool("mousemove", x.ToString(), y.ToString());
+        Thread.Sleep(150);
+        Tool("mousedown", "1");
+        Thread.Sleep(120);
+        Tool("mouseup", "1");
+        Thread.Sleep(700);
+    }
+
+    public void Key(string name)
+    {
+        Tool("keydown", name);
+        Thread.Sleep(150);
+        Tool("keyup", name);
+    }
+
+    /// <summary>Resizes the game's window, as dragging its border does.</summary>
+    public void Resize(int width, int height) => Tool("search", "--name", "Rotorstrike", "windowsize", width.ToString(), height.ToString());
+
+    /// <summary>Waits until <paramref name="line"/> has appeared in the log <paramref name="times"/> times.</summary>
+    public void WaitForLog(string line, int times = 1)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < LogWait)
+        {
+            if (Count(line) >= times) return;
+            Thread.Sleep(200);
+        }
+        Assert.Fail($"'{line}' did not appear {times} time(s) within {LogWait.TotalSeconds} s; log:\n{Log}");
+    }
+
+    public int Count(string line)
+    {
+        string text = Log;
+        int count = 0;
+        for (int at = text.IndexOf(line, StringComparison.Ordinal); at >= 0; at = text.IndexOf(line, at + line.Length, StringComparison.Ordinal)) count++;
+        return count;
+    }
+
+    public void Dispose()
+    {
+        foreach (Process process in started)
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            process.Dispose();
+        }
+    }
+
+    private void Tool(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool");
+        foreach (string arg in args) start.ArgumentList.Add(arg);
+        start.Environment["DISPLAY"] = display;
+        using Process process = Process.Start(start)!;
+        process.WaitForExit(10_000);
+    }
+
+    private Process Start(string program, params string[] args)
+    {
+        var start = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (string arg in args) start.ArgumentList.Add(arg);
+        Process process = Process.Start(start)!;
+        started.Add(process);
+        return process;
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}
