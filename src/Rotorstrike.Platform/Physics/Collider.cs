@@ -22,6 +22,10 @@ public abstract class Collider : Component
 
     [NotCopied] internal PhysicsWorld? World;
     [NotCopied] internal int Id;
+
+    /// <summary>How many trigger and solid contact pairs the tracker holds with this collider in them.</summary>
+    [NotCopied] internal int TriggerPairs;
+    [NotCopied] internal int CollisionPairs;
     [NotCopied] internal bool InWorld;
     [NotCopied] internal Rigidbody? Owner;
 
@@ -136,6 +140,8 @@ public abstract class Collider : Component
     }
 
     protected internal sealed override void OnDisable() => World?.RemoveCollider(this);
+
+    protected internal sealed override void OnPrepare() => Scene!.GetOrAddSystem<PhysicsWorld>().PrepareCollider(this);
 
     protected internal sealed override void OnDestroy() => World?.ReleaseCollider(this);
 }

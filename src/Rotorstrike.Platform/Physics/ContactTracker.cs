@@ -21,7 +21,7 @@ internal sealed class ContactTracker : IBroadPhaseFilter
     private readonly Dictionary<long, ContactPair> triggers = new(ReservedPairs);
     private readonly Dictionary<long, ContactPair> collisions = new(ReservedPairs);
     private readonly List<ContactEvent> stepEvents = new(ReservedPairs);
-    private readonly List<ContactEvent> queue = new(ReservedPairs);
+    private readonly List<ContactEvent> queue = new(ReservedPairs * 4);
     private readonly List<ContactPair> ended = new(ReservedPairs);
     private readonly Stack<ContactPair> pool = new(ReservedPairs);
     private int stamp;
@@ -113,6 +113,7 @@ internal sealed class ContactTracker : IBroadPhaseFilter
         pair.ForA.Begin(pair.B, velocityB - velocityA);
         pair.ForB.Begin(pair.A, velocityA - velocityB);
         pairs.Add(key, pair);
+        Count(pair, 1);
         stepEvents.Add(new ContactEvent(pair, Begins: true));
         return pair;
     }
@@ -185,10 +186,17 @@ internal sealed class ContactTracker : IBroadPhaseFilter
         EndCollected(pairs, stepEvents);
     }
 
+    /// <summary>Ends the collider's pairs in <paramref name="pairs"/>, in the table's order; the walk stops once it has found them all.</summary>
     private void EndWhere(Dictionary<long, ContactPair> pairs, Collider collider)
     {
+        int left = pairs == triggers ? collider.TriggerPairs : collider.CollisionPairs;
+        if (left == 0) return;
         foreach (ContactPair pair in pairs.Values)
-            if (pair.Involves(collider)) ended.Add(pair);
+        {
+            if (!pair.Involves(collider)) continue;
+            ended.Add(pair);
+            if (--left == 0) break;
+        }
         EndCollected(pairs, queue);
     }
 
@@ -197,8 +205,23 @@ internal sealed class ContactTracker : IBroadPhaseFilter
         foreach (ContactPair pair in ended)
         {
             pairs.Remove(pair.Key);
+            Count(pair, -1);
             events.Add(new ContactEvent(pair, Begins: false));
         }
         ended.Clear();
+    }
+
+    private static void Count(ContactPair pair, int change)
+    {
+        if (pair.IsTrigger)
+        {
+            pair.A.TriggerPairs += change;
+            pair.B.TriggerPairs += change;
+        }
+        else
+        {
+            pair.A.CollisionPairs += change;
+            pair.B.CollisionPairs += change;
+        }
     }
 }

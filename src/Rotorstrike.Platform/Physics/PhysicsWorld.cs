@@ -39,6 +39,10 @@ public sealed class PhysicsWorld : SceneSystem
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> subtree = new();
     private int nextColliderId = 1;
+
+    /// <summary>Colliders and rigid bodies of copies made ready for play while switched off (see <see cref="PrepareBody"/>).</summary>
+    private int waitingColliders;
+    private int waitingBodies;
     private long syncedFrame = -1;
     private bool disposed;
 
@@ -103,7 +107,14 @@ public sealed class PhysicsWorld : SceneSystem
     }
 
     /// <summary>The scene's objects are built and switched on: their colliders join now, while the level loads, not in its first frame.</summary>
-    protected internal override void OnSceneActivated() => Flush();
+    /// <remarks>The lists also get room for every copy that waits switched off for play, so their coming grows nothing.</remarks>
+    protected internal override void OnSceneActivated()
+    {
+        Flush();
+        colliders.EnsureCapacity(colliders.Count + waitingColliders);
+        unbuilt.EnsureCapacity(waitingColliders);
+        bodies.EnsureCapacity(bodies.Count + waitingBodies);
+    }
 
     /// <summary>
     /// The scene is going: the whole world goes at once, before its objects are switched off, so the thousands of
@@ -233,8 +244,15 @@ public sealed class PhysicsWorld : SceneSystem
     internal void PrepareBody(Rigidbody owner)
     {
         if (disposed || owner.InWorld || owner.Body is { } kept && Owns(kept)) return;
+        waitingBodies++;
         RigidBody body = owner.Body = CreateBody(owner);
         body.AffectedByGravity = false;
+    }
+
+    /// <summary>Counts a switched-off collider made ready for play, so the world's lists have room for it.</summary>
+    internal void PrepareCollider(Collider collider)
+    {
+        if (!disposed && !collider.InWorld) waitingColliders++;
     }
 
     /// <summary>Takes a rigid body out of play: its colliders leave it (to stand alone if still enabled) and it waits at rest.</summary>

@@ -166,21 +166,29 @@ public sealed class Autopilot : Component
         else if (GameController.PlayerRemainingHealth < LowHealth && pickUps.TryFindNearest(Scene!, body.Position, PickUpReach, out Vector3 pickUp)
             && dangers.CountReaching(pickUp, null) == 0)
             FlyThrough(flown, body, pickUp, controls);
-        else if (Plan(flown, body.Position)) Fight(flown, body, enemy!, controls);
+        else if (Plan(flown, body.Position, out bool looking)) Fight(flown, body, enemy!, controls);
+        else if (looking) trigger.Squeeze(controls, gun, missileInRange: false);
         else if (targets.TryFindNearest(body.Position, out HealthController nearest)) Charge(flown, body, nearest, controls);
         else if (goals.TryFindNearest(body.Position, out Vector3 goal)) Fly(flown, body, goal, Climbing(body, Clearance, flown), controls);
         else HandsOff();
     }
 
-    /// <summary>Chooses the enemy and its post again once a second, or at once when the enemy is gone.</summary>
-    private bool Plan(PlayerControl flown, Vector3 from)
+    /// <summary>
+    /// Chooses the enemy and its post again once a second, or at once when the enemy is gone. While a look over every
+    /// enemy is under way it goes on fighting the enemy it has; with none, <paramref name="looking"/> says the pilot
+    /// holds the controls as they are until the look ends.
+    /// </summary>
+    private bool Plan(PlayerControl flown, Vector3 from, out bool looking)
     {
+        looking = false;
         bool gone = enemy is null || !PilotTargets.IsStanding(enemy);
-        if (!gone && Time.LevelTime - lastPlan < ReplanInterval) return true;
-        lastPlan = Time.LevelTime;
-        if (!targets.TryPlan(from, dangers, posts, flown.MaxYlimit - 5f, out HealthController chosen, out PilotPosts.Post post))
+        if (!targets.Scanning && !gone && Time.LevelTime - lastPlan < ReplanInterval) return true;
+        if (!targets.Scanning) lastPlan = Time.LevelTime;
+        if (!targets.TryPlan(from, dangers, posts, flown.MaxYlimit - 5f, out bool pending, out HealthController chosen, out PilotPosts.Post post))
         {
-            enemy = null;
+            looking = pending && gone;
+            if (pending && !gone) return true;
+            if (!pending) enemy = null;
             return false;
         }
         if (chosen != enemy)
