@@ -21,6 +21,9 @@ public sealed class IslandTerrain
     /// <summary>World units covered by one repeat of the ground grain.</summary>
     private const float GrainTile = 40f;
 
+    /// <summary>Cells along a side of one ground tile: a chase view takes in about half of an island's tiles.</summary>
+    private const int TileCells = 50;
+
     /// <summary>Where the foam at the waterline ends, just above sea level.</summary>
     private const float ShoreFoamTop = 0.6f;
 
@@ -40,14 +43,15 @@ public sealed class IslandTerrain
         seed = layout.Seed;
         MaxHeight = MathF.Max(1f, layout.Height);
         Field = IslandGenerator.Generate(layout.Size, layout.Resolution, MaxHeight, layout.Seed);
-        Mesh = MeshFactory.Terrain(Field, GrainTile);
-        Paint(Mesh);
+        Tiles = MeshFactory.TerrainTiles(Field, GrainTile, TileCells);
+        foreach (Mesh tile in Tiles) Paint(tile);
         Grain = TextureFactory.Noise(128, Color4.White, new Color4(0.78f, 0.78f, 0.74f), layout.Seed, 8f);
     }
 
     public HeightField Field { get; }
 
-    public Mesh Mesh { get; }
+    /// <summary>The ground's mesh in square tiles, so the view draws only the ones it sees.</summary>
+    public Mesh[] Tiles { get; }
 
     /// <summary>Light grain that breaks up the painted colours, repeating every 40 units.</summary>
     public TextureData Grain { get; }

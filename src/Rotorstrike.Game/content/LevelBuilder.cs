@@ -19,6 +19,9 @@ namespace Rotorstrike.Game.Content;
 public static class LevelBuilder
 {
 
+    /// <summary>The ground's drawn tiles under "Terrain"; the name leaves out "Terrain", which is matched by containment.</summary>
+    public const string TerrainTileName = "GroundTile";
+
     /// <summary>
     /// The sea's surface reaches this far across, past the camera's far plane from anywhere a helicopter can fly, so the
     /// fog closes before its edge and it meets the sky at the horizon.
@@ -75,8 +78,13 @@ public static class LevelBuilder
         SceneObject terrain = scene.CreateObject("Terrain");
         terrain.Tag = Tags.Terrain;
         terrain.Layer = Layers.Terrain;
-        terrain.Add(new MeshRenderer { Mesh = island.Mesh, Texture = island.Grain });
         terrain.Add(new TerrainCollider { HeightField = island.Field, SampleStep = 2 });
+        foreach (Mesh tile in island.Tiles)
+        {
+            SceneObject piece = SceneObject.Create(TerrainTileName, terrain);
+            piece.Layer = Layers.Terrain;
+            piece.Add(new MeshRenderer { Mesh = tile, Texture = island.Grain });
+        }
 
         float span = island.Size * SeaColliderSpan;
         SceneObject water = scene.CreateObject("Water");

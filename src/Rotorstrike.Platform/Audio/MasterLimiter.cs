@@ -22,6 +22,9 @@ internal sealed class MasterLimiter
     /// <summary>Frames in the window whose lowest wanted gain is applied: the frame leaving the delay line and every one after it.</summary>
     private const int Window = LookAhead + 1;
 
+    /// <summary>One over <see cref="LookAhead"/>, a power of two, so multiplying is exact where dividing was.</summary>
+    private const double PerHeldFrame = 1.0 / LookAhead;
+
     private readonly float[] delayed = new float[LookAhead * AudioMixer.Channels];
     private readonly float[] held = new float[LookAhead];
 
@@ -70,16 +73,38 @@ internal sealed class MasterLimiter
     /// <summary>Limits interleaved stereo in place; the output is the input delayed by <see cref="LookAhead"/> frames.</summary>
     public void Process(Span<float> stereo)
     {
-        for (int i = 0; i + 1 < stereo.Length; i += 2)
+        // The running state lives in locals for the loop and goes back to the fields at the end.
+        float released = this.released, lowestGain = LowestGain, release = this.release;
+        double heldSum = this.heldSum;
+        int cursor = this.cursor, lowFirst = this.lowFirst, lowCount = this.lowCount;
+        long frame = frameNumber;
+        float[] held = this.held, delayed = this.delayed, lowGains = this.lowGains;
+        long[] lowFrames = this.lowFrames;
+        for (int i = 0; i + 1 < stereo.Length; i += 2, frame++)
         {
             float left = stereo[i], right = stereo[i + 1];
-            float lowest = LowestInWindow(GainFor(MathF.Max(MathF.Abs(left), MathF.Abs(right))));
-            released = lowest < released ? lowest : released + (lowest - released) * release;
+            float wanted = GainFor(MathF.Max(MathF.Abs(left), MathF.Abs(right)));
 
+            // The lowest wanted gain of the window (NaN if any is NaN): the oldest candidate leaves once it is out of
+            // the window, and candidates no lower than the new gain can never be the lowest again.
+            if (lowFrames[lowFirst] <= frame - Window)
+            {
+                if (++lowFirst == Window) lowFirst = 0;
+                lowCount--;
+            }
+            if (float.IsNaN(wanted)) lowCount = 0;
+            while (lowCount > 0 && lowGains[Wrap(lowFirst + lowCount - 1)] >= wanted) lowCount--;
+            int last = Wrap(lowFirst + lowCount);
+            lowGains[last] = wanted;
+            lowFrames[last] = frame;
+            lowCount++;
+            float lowest = lowGains[lowFirst];
+
+            released = lowest < released ? lowest : released + (lowest - released) * release;
             heldSum += released - held[cursor];
             held[cursor] = released;
-            float gain = MathF.Min((float)(heldSum / LookAhead), 1f);
-            LowestGain = MathF.Min(LowestGain, gain);
+            float gain = MathF.Min((float)(heldSum * PerHeldFrame), 1f);
+            lowestGain = MathF.Min(lowestGain, gain);
 
             int slot = cursor * 2;
             stereo[i] = delayed[slot] * gain;
@@ -88,26 +113,17 @@ internal sealed class MasterLimiter
             delayed[slot + 1] = right;
             if (++cursor == LookAhead) cursor = 0;
         }
+        this.released = released;
+        LowestGain = lowestGain;
+        this.heldSum = heldSum;
+        this.cursor = cursor;
+        this.lowFirst = lowFirst;
+        this.lowCount = lowCount;
+        frameNumber = frame;
     }
 
-    /// <summary>Takes the newest frame's wanted gain into the window and returns the window's lowest (NaN if any is NaN).</summary>
-    private float LowestInWindow(float gain)
-    {
-        long frame = frameNumber++;
-        if (lowFrames[lowFirst] <= frame - Window)
-        {
-            lowFirst = (lowFirst + 1) % Window;
-            lowCount--;
-        }
-        if (float.IsNaN(gain)) lowCount = 0;
-        // Candidates no lower than the new gain can never be the lowest again: the new one outlives them.
-        while (lowCount > 0 && lowGains[(lowFirst + lowCount - 1) % Window] >= gain) lowCount--;
-        int last = (lowFirst + lowCount) % Window;
-        lowGains[last] = gain;
-        lowFrames[last] = frame;
-        lowCount++;
-        return lowGains[lowFirst];
-    }
+    /// <summary>A ring position: sums here stay below twice the window.</summary>
+    private static int Wrap(int index) => index >= Window ? index - Window : index;
 
     /// <summary>The gain that brings a peak onto the soft-knee curve: unity below the knee, never above the ceiling.</summary>
     private static float GainFor(float peak)

@@ -133,14 +133,42 @@ public static class MeshFactory
         int step = TerrainStep(field.Width, field.Depth);
         if (step > 1)
             Log.Info($"Terrain of {field.Width} × {field.Depth} samples is too big for one mesh; keeping one sample in {step} along each side.");
-        int columns = StepCount(field.Width, step), rows = StepCount(field.Depth, step);
+        return TerrainWindow(field, uvTileSize, step, 0, 0, StepCount(field.Width, step), StepCount(field.Depth, step));
+    }
+
+    /// <summary>
+    /// The terrain in square tiles of <paramref name="cellsPerTile"/> cells a side (fewer at the far edges), row by row
+    /// from the field's low corner, every sample kept. Neighbouring tiles share their edge samples, normals and
+    /// texture coordinates, so they meet without a seam; the renderer can leave out the tiles outside the view.
+    /// </summary>
+    public static Mesh[] TerrainTiles(HeightField field, float uvTileSize, int cellsPerTile)
+    {
+        uvTileSize = Argument.AtLeast(uvTileSize, 0.01f, "Terrain texture tile size");
+        int cells = Math.Clamp(cellsPerTile, 1, (int)MathF.Sqrt(Mesh.MaxVertices) - 1);
+        int across = (field.Width - 2) / cells + 1, down = (field.Depth - 2) / cells + 1;
+        var tiles = new Mesh[across * down];
+        for (int tileRow = 0; tileRow < down; tileRow++)
+        {
+            for (int tileColumn = 0; tileColumn < across; tileColumn++)
+            {
+                int x = tileColumn * cells, z = tileRow * cells;
+                int columns = Math.Min(cells, field.Width - 1 - x) + 1, rows = Math.Min(cells, field.Depth - 1 - z) + 1;
+                tiles[tileRow * across + tileColumn] = TerrainWindow(field, uvTileSize, 1, x, z, columns, rows);
+            }
+        }
+        return tiles;
+    }
+
+    /// <summary><paramref name="columns"/> × <paramref name="rows"/> samples, one in <paramref name="step"/>, from sample (<paramref name="firstX"/>, <paramref name="firstZ"/>).</summary>
+    private static Mesh TerrainWindow(HeightField field, float uvTileSize, int step, int firstX, int firstZ, int columns, int rows)
+    {
         var writer = new MeshWriter(columns * rows, 6 * (columns - 1) * (rows - 1));
         for (int row = 0; row < rows; row++)
         {
-            int z = Math.Min(row * step, field.Depth - 1);
+            int z = Math.Min(firstZ + row * step, field.Depth - 1);
             for (int column = 0; column < columns; column++)
             {
-                int x = Math.Min(column * step, field.Width - 1);
+                int x = Math.Min(firstX + column * step, field.Width - 1);
                 Vector3 position = field.SamplePosition(x, z);
                 writer.Vertex(position, field.Normal(position.X, position.Z),
                     new Vector2(position.X, position.Z) / uvTileSize);

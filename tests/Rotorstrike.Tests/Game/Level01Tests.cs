@@ -37,7 +37,10 @@ public sealed class Level01Tests : IDisposable
     public void The_spawn_point_hovers_over_low_dry_ground_near_the_sea()
     {
         Open();
-        var terrain = host!.Scene.Find("Terrain")!.GetComponent<MeshRenderer>()!.Mesh!;
+        int drawnVertices = 0;
+        var tiles = new List<MeshRenderer>();
+        host!.Scene.Find("Terrain")!.GetComponentsInChildren(tiles);
+        foreach (MeshRenderer tile in tiles) drawnVertices += tile.Mesh!.VertexCount;
         var island = new IslandTerrain(LevelLoader.Load("Level01").Terrain);
         var spawn = host.Scene.Find(GameController.PlayerPositionName)!.Transform.Position;
 
@@ -45,7 +48,9 @@ public sealed class Level01Tests : IDisposable
         Assert.InRange(ground, 0f, 6f);
         Assert.True(spawn.Y > ground + 5f);
         Assert.True(island.Field.SampleHeight(spawn.X, spawn.Z - 60f) < 0f, "The sea lies behind the spawn point.");
-        Assert.Equal(island.Mesh.VertexCount, terrain.VertexCount);
+        int tileVertices = 0;
+        foreach (Mesh tile in island.Tiles) tileVertices += tile.VertexCount;
+        Assert.Equal(tileVertices, drawnVertices);
     }
 
     [Fact]

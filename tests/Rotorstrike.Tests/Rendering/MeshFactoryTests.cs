@@ -96,4 +96,36 @@ public class MeshFactoryTests
         Assert.Equal(new Vector3(300f, 9f, 259f), terrain.Bounds.Max);
         Assert.Equal(new Vector3(300f, 9f, 259f), terrain.Positions[^1]);
     }
+
+    /// <summary>Tiles of 3 cells over a 9 × 7-sample field: full tiles and a narrower last column.</summary>
+    [Fact]
+    public void Terrain_tiles_cover_the_field_once_and_meet_on_shared_edge_samples()
+    {
+        var field = new HeightField(9, 7, 2f, new Vector2(-3f, 7f));
+        for (int z = 0; z < field.Depth; z++)
+            for (int x = 0; x < field.Width; x++)
+                field.SetHeight(x, z, x * 1.5f - z * z + 0.25f * x * z);
+        Mesh whole = MeshFactory.Terrain(field, 4f);
+
+        Mesh[] tiles = MeshFactory.TerrainTiles(field, 4f, 3);
+
+        Assert.Equal(3 * 2, tiles.Length);
+        int triangles = 0;
+        var samples = new HashSet<Vector3>();
+        foreach (Mesh tile in tiles)
+        {
+            triangles += tile.TriangleCount;
+            for (int i = 0; i < tile.VertexCount; i++)
+            {
+                int same = Array.IndexOf(whole.Positions, tile.Positions[i]);
+                Assert.True(same >= 0, $"tile vertex {tile.Positions[i]} is not a field sample");
+                Assert.Equal(whole.Normals[same], tile.Normals[i]);
+                Assert.Equal(whole.TexCoords[same], tile.TexCoords[i]);
+                samples.Add(tile.Positions[i]);
+            }
+            MeshAssert.FrontFacesFollowNormals(tile);
+        }
+        Assert.Equal(whole.TriangleCount, triangles);
+        Assert.Equal(whole.VertexCount, samples.Count);
+    }
 }

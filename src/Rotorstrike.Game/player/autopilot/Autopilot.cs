@@ -56,7 +56,7 @@ public sealed class Autopilot : Component
     /// <summary>Height kept over the ground round a post.</summary>
     public float HoverClearance = 10f;
 
-    /// <summary>Units a second the post rises while the ground hides the enemy from the camera.</summary>
+    /// <summary>Units a second the post rises while the ground hides the enemy from the camera, and the most it moves up or down.</summary>
     public float SightClimbRate = 6f;
     public float MaxSightBoost = 40f;
 
@@ -125,7 +125,7 @@ public sealed class Autopilot : Component
     [NotCopied] private bool holding;
     [NotCopied] private float aimTrim;
 
-    /// <summary>Height added to the post while the ground hides the enemy from the camera.</summary>
+    /// <summary>Height added to the post (or taken off): the ground hides the enemy from the camera, or the enemy lies beyond the crosshair's tilt.</summary>
     [NotCopied] private float sightBoost;
 
     /// <summary>The pilot is climbing or sinking to its post's height before it aims again.</summary>
@@ -166,21 +166,29 @@ public sealed class Autopilot : Component
         else if (GameController.PlayerRemainingHealth < LowHealth && pickUps.TryFindNearest(Scene!, body.Position, PickUpReach, out Vector3 pickUp)
             && dangers.CountReaching(pickUp, null) == 0)
             FlyThrough(flown, body, pickUp, controls);
-        else if (Plan(flown, body.Position)) Fight(flown, body, enemy!, controls);
+        else if (Plan(flown, body.Position, out bool looking)) Fight(flown, body, enemy!, controls);
+        else if (looking) trigger.Squeeze(controls, gun, missileInRange: false);
         else if (targets.TryFindNearest(body.Position, out HealthController nearest)) Charge(flown, body, nearest, controls);
         else if (goals.TryFindNearest(body.Position, out Vector3 goal)) Fly(flown, body, goal, Climbing(body, Clearance, flown), controls);
         else HandsOff();
     }
 
-    /// <summary>Chooses the enemy and its post again once a second, or at once when the enemy is gone.</summary>
-    private bool Plan(PlayerControl flown, Vector3 from)
+    /// <summary>
+    /// Chooses the enemy and its post again once a second, or at once when the enemy is gone. While a look over every
+    /// enemy is under way it goes on fighting the enemy it has; with none, <paramref name="looking"/> says the pilot
+    /// holds the controls as they are until the look ends.
+    /// </summary>
+    private bool Plan(PlayerControl flown, Vector3 from, out bool looking)
     {
+        looking = false;
         bool gone = enemy is null || !PilotTargets.IsStanding(enemy);
-        if (!gone && Time.LevelTime - lastPlan < ReplanInterval) return true;
-        lastPlan = Time.LevelTime;
-        if (!targets.TryPlan(from, dangers, posts, flown.MaxYlimit - 5f, out HealthController chosen, out PilotPosts.Post post))
+        if (!targets.Scanning && !gone && Time.LevelTime - lastPlan < ReplanInterval) return true;
+        if (!targets.Scanning) lastPlan = Time.LevelTime;
+        if (!targets.TryPlan(from, dangers, posts, flown.MaxYlimit - 5f, out bool pending, out HealthController chosen, out PilotPosts.Post post))
         {
-            enemy = null;
+            looking = pending && gone;
+            if (pending && !gone) return true;
+            if (!pending) enemy = null;
             return false;
         }
         if (chosen != enemy)
@@ -344,7 +352,7 @@ public sealed class Autopilot : Component
     public static float Elevation(Vector3 direction) =>
         MathF.Atan2(direction.Y, new Vector2(direction.X, direction.Z).Length()) * Mathx.Rad2Deg;
 
-    private static float FlatDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+    public static float FlatDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
     /// <summary>No terrain between the eye and the point.</summary>
     private static bool InSight(Vector3 eye, Vector3 point)

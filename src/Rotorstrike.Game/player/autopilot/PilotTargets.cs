@@ -17,8 +17,14 @@ public sealed class PilotTargets
     /// <summary>Distance counted off the cost of the enemy already fought, so the pilot does not flit between two.</summary>
     public float StayBonus = 150f;
 
+    /// <summary>Enemies whose posts are looked over in one frame.</summary>
+    public int EnemiesPerFrame = 2;
+
     private readonly List<HealthController> enemies = new();
     private HealthController? current;
+    private HealthController? scanChoice;
+    private PilotPosts.Post scanBest;
+    private int scanIndex;
 
     /// <summary>The level's enemies, the sleeping ones included.</summary>
     public List<HealthController> Enemies => enemies;
@@ -28,6 +34,7 @@ public sealed class PilotTargets
     {
         enemies.Clear();
         current = null;
+        Scanning = false;
         SceneObject? parent = scene.Find(GameController.EnemiesParentName, includeInactive: true);
         parent?.GetComponentsInChildren(enemies, includeInactive: true);
         for (int i = enemies.Count - 1; i >= 0; i--)
@@ -41,30 +48,52 @@ public sealed class PilotTargets
         return false;
     }
 
-    /// <summary>Chooses the enemy to fight and its post; false when no enemy in play has a post.</summary>
-    public bool TryPlan(Vector3 from, PilotDangers dangers, PilotPosts posts, float ceiling, out HealthController target, out PilotPosts.Post post)
+    /// <summary>A look over every enemy is under way, spread over several frames.</summary>
+    public bool Scanning { get; private set; }
+
+    /// <summary>
+    /// Chooses the enemy to fight and its post; false when no enemy in play has a post, or, with
+    /// <paramref name="pending"/> set, while the look over every enemy is still under way: it takes
+    /// <see cref="EnemiesPerFrame"/> of them a frame, so no frame pays for them all.
+    /// </summary>
+    public bool TryPlan(Vector3 from, PilotDangers dangers, PilotPosts posts, float ceiling, out bool pending, out HealthController target, out PilotPosts.Post post)
     {
         target = null!;
         post = default;
-        if (current is not null && IsStanding(current) && posts.TryChoose(from, current, dangers, ceiling, out post) && post.Exposure == 0)
+        pending = false;
+        if (!Scanning)
         {
-            target = current;
-            return true;
+            if (current is not null && IsStanding(current) && posts.TryChoose(from, current, dangers, ceiling, out post) && post.Exposure == 0)
+            {
+                target = current;
+                return true;
+            }
+            Scanning = true;
+            scanIndex = 0;
+            scanBest = new PilotPosts.Post(default, int.MaxValue, float.PositiveInfinity);
+            scanChoice = null;
         }
-        var best = new PilotPosts.Post(default, int.MaxValue, float.PositiveInfinity);
-        HealthController? chosen = null;
-        foreach (HealthController enemy in enemies)
+        for (int looked = 0; scanIndex < enemies.Count && looked < EnemiesPerFrame; scanIndex++)
         {
-            if (!IsStanding(enemy) || !posts.TryChoose(from, enemy, dangers, ceiling, out PilotPosts.Post candidate)) continue;
+            HealthController enemy = enemies[scanIndex];
+            if (!IsStanding(enemy)) continue;
+            looked++;
+            if (!posts.TryChoose(from, enemy, dangers, ceiling, out PilotPosts.Post candidate)) continue;
             if (enemy == current) candidate = candidate with { Cost = candidate.Cost - StayBonus };
-            if (candidate.Exposure > best.Exposure || (candidate.Exposure == best.Exposure && candidate.Cost >= best.Cost)) continue;
-            best = candidate;
-            chosen = enemy;
+            if (candidate.Exposure > scanBest.Exposure || (candidate.Exposure == scanBest.Exposure && candidate.Cost >= scanBest.Cost)) continue;
+            scanBest = candidate;
+            scanChoice = enemy;
         }
-        current = chosen;
-        if (chosen is null) return false;
-        target = chosen;
-        post = best;
+        if (scanIndex < enemies.Count)
+        {
+            pending = true;
+            return false;
+        }
+        Scanning = false;
+        current = scanChoice is not null && IsStanding(scanChoice) ? scanChoice : null;
+        if (current is null) return false;
+        target = current;
+        post = scanBest;
         return true;
     }
 
