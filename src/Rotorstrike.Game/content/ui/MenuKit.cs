@@ -76,8 +76,8 @@ internal static class MenuKit
         return selectable;
     }
 
-    /// <summary>A title over a menu page.</summary>
-    public static UiText PageTitle(SceneObject parent, string text, float y = 40f) =>
+    /// <summary>A title over a menu page; by default its top is clear of the advertising banner along the window's top edge.</summary>
+    public static UiText PageTitle(SceneObject parent, string text, float y = 46f) =>
         Label(parent, "Title", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(0f, y), new Vector2(900f, 60f)), text, 46f, TextAlignment.MiddleCenter, HudPalette.Text);
 
     /// <summary>A full-screen panel, hidden, whose dimmed background keeps the pointer from what is behind it.</summary>
