@@ -56,7 +56,7 @@ public sealed class Autopilot : Component
     /// <summary>Height kept over the ground round a post.</summary>
     public float HoverClearance = 10f;
 
-    /// <summary>Units a second the post rises while the ground hides the enemy from the camera.</summary>
+    /// <summary>Units a second the post rises while the ground hides the enemy from the camera, and the most it moves up or down.</summary>
     public float SightClimbRate = 6f;
     public float MaxSightBoost = 40f;
 
@@ -125,7 +125,7 @@ public sealed class Autopilot : Component
     [NotCopied] private bool holding;
     [NotCopied] private float aimTrim;
 
-    /// <summary>Height added to the post while the ground hides the enemy from the camera.</summary>
+    /// <summary>Height added to the post (or taken off): the ground hides the enemy from the camera, or the enemy lies beyond the crosshair's tilt.</summary>
     [NotCopied] private float sightBoost;
 
     /// <summary>The pilot is climbing or sinking to its post's height before it aims again.</summary>
@@ -352,7 +352,7 @@ public sealed class Autopilot : Component
     public static float Elevation(Vector3 direction) =>
         MathF.Atan2(direction.Y, new Vector2(direction.X, direction.Z).Length()) * Mathx.Rad2Deg;
 
-    private static float FlatDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+    public static float FlatDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
     /// <summary>No terrain between the eye and the point.</summary>
     private static bool InSight(Vector3 eye, Vector3 point)

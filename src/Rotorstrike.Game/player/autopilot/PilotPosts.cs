@@ -58,7 +58,7 @@ public sealed class PilotPosts
         boundsRadius = capsule.Radius;
     }
 
-    public bool InBounds(Vector3 point) => FlatDistance(point, boundsCentre) < boundsRadius - BoundsMargin;
+    public bool InBounds(Vector3 point) => Autopilot.FlatDistance(point, boundsCentre) < boundsRadius - BoundsMargin;
 
     /// <summary>The best post against <paramref name="enemy"/> seen from <paramref name="from"/>; false when none has the enemy in sight.</summary>
     public bool TryChoose(Vector3 from, HealthController enemy, PilotDangers dangers, float ceiling, out Post best)
@@ -78,10 +78,10 @@ public sealed class PilotPosts
                 if (!InBounds(flat)) continue;
                 // A first guess at the post's height rules most candidates out before the ground is looked at.
                 int guess = dangers.CountReaching(flat with { Y = at.Y + distance * MathF.Tan(Dip * Mathx.Deg2Rad) }, enemy);
-                if (guess > best.Exposure || (guess == best.Exposure && FlatDistance(from, flat) + step >= best.Cost)) continue;
+                if (guess > best.Exposure || (guess == best.Exposure && Autopilot.FlatDistance(from, flat) + step >= best.Cost)) continue;
                 if (!TryPlace(flat, at, distance, ceiling, out Vector3 post)) continue;
                 int exposure = dangers.CountReaching(post, enemy);
-                float cost = FlatDistance(from, post) + ShooterPenalty * exposure + step + CrossingPenalty * Crossings(from, post, dangers);
+                float cost = Autopilot.FlatDistance(from, post) + ShooterPenalty * exposure + step + CrossingPenalty * Crossings(from, post, dangers);
                 if (exposure > best.Exposure || (exposure == best.Exposure && cost >= best.Cost)) continue;
                 if (!InSight(post, at)) continue;
                 best = new Post(post, exposure, cost);
@@ -116,6 +116,4 @@ public sealed class PilotPosts
             if (dangers.CountReaching(Vector3.Lerp(from, to, i / (float)PathSamples), null) > 0) count++;
         return count;
     }
-
-    private static float FlatDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 }
