@@ -94,6 +94,7 @@ public sealed class GameController : Component
 
     public void GameStart(object? sender, EventArgs? arguments)
     {
+        Log.Info($"{Scene?.Name}: the mission begins.");
         if (EnemyParents is null) Log.Error($"No '{EnemiesParentName}' in the scene: no enemies to activate.");
         else EnemyParents.SetActive(true);
     }

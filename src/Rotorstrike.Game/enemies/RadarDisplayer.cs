@@ -54,6 +54,9 @@ public sealed class RadarDisplayer : Component
     [NotCopied] private AceEventHandler? restartHandler;
     [NotCopied] private readonly List<SceneObject> found = new();
 
+    /// <summary>The last build's blips, which the next build puts back as fresh copies would be instead of copying anew.</summary>
+    [NotCopied] private readonly List<Transform> reusable = new();
+
     protected override void OnEnable()
     {
         AceEvents.RestartRadar.Subscribe(restartHandler ??= ShowEnemyLocation);
@@ -68,7 +71,10 @@ public sealed class RadarDisplayer : Component
 
     public void ShowEnemyLocation(object? sender, EventArgs? arguments) => Invoke(nameof(StartRadar), RebuildDelay);
 
-    /// <summary>Run as a delayed call: drops the old blips and makes one for every active tracked object.</summary>
+    /// <summary>
+    /// Run as a delayed call: one blip for every active tracked object, the old blips put back in place first (no copy
+    /// made while there are enough of them) and those left over dropped.
+    /// </summary>
     public void StartRadar()
     {
         if (indicatorDefault is null) return;
@@ -76,25 +82,32 @@ public sealed class RadarDisplayer : Component
         foreach (radarElements element in AllObjects)
         {
             if (element.blip is not { } blip || blip.SceneObject.Name.Contains(PlayerMark, StringComparison.Ordinal)) continue;
-            blip.LocalScale = Vector3.Zero;
-            blip.SceneObject.Destroy();
+            if (!blip.SceneObject.IsDestroying) reusable.Add(blip);
         }
         AllObjects.Clear();
         player ??= Scene!.FindWithTag(PlayerMark)?.Transform;
         Transform template = indicatorDefault.Transform;
         blipOriginalScale = template.LocalScale;
         Scene!.FindAllWithTag(trackingObjectsTagName, found);
+        int reused = 0;
         foreach (SceneObject tracked in found)
         {
             // Containment also matches the enemies' projectile pools and the helicopter's aim point: only what can be
             // destroyed is an enemy on the radar.
             if (tracked.GetComponent<HealthController>() is null) continue;
-            SceneObject blip = Scene.Instantiate(indicatorDefault, template.Position, template.Rotation, template.Parent);
+            SceneObject blip = reused < reusable.Count ? Renew(reusable[reused++], template)
+                : Scene.Instantiate(indicatorDefault, template.Position, template.Rotation, template.Parent);
             blip.Transform.LocalScale = blipOriginalScale;
             Tint(blip, tracked);
             AllObjects.Add(new radarElements(tracked.Transform, blip.Transform));
         }
         found.Clear();
+        for (int i = reused; i < reusable.Count; i++)
+        {
+            reusable[i].LocalScale = Vector3.Zero;
+            reusable[i].SceneObject.Destroy();
+        }
+        reusable.Clear();
         if (playerRadar.IsEmpty)
         {
             playerRadar = new radarElements(player, indicatorPlayer?.Transform);
@@ -137,6 +150,18 @@ public sealed class RadarDisplayer : Component
         // Up on the radar is ahead; the display's y grows downward.
         if (blip.SceneObject.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = new Vector2(x, -y);
         else blip.LocalPosition = new Vector3(x, y, 0f);
+    }
+
+    /// <summary>A blip of the last build, back where a fresh copy of <paramref name="template"/> would stand, in its colour.</summary>
+    private static SceneObject Renew(Transform blip, Transform template)
+    {
+        blip.Position = template.Position;
+        blip.Rotation = template.Rotation;
+        if (blip.SceneObject.GetComponent<RectTransform>() is { } rect && template.SceneObject.GetComponent<RectTransform>() is { } shape)
+            rect.AnchoredPosition = shape.AnchoredPosition;
+        if (blip.SceneObject.GetComponent<UiImage>() is { } image && template.SceneObject.GetComponent<UiImage>() is { } face)
+            image.Color = face.Color;
+        return blip.SceneObject;
     }
 
     private void Tint(SceneObject blip, SceneObject tracked)

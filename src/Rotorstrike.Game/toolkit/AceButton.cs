@@ -41,8 +41,10 @@ public sealed class AceButton : Component, IPointerDownHandler, IPointerUpHandle
 
     private Action? buttonAction;
 
+    /// <summary>The press: logs the button's name, as a submit does, and raises <see cref="buttonDown"/>.</summary>
     public void OnPointerDown(PointerEventData eventData)
     {
+        Log.Info(Name);
         if (buttonDown.HasSubscribers) buttonDown.Raise(Name);
     }
 
@@ -155,10 +157,12 @@ public sealed class AceButton : Component, IPointerDownHandler, IPointerUpHandle
             case ButtonType.GamePaused:
                 AceEvents.MuteSound.Raise();
                 Time.TimeScale = 0f;
+                Log.Info("game paused");
                 return true;
             case ButtonType.Gameresumed:
                 AceEvents.playSound.Raise();
                 Time.TimeScale = 1f;
+                Log.Info("game resumed");
                 return true;
             case ButtonType.FbLike:
                 FbLike();

@@ -34,6 +34,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     // A reserved key written and erased once at open, so a store that can only be read is found before play.
     private const string ProbeKey = "rotorstrike:write-probe";
 
+    // How long a statement waits for another connection's write before its change is given up as lost.
+    private const int LockWaitSeconds = 5;
+
     private static readonly string[] JournalSuffixes = ["-journal", "-wal", "-shm"];
 
     private readonly string path;
@@ -51,6 +54,10 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         try
         {
             connection.Open();
+            // SQLite's own wait for a lock held by another connection. The driver retries only a statement that
+            // cannot start; a change whose commit finds another connection just starting to read would fail at
+            // once and be lost. This wait covers both, in short sleeps.
+            Execute($"PRAGMA busy_timeout = {LockWaitSeconds * 1000}");
             CheckIntegrity();
             Execute(CreateTable);
             CheckSchema();
@@ -201,9 +208,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         DataSource = path,
         Mode = SqliteOpenMode.ReadWriteCreate,
         Pooling = false,
-        // Another connection's write can hold the file for a moment; on a busy machine two seconds was not always
-        // enough, and a write that gives up is a lost change.
-        DefaultTimeout = 5,
+        DefaultTimeout = LockWaitSeconds,
     }.ToString();
 
     private static bool IsDamage(Exception e) =>

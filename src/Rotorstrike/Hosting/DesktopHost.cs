@@ -98,6 +98,8 @@ internal static class DesktopHost
         var clock = new FixedStepClock();
         var motion = new MotionInterpolation();
         int frames = 0;
+        GameScene? drawnScene = null;
+        int drawsOfScene = 0;
         while (!Raylib.WindowShouldClose() && !device.QuitRequested)
         {
             FullscreenSwitch.Apply();
@@ -117,11 +119,32 @@ internal static class DesktopHost
                     return saved ? ExitCodes.Ok : ExitCodes.Failure;
                 }
             }
-            if (drawEveryFrame || frames > frameLimit - WarmUpDraws) DrawFrame(engine.ActiveScene, renderer, motion, measured ? 1f : clock.Alpha, DevScreenshotKey.Requested(options));
+            if (drawEveryFrame || frames > frameLimit - WarmUpDraws)
+            {
+                DrawFrame(engine.ActiveScene, renderer, motion, measured ? 1f : clock.Alpha, DevScreenshotKey.Requested(options));
+                ReportShown(engine.ActiveScene, ref drawnScene, ref drawsOfScene);
+            }
             else Raylib.PollInputEvents();
             input.CollectTaps();
         }
         return ExitCodes.Ok;
+    }
+
+    /// <summary>
+    /// Logs once per scene when it has settled on the screen: after its second drawn frame, as the first one (sending
+    /// its pictures to the graphics card) and the catching up on the steps that building it took are far longer than
+    /// the rest. A press and release that both fall inside one frame never reach the game, so whatever drives the
+    /// window waits for this line.
+    /// </summary>
+    private static void ReportShown(GameScene? scene, ref GameScene? drawnScene, ref int drawsOfScene)
+    {
+        if (scene is null) return;
+        if (scene != drawnScene)
+        {
+            drawnScene = scene;
+            drawsOfScene = 0;
+        }
+        if (++drawsOfScene == 2) Log.Info($"Scene '{scene.Name}' on screen.");
     }
 
     /// <summary>Draws the 3D view and the widgets; saves the picture first when asked. False if the save failed.</summary>

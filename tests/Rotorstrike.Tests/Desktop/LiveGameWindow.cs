@@ -43,7 +43,7 @@ internal sealed class LiveGameWindow : IDisposable
 
     public string Log => File.Exists(LogFile) ? ReadShared(LogFile) : "";
 
-    /// <summary>Presses and releases a little apart, as a hand does, so the game sees both.</summary>
+    /// <summary>Presses and releases a little apart, as a hand does.</summary>
     public void Click(int x, int y)
     {
         Tool("mousemove", x.ToString(), y.ToString());
@@ -51,7 +51,22 @@ internal sealed class LiveGameWindow : IDisposable
         Tool("mousedown", "1");
         Thread.Sleep(120);
         Tool("mouseup", "1");
-        Thread.Sleep(700);
+    }
+
+    /// <summary>
+    /// Clicks until the log holds one more <paramref name="line"/> than before. A click whose press and release fell
+    /// inside one of the game's frames left nothing behind, so it is simply sent again; whatever comes next goes only
+    /// after the game saw this one.
+    /// </summary>
+    public void ClickUntil(int x, int y, string line)
+    {
+        int before = Count(line);
+        for (int attempt = 0; attempt < 5 && Count(line) == before; attempt++)
+        {
+            Click(x, y);
+            WaitUntil(() => Count(line) > before, TimeSpan.FromSeconds(10));
+        }
+        WaitForLog(line, before + 1);
     }
 
     public void Key(string name)
@@ -67,12 +82,7 @@ internal sealed class LiveGameWindow : IDisposable
     /// <summary>Waits until <paramref name="line"/> has appeared in the log <paramref name="times"/> times.</summary>
     public void WaitForLog(string line, int times = 1)
     {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < LogWait)
-        {
-            if (Count(line) >= times) return;
-            Thread.Sleep(200);
-        }
+        if (WaitUntil(() => Count(line) >= times, LogWait)) return;
         Assert.Fail($"'{line}' did not appear {times} time(s) within {LogWait.TotalSeconds} s; log:\n{Log}");
     }
 
@@ -109,6 +119,17 @@ internal sealed class LiveGameWindow : IDisposable
         Process process = Process.Start(start)!;
         started.Add(process);
         return process;
+    }
+
+    private static bool WaitUntil(Func<bool> condition, TimeSpan limit)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > limit) return false;
+            Thread.Sleep(100);
+        }
+        return true;
     }
 
     private static string ReadShared(string path)

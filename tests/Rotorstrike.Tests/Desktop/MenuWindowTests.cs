@@ -1,3 +1,5 @@
+using Rotorstrike.Game.Content.Menus;
+
 namespace Rotorstrike.Tests.Desktop;
 
 /// <summary>
@@ -17,34 +19,33 @@ public sealed class MenuWindowTests : IDisposable
     public void A_player_goes_from_the_splash_through_the_menu_into_Level01_and_home_again()
     {
         using var window = new LiveGameWindow(Path.Combine(folder, "data"), "--size", "1280x720");
-        window.WaitForLog("Scene 'Splash Screen' loaded.");
-        window.Click(640, 360);
-        window.WaitForLog("Scene 'MainMenu' loaded.");
+        // A press and release that fall inside one frame never reach the game, and a busy machine draws a frame in
+        // more than a hand's click. So each scene is waited for until it has settled on screen, and each click is
+        // sent again until the game says it saw it: the line it logs (an in-house button logs its name when pressed).
+        window.WaitForLog("Scene 'Splash Screen' on screen.");
+        window.ClickUntil(640, 360, "Scene 'MainMenu' loaded.");
+        window.WaitForLog("Scene 'MainMenu' on screen.");
 
-        window.Click(295, 415);   // the daily bonus's first day
-        window.Click(260, 260);   // PLAY
-        window.Click(1190, 350);  // next helicopter
-        window.Click(602, 350);   // previous: the first helicopter again
-        window.Click(1090, 639);  // SELECT
-        window.Click(204, 228);   // Level01
-        window.WaitForLog("Scene 'Level01' loaded.");
+        window.ClickUntil(295, 415, " player played count 0");  // the daily bonus's first day
+        window.ClickUntil(260, 260, Pressed(MainMenuBuilder.PlayButtonName));
+        window.ClickUntil(1190, 350, Pressed("Next"));
+        window.ClickUntil(602, 350, Pressed("Previous"));     // the first helicopter again
+        window.ClickUntil(1090, 639, Pressed("Select"));
+        window.ClickUntil(204, 228, Pressed(LevelPageBuilder.ButtonName(1)));
+        window.WaitForLog("Scene 'Level01' on screen.");
 
-        // Space starts the level from its tilt set-up, Escape pauses it, and Up and Enter press the pause menu's HOME. The level's
-        // first frames can take a while on a busy machine, so the steps are tried again until the menu is back.
-        for (int attempt = 0; attempt < 8 && window.Count("Scene 'MainMenu' loaded.") < 2; attempt++)
-        {
-            Thread.Sleep(2000);
-            window.Key("space");
-            Thread.Sleep(1500);
-            window.Key("Escape");
-            Thread.Sleep(1500);
-            window.Key("Up");       // the pause menu's focus wraps round to its last button, HOME
-            Thread.Sleep(500);
-            window.Key("Return");
-            Thread.Sleep(2000);
-        }
+        // Space starts the level from its tilt set-up (keys are queued by the window, so none is lost); Escape is sent
+        // once the mission has begun, when the display with its pause button is up.
+        window.Key("space");
+        window.WaitForLog("Level01: the mission begins.");
+        window.Key("Escape");
+        window.WaitForLog("game paused");
+        window.Key("Up");         // the pause menu's focus wraps round to its last button, HOME
+        window.Key("Return");
         window.WaitForLog("Scene 'MainMenu' loaded.", 2);
 
         Assert.DoesNotContain("[error]", window.Log);
     }
+
+    private static string Pressed(string buttonName) => "[info] " + buttonName + "\n";
 }

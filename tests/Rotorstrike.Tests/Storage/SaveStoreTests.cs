@@ -110,15 +110,33 @@ public sealed class SaveStoreTests : IDisposable
     public void Adds_from_two_connections_at_once_all_count()
     {
         SaveCoins(0);
-        const int addsEach = 60;
+        const int rounds = 60;
         using var first = (SqliteSettingsStore)SqliteSettingsStore.Open(DbPath);
         using var second = (SqliteSettingsStore)SqliteSettingsStore.Open(DbPath);
 
-        Parallel.Invoke(
-            () => { for (int i = 0; i < addsEach; i++) first.AddInt(Coins, 1); },
-            () => { for (int i = 0; i < addsEach; i++) second.AddInt(Coins, 2); });
+        // Each round starts both adds at the same moment, so they race for the same balance. Without the rounds the
+        // connection that loses the first race waits for the other's whole run of adds (the file is free only for an
+        // instant between two of them), and on a busy machine that wait outlasted the store's lock timeout.
+        using var together = new Barrier(2);
+        Thread[] adders =
+        [
+            new(() => AddInRounds(first, 1)),
+            new(() => AddInRounds(second, 2)),
+        ];
+        foreach (Thread adder in adders) adder.Start();
+        foreach (Thread adder in adders) adder.Join();
 
-        Assert.Equal(addsEach * 3, first.GetInt(Coins));
+        Assert.DoesNotContain(errors, e => e.Contains(DbPath, StringComparison.Ordinal));
+        Assert.Equal(rounds * 3, first.GetInt(Coins));
+
+        void AddInRounds(SqliteSettingsStore store, int delta)
+        {
+            for (int i = 0; i < rounds; i++)
+            {
+                together.SignalAndWait();
+                store.AddInt(Coins, delta);
+            }
+        }
     }
 
     [Fact]

@@ -21,9 +21,7 @@ public static class DailyBonusBuilder
 
     public static dailyBonus Build(SceneObject overlays, SceneObject mainPage)
     {
-        SceneObject panel = Node(overlays, PanelName, RectTransform.Stretch());
-        panel.Add(new UiImage { Color = HudPalette.Panel });
-        SceneObject card = Panel(panel, "RewardCard", new Vector2(0.5f), Vector2.Zero, new Vector2(1000f, 440f), 30, HudPalette.Panel);
+        (SceneObject panel, SceneObject card) = MenuKit.PopUp(overlays, PanelName, "RewardCard", new Vector2(1000f, 440f), corner: 30);
         Label(card, "Title", TopLeft(0f, 28f, 1000f, 56f), "DAILY BONUS", 46f, TextAlignment.MiddleCenter, HudPalette.Gold);
         Label(card, "Hint", TopLeft(0f, 86f, 1000f, 30f), "Come back every day for more coins.", 22f, TextAlignment.MiddleCenter, HudPalette.Label);
         var bonus = new dailyBonus { mainMenu = mainPage, dailerewardmenu = panel, dayLocks = new SceneObject[dailyBonus.Rewards.Length] };

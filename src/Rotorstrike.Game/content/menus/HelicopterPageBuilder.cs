@@ -158,9 +158,7 @@ public static class HelicopterPageBuilder
     /// <summary>A dimmed screen with a card and a title; hidden.</summary>
     private static SceneObject PopUp(SceneObject overlays, string name, string title)
     {
-        SceneObject popUp = Node(overlays, name, RectTransform.Stretch());
-        popUp.Add(new UiImage { Color = HudPalette.Panel });
-        SceneObject card = Panel(popUp, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(620f, 290f), 28, HudPalette.Panel);
+        (SceneObject popUp, SceneObject card) = MenuKit.PopUp(overlays, name, "Card", new Vector2(620f, 290f));
         Label(card, "Title", TopLeft(0f, 34f, 620f, 50f), title, 36f, TextAlignment.MiddleCenter, HudPalette.Text);
         popUp.SetActive(false);
         return popUp;

@@ -113,9 +113,7 @@ public static class MainMenuBuilder
 
     private static SceneObject BuildQuitPanel(SceneObject overlays, SceneObject mainPage)
     {
-        SceneObject panel = Node(overlays, QuitPanelName, RectTransform.Stretch());
-        panel.Add(new UiImage { Color = HudPalette.Panel });
-        SceneObject card = Panel(panel, "QuitCard", new Vector2(0.5f), Vector2.Zero, new Vector2(620f, 300f), 28, HudPalette.Panel);
+        (SceneObject panel, SceneObject card) = MenuKit.PopUp(overlays, QuitPanelName, "QuitCard", new Vector2(620f, 300f));
         Label(card, "Question", TopLeft(0f, 40f, 620f, 60f), "LEAVE THE GAME?", 40f, TextAlignment.MiddleCenter, HudPalette.Text);
         Label(card, "Detail", TopLeft(0f, 100f, 620f, 30f), "Your progress is saved.", 22f, TextAlignment.MiddleCenter, HudPalette.Label);
         MenuKit.Button(card, QuitLeaveName, RectTransform.At(new Vector2(0.5f, 1f), new Vector2(-140f, -40f), new Vector2(240f, 80f)), "QUIT",

@@ -20,14 +20,13 @@ public static class PromotionPopUpBuilder
     public const string CloseName = "CrossPromoClose";
 
     private static readonly Vector2 PictureBox = new(640f, 360f);
+    private static readonly Color4 Backdrop = new(0f, 0.01f, 0.04f, 0.7f);
     private static readonly Color4 CardColour = new(0.03f, 0.07f, 0.14f, 0.97f);
 
     /// <summary>The menu's <see cref="ReadXML"/> with its pop-up; <paramref name="downloadNowPicture"/> gets the download-now picture.</summary>
     public static ReadXML Build(SceneObject parent, UiImage? downloadNowPicture = null)
     {
-        SceneObject popUp = Node(parent, PopUpName, RectTransform.Stretch());
-        popUp.Add(new UiImage { Color = new Color4(0f, 0.01f, 0.04f, 0.7f) });
-        SceneObject card = Panel(popUp, "CrossCard", new Vector2(0.5f), Vector2.Zero, new Vector2(720f, 520f), 28, CardColour);
+        (SceneObject popUp, SceneObject card) = MenuKit.PopUp(parent, PopUpName, "CrossCard", new Vector2(720f, 520f), dim: Backdrop, card: CardColour);
         Label(card, "CrossTitle", TopLeft(0f, 22f, 720f, 40f), "MORE FROM OUR HANGAR", 30f, TextAlignment.MiddleCenter, HudPalette.Gold);
 
         var reader = new ReadXML { CrossPopUp = popUp, donwloadNowImageSprite = downloadNowPicture };

@@ -29,9 +29,7 @@ public static class SettingsPanelBuilder
 
     public static SettingsPanel Build(SceneObject overlays, SceneObject? returnTo)
     {
-        SceneObject panel = Node(overlays, PanelName, RectTransform.Stretch());
-        panel.Add(new UiImage { Color = HudPalette.Panel });
-        SceneObject card = Panel(panel, "SettingsCard", new Vector2(0.5f), Vector2.Zero, new Vector2(1220f, 670f), 28, HudPalette.Panel);
+        (SceneObject panel, SceneObject card) = MenuKit.PopUp(overlays, PanelName, "SettingsCard", new Vector2(1220f, 670f));
         Label(card, "Title", TopLeft(0f, 14f, 1220f, 50f), "SETTINGS", 40f, TextAlignment.MiddleCenter, HudPalette.Text);
         var settings = new SettingsPanel();
         BuildOptions(card, settings);

@@ -89,9 +89,7 @@ public static class StorePageBuilder
 
     private static SceneObject BuildNoCoins(SceneObject overlays, SceneObject content)
     {
-        SceneObject popUp = Node(overlays, NoCoinsName, RectTransform.Stretch());
-        popUp.Add(new UiImage { Color = HudPalette.Panel });
-        SceneObject card = Panel(popUp, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(620f, 290f), 28, HudPalette.Panel);
+        (SceneObject popUp, SceneObject card) = MenuKit.PopUp(overlays, NoCoinsName, "Card", new Vector2(620f, 290f));
         Label(card, "Title", TopLeft(0f, 34f, 620f, 50f), "NOT ENOUGH COINS", 36f, TextAlignment.MiddleCenter, HudPalette.Text);
         Label(card, "Hint", TopLeft(20f, 96f, 580f, 40f), "Win missions or claim the daily bonus.", 22f, TextAlignment.MiddleCenter, HudPalette.Label);
         SceneObject ok = MenuKit.Button(card, NoCoinsOkName, RectTransform.At(new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(240f, 76f)), "OK",

@@ -77,10 +77,20 @@ internal static class MenuKit
     /// <summary>A full-screen panel, hidden, whose dimmed background keeps the pointer from what is behind it.</summary>
     public static SceneObject Screen(SceneObject parent, string name, Color4 dim)
     {
-        SceneObject screen = Node(parent, name, RectTransform.Stretch());
-        screen.Add(new UiImage { Color = dim, RaycastTarget = true });
+        SceneObject screen = Backdrop(parent, name, dim);
         screen.SetActive(false);
         return screen;
+    }
+
+    /// <summary>
+    /// A menu pop-up: a full-screen backdrop (the menus' glass by default) that keeps the pointer from the page behind
+    /// it, with a rounded card of <paramref name="size"/> in its middle.
+    /// </summary>
+    public static (SceneObject PopUp, SceneObject Card) PopUp(SceneObject parent, string name, string cardName, Vector2 size,
+        int corner = 28, Color4? dim = null, Color4? card = null)
+    {
+        SceneObject popUp = Backdrop(parent, name, dim ?? HudPalette.Panel);
+        return (popUp, Panel(popUp, cardName, new Vector2(0.5f), Vector2.Zero, size, corner, card ?? HudPalette.Panel));
     }
 
     /// <summary>A big rounded card centred <paramref name="y"/> units below the middle of its parent.</summary>
@@ -129,6 +139,13 @@ internal static class MenuKit
             delayTime = delay,
             ease = ease,
         });
+
+    private static SceneObject Backdrop(SceneObject parent, string name, Color4 dim)
+    {
+        SceneObject backdrop = Node(parent, name, RectTransform.Stretch());
+        backdrop.Add(new UiImage { Color = dim });
+        return backdrop;
+    }
 
     /// <summary>A rounded face that catches the pointer, with a glass edge.</summary>
     private static SceneObject RoundedFace(SceneObject parent, string name, RectTransform rect, Color4 colour, int corner)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Enemies;
+using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.UI;
 
@@ -59,6 +60,25 @@ public sealed class RadarTests : IDisposable
         Assert.True(blip.SceneObject.IsDestroyed);
         // Only the first rebuild adds the helicopter's own pair; its blip stays at the centre where it was put.
         Assert.Single(radar.AllObjects);
+    }
+
+    [Fact]
+    public void A_rebuild_puts_the_same_blips_back_in_place_instead_of_copying_new_ones()
+    {
+        Transform first = BlipOf(ahead)!, second = BlipOf(right)!;
+        Transform face = first.Parent!;
+        int children = face.ChildCount;
+        first.SceneObject.GetComponent<UiImage>()!.Color = new Color4(0f, 1f, 0f);
+
+        AceEvents.RestartRadar.Raise();
+        host.StepSeconds(1.1f);
+
+        Assert.Same(first, BlipOf(ahead));
+        Assert.Same(second, BlipOf(right));
+        Assert.Equal(children, face.ChildCount);
+        Assert.Equal(radar.indicatorDefault!.GetComponent<UiImage>()!.Color, first.SceneObject.GetComponent<UiImage>()!.Color);
+        host.StepSeconds(0.2f);
+        Assert.Equal(new Vector2(0f, -30f), Place(ahead), new Vector2Comparer());
     }
 
     [Fact]
