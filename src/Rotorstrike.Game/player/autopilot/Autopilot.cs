@@ -16,9 +16,9 @@ namespace Rotorstrike.Game.Player.Autopilot;
 /// It fights one enemy at a time from a firing post of <see cref="PilotPosts"/>, out of reach of the enemy's and every
 /// other shooter's weapons: it flies there skirting the shooters' reach, hovers, turns and tilts so that the settled
 /// crosshair (<see cref="PilotSight"/>) sits on the enemy, strafes to put it there exactly, and fires through
-/// <see cref="PilotTrigger"/> while the crosshair is on it. A missile closing in makes it break away; with its health
-/// low it flies through a health pick-up out of the shooters' reach first. With no enemy left it flies to the nearest
-/// goal of <see cref="PilotGoals"/>.
+/// <see cref="PilotTrigger"/> while the crosshair is on it. A missile closing in makes it run straight away from it;
+/// with its health low it flies through a health pick-up out of the shooters' reach first. With no enemy left it flies
+/// to the nearest goal of <see cref="PilotGoals"/>.
 /// </summary>
 public sealed class Autopilot : Component
 {
@@ -308,12 +308,17 @@ public sealed class Autopilot : Component
         return beyond <= 0f ? 0f : MathF.Sign(offset) * MathF.Min(beyond / PostSpring, 1f);
     }
 
-    /// <summary>Breaks away from a closing missile: full push, sideways away from where it comes from, climbing.</summary>
+    /// <summary>
+    /// Runs from a closing missile: straight away from it at full stick, sideways or backwards as need be, without
+    /// turning (the helicopter moves about as fast every way); a missile that has far to come burns out before it catches up.
+    /// </summary>
     private void Evade(Transform body, Vector3 missile, PilotInputSource hands)
     {
-        float side = Vector3.Dot(body.Position - missile, body.Right) >= 0f ? 1f : -1f;
-        hands.LeftStick = new Vector2(side, 1f);
-        hands.RightStick = new Vector2(side * 0.6f, FullClimbStick);
+        Vector3 away = Mathx.NormalizedOrZero((body.Position - missile) with { Y = 0f });
+        Vector3 flatForward = Mathx.NormalizedOrZero(body.Forward with { Y = 0f });
+        var flatRight = new Vector3(flatForward.Z, 0f, -flatForward.X);
+        hands.LeftStick = new Vector2(Vector3.Dot(away, flatRight), Vector3.Dot(away, flatForward));
+        hands.RightStick = Vector2.Zero;
         hands.Gun = hands.Missile = 0f;
     }
 
