@@ -46,6 +46,7 @@ public sealed class IslandTerrain
         Tiles = MeshFactory.TerrainTiles(Field, GrainTile, TileCells);
         foreach (Mesh tile in Tiles) Paint(tile);
         Grain = TextureFactory.Noise(128, Color4.White, new Color4(0.78f, 0.78f, 0.74f), layout.Seed, 8f);
+        Detail = TextureFactory.Noise(128, new Color4(0.58f, 0.58f, 0.56f), new Color4(0.42f, 0.42f, 0.43f), layout.Seed + 1, 16f);
     }
 
     public HeightField Field { get; }
@@ -55,6 +56,14 @@ public sealed class IslandTerrain
 
     /// <summary>Light grain that breaks up the painted colours, repeating every 40 units.</summary>
     public TextureData Grain { get; }
+
+    /// <summary>
+    /// Fine mottling for the ground close by, <see cref="DetailRepeats"/> times finer than the grain and grey about
+    /// the middle, so it brightens and darkens by turns and, averaged by distance, leaves the colours as they are.
+    /// </summary>
+    public TextureData Detail { get; }
+
+    public const float DetailRepeats = 7f;
 
     public float MaxHeight { get; }
 

@@ -79,11 +79,15 @@ public static class LevelBuilder
         terrain.Tag = Tags.Terrain;
         terrain.Layer = Layers.Terrain;
         terrain.Add(new TerrainCollider { HeightField = island.Field, SampleStep = 2 });
+        var ground = new Material
+        {
+            MainTexture = island.Grain, DetailTexture = island.Detail, DetailTextureScale = new Vector2(IslandTerrain.DetailRepeats),
+        };
         foreach (Mesh tile in island.Tiles)
         {
             SceneObject piece = SceneObject.Create(TerrainTileName, terrain);
             piece.Layer = Layers.Terrain;
-            piece.Add(new MeshRenderer { Mesh = tile, Texture = island.Grain });
+            piece.Add(new MeshRenderer { Mesh = tile, SharedMaterial = ground });
         }
 
         float span = island.Size * SeaColliderSpan;

@@ -1,11 +1,15 @@
 using System.Numerics;
+using Rotorstrike.Game.Toolkit;
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.UI;
 
 namespace Rotorstrike.Game.Menus;
 
-/// <summary>Grows a menu button a little while the pointer is over it or the keyboard has selected it, and dips it while pressed.</summary>
+/// <summary>
+/// Grows a menu button a little while the pointer is over it or the keyboard has selected it, and dips it while
+/// pressed; while it is the interface's selection it shows its "Focus" child, so the keyboard's place is plain to see.
+/// </summary>
 public sealed class ButtonHoverPop : Component
 {
     public UiSelectable? Button;
@@ -16,16 +20,23 @@ public sealed class ButtonHoverPop : Component
     public float Sharpness = 18f;
 
     private float scale = 1f;
+    [NotCopied] private SceneObject? focusEdge;
 
     protected override void OnEnable()
     {
         scale = 1f;
         Transform.LocalScale = Vector3.One;
+        focusEdge = Transform.Find(MenuNavigator.FocusChildName)?.SceneObject;
     }
 
     protected override void Update()
     {
         if (Button is null) return;
+        if (focusEdge is not null)
+        {
+            bool focused = Scene?.GetSystem<UiSystem>()?.SelectedObject == SceneObject;
+            if (focusEdge.ActiveSelf != focused) focusEdge.SetActive(focused);
+        }
         float wanted = Button.CurrentState switch
         {
             SelectionState.Pressed => PressedScale,

@@ -10,11 +10,22 @@ namespace Rotorstrike.Game.Menus;
 /// <summary>
 /// Moves the interface's selection between the menu's buttons with the arrow keys, the d-pad or the left stick: to
 /// the nearest button on screen in that direction that the pointer could press (pop-ups cover what lies under them).
-/// Enter or gamepad A confirms through the interface's submit; the screens that follow presses by name hear it too.
+/// Tab and Shift+Tab step through those buttons in reading order (rows from the top, each from the left), wrapping
+/// round. The selected button lights up and grows as under the pointer. Enter or gamepad A confirms through the
+/// interface's submit; the screens that follow presses by name hear it too.
 /// </summary>
 public sealed class MenuNavigation : Component
 {
     private const float StickThreshold = 0.5f;
+
+    /// <summary>Buttons whose centres are closer in height than this, in pixels, read as one row.</summary>
+    private const float RowTolerance = 24f;
+
+    private static readonly Comparison<UiButton> ReadingOrder = static (a, b) =>
+    {
+        Vector2 first = Centre(a.SceneObject), second = Centre(b.SceneObject);
+        return MathF.Abs(first.Y - second.Y) > RowTolerance ? first.Y.CompareTo(second.Y) : first.X.CompareTo(second.X);
+    };
 
     private readonly List<UiButton> buttons = new();
     private bool stickHeld = true;
@@ -22,7 +33,9 @@ public sealed class MenuNavigation : Component
     protected override void Update()
     {
         if (Scene?.GetSystem<UiSystem>() is not { } ui) return;
-        Vector2 step = StepAsked();
+        int turn = TabAsked();
+        if (turn != 0) Cycle(ui, turn);
+        Vector2 step = turn == 0 ? StepAsked() : Vector2.Zero;
         if (step != Vector2.Zero) Move(ui, step);
         if (Confirmed() && ui.SelectedObject is { } selected && selected.GetComponent<AceButton>() is not null && AceButton.buttonDown.HasSubscribers)
             AceButton.buttonDown.Raise(selected.Name);
@@ -50,6 +63,30 @@ public sealed class MenuNavigation : Component
         }
         buttons.Clear();
         if (best is not null) ui.SetSelectedGameObject(best);
+    }
+
+    /// <summary>The next pressable button <paramref name="step"/> places on in reading order, wrapping round.</summary>
+    private void Cycle(UiSystem ui, int step)
+    {
+        Scene!.FindComponents(buttons);
+        for (int i = buttons.Count - 1; i >= 0; i--)
+            if (!buttons[i].Interactable || !Pressable(ui, buttons[i].SceneObject)) buttons.RemoveAt(i);
+        if (buttons.Count > 0)
+        {
+            buttons.Sort(ReadingOrder);
+            int current = -1;
+            for (int i = 0; i < buttons.Count; i++)
+                if (buttons[i].SceneObject == ui.SelectedObject) current = i;
+            int next = current >= 0 ? ((current + step) % buttons.Count + buttons.Count) % buttons.Count : step > 0 ? 0 : buttons.Count - 1;
+            ui.SetSelectedGameObject(buttons[next].SceneObject);
+        }
+        buttons.Clear();
+    }
+
+    private static int TabAsked()
+    {
+        if (!PlayerInput.GetKeyDown(Key.Tab)) return 0;
+        return PlayerInput.GetKey(Key.LeftShift) || PlayerInput.GetKey(Key.RightShift) ? -1 : 1;
     }
 
     /// <summary>Whether a press at the button's centre would reach it, so covered and hidden buttons are skipped.</summary>

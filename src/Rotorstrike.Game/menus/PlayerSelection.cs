@@ -108,7 +108,7 @@ public sealed class PlayerSelection : Component, IRewardedVideoListener, IInters
     protected override void Start()
     {
         Ads.Register(this);
-        if (ReadXML.imgdownloadnow is { } picture && otherGames is not null) otherGames.Picture = picture;
+        if (ReadXML.imgdownloadnow is { } picture && otherGames is not null) ReadXML.ShowDownloadNow(otherGames, picture);
         Ads.LoadBanner();
         Ads.DisplayBanner();
         for (int i = 0; i < VideosToUnlock.Length; i++) Settings.SetInt(StoredKeys.VideoCount(i), VideosToUnlock[i]);

@@ -146,7 +146,7 @@ public sealed class ReadXML : Component
         if (imgdownloadnow is not null && !onlyonceagain)
         {
             // The download-now picture fills its widget's own rectangle.
-            if (donwloadNowImageSprite is not null) donwloadNowImageSprite.Picture = imgdownloadnow;
+            if (donwloadNowImageSprite is not null) ShowDownloadNow(donwloadNowImageSprite, imgdownloadnow);
             onlyonceagain = true;
         }
     }
@@ -283,6 +283,13 @@ public sealed class ReadXML : Component
     }
 
     /// <summary>Puts the promotion picture on <paramref name="widget"/>, shrinking the widget to the picture's shape.</summary>
+    /// <summary>Puts the served download-now picture on its button, shown as served rather than in the button's face colour.</summary>
+    public static void ShowDownloadNow(UiImage button, TextureData picture)
+    {
+        button.Picture = picture;
+        button.Color = Color4.White;
+    }
+
     private static RectangleF ShowPicture(UiImage widget, TextureData picture)
     {
         widget.Picture = picture;

@@ -26,18 +26,29 @@ internal sealed class EdgeSmoothing : IDisposable
             return dot(colour, vec3(0.299, 0.587, 0.114));
         }
 
+        // Blended reads between pixels, along an edge.
         vec3 sampleAt(vec2 offset)
         {
             return texture(texture0, fragTexCoord + offset).rgb;
         }
 
+        // Whole-pixel reads of the neighbourhood, unfiltered: the pass runs at the picture's own resolution, and on
+        // a software renderer a plain fetch is a quarter of the work of a filtered one.
+        vec3 pixelAt(ivec2 pixel, ivec2 offset, ivec2 last)
+        {
+            return texelFetch(texture0, clamp(pixel + offset, ivec2(0), last), 0).rgb;
+        }
+
         void main()
         {
-            vec3 centre = sampleAt(vec2(0.0));
-            float upLeft = brightness(sampleAt(vec2(-texel.x, -texel.y)));
-            float upRight = brightness(sampleAt(vec2(texel.x, -texel.y)));
-            float downLeft = brightness(sampleAt(vec2(-texel.x, texel.y)));
-            float downRight = brightness(sampleAt(vec2(texel.x, texel.y)));
+            ivec2 size = textureSize(texture0, 0);
+            ivec2 last = size - 1;
+            ivec2 pixel = clamp(ivec2(fragTexCoord * vec2(size)), ivec2(0), last);
+            vec3 centre = pixelAt(pixel, ivec2(0), last);
+            float upLeft = brightness(pixelAt(pixel, ivec2(-1, -1), last));
+            float upRight = brightness(pixelAt(pixel, ivec2(1, -1), last));
+            float downLeft = brightness(pixelAt(pixel, ivec2(-1, 1), last));
+            float downRight = brightness(pixelAt(pixel, ivec2(1, 1), last));
             float middle = brightness(centre);
             float darkest = min(middle, min(min(upLeft, upRight), min(downLeft, downRight)));
             float brightest = max(middle, max(max(upLeft, upRight), max(downLeft, downRight)));

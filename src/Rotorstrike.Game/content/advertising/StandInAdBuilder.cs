@@ -43,7 +43,8 @@ public static class StandInAdBuilder
     public static SceneObject BuildBanner(GameScene scene, StandInPromotion promotion, Action clicked)
     {
         SceneObject root = scene.CreateObject(BannerName);
-        root.Add(new Canvas { SortOrder = SortOrder - 1 });
+        // Scaled as the menus and the level display are, so in a narrow window it shrinks with them and keeps clear of their corners.
+        root.Add(new Canvas { SortOrder = SortOrder - 1, FitWholeReference = true });
         SceneObject strip = Panel(root, "Strip", new Vector2(0.5f, 0f), new Vector2(0f, 2f), new Vector2(560f, 34f), 10, Card);
         Clickable(strip, clicked);
         AdTag(strip, new Vector2(8f, 5f));

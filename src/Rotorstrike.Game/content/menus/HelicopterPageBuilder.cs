@@ -49,7 +49,7 @@ public static class HelicopterPageBuilder
         }
         SceneObject menu = Node(page, SelectionMenuName, RectTransform.Stretch());
         selection.selectionMenu = menu;
-        MenuKit.PageTitle(menu, "CHOOSE YOUR HELICOPTER", 30f);
+        MenuKit.PageTitle(menu, "CHOOSE YOUR HELICOPTER");
         BuildInfoPanel(menu, selection);
         BuildControls(menu, selection);
         BuildExtras(menu, selection);

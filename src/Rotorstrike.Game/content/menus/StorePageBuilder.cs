@@ -36,7 +36,7 @@ public static class StorePageBuilder
         SceneObject content = Node(page, "StoreContent", RectTransform.Stretch());
         // The back arrow, hidden while the not-enough-coins pop-up shows, comes back with the content.
         content.Add(new ShowWithPage { target = backArrow });
-        MenuKit.PageTitle(content, "UPGRADE STORE", 30f);
+        MenuKit.PageTitle(content, "UPGRADE STORE");
         SceneObject noCoins = BuildNoCoins(overlays, content);
         for (int i = 0; i < Items.Length; i++) BuildItem(content, i, Items[i].Item, Items[i].Title, noCoins, backArrow);
         BuildCoinVideo(content);

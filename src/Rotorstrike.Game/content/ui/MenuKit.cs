@@ -31,6 +31,9 @@ internal static class MenuKit
 
     private const int FocusButtonCorner = 18;
 
+    /// <summary>How far a focus edge stands out around its button, in units (both sides together).</summary>
+    private const int FocusMargin = 10;
+
     /// <summary>A button with a caption; <paramref name="action"/> runs on release (its object name is <paramref name="name"/>).</summary>
     public static SceneObject Button(SceneObject parent, string name, RectTransform rect, string caption, AceButton action,
         Color4? face = null, float fontSize = 0f)
@@ -49,6 +52,7 @@ internal static class MenuKit
         button.Add(new UiImage { Picture = HudPictures.Disc, Color = face ?? ButtonFace });
         Image(button, "Rim", RectTransform.Stretch(), HudPictures.Rim, HudPalette.PanelEdge);
         Icon(button, "Icon", Vector2.Zero, rect.SizeDelta.Y * 0.55f, icon, HudPalette.Text);
+        FocusEdge(button, HudPictures.Rim);
         Reactive(button);
         button.Add(action);
         return button;
@@ -57,12 +61,14 @@ internal static class MenuKit
     /// <summary>A rounded face with a glass edge that reacts to hover, press and selection, without an action yet.</summary>
     public static SceneObject Face(SceneObject parent, string name, RectTransform rect, Color4 colour)
     {
-        SceneObject button = RoundedFace(parent, name, rect, colour, Math.Min(22, (int)rect.SizeDelta.Y / 2));
+        int width = (int)rect.SizeDelta.X, height = (int)rect.SizeDelta.Y, corner = Math.Min(22, height / 2);
+        SceneObject button = RoundedFace(parent, name, rect, colour, corner);
+        FocusEdge(button, HudPictures.PanelEdge(width + FocusMargin, height + FocusMargin, corner + FocusMargin / 2));
         Reactive(button);
         return button;
     }
 
-    /// <summary>Hover and selection tint and grow the object; it joins the keyboard and gamepad navigation.</summary>
+    /// <summary>Hover and selection tint and grow the object, and the selection shows its focus edge; it joins the keyboard and gamepad navigation.</summary>
     public static UiButton Reactive(SceneObject button)
     {
         UiButton selectable = Tint(button);
@@ -70,9 +76,9 @@ internal static class MenuKit
         return selectable;
     }
 
-    /// <summary>A title over a menu page.</summary>
-    public static UiText PageTitle(SceneObject parent, string text, float y = 40f) =>
-        Label(parent, "Title", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(0f, y), new Vector2(900f, 60f)), text, 46f, TextAlignment.MiddleCenter, HudPalette.Text);
+    /// <summary>A title over a menu page; by default its top is clear of the advertising banner along the window's top edge.</summary>
+    public static UiText PageTitle(SceneObject parent, string text, float y = 46f) =>
+        Label(parent, "Title", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(0f, y), new Vector2(700f, 60f)), text, 46f, TextAlignment.MiddleCenter, HudPalette.Text);
 
     /// <summary>A full-screen panel, hidden, whose dimmed background keeps the pointer from what is behind it.</summary>
     public static SceneObject Screen(SceneObject parent, string name, Color4 dim)
@@ -84,13 +90,13 @@ internal static class MenuKit
 
     /// <summary>
     /// A menu pop-up: a full-screen backdrop (the menus' glass by default) that keeps the pointer from the page behind
-    /// it, with a rounded card of <paramref name="size"/> in its middle.
+    /// it, with a rounded card of <paramref name="size"/> in its middle, or <paramref name="y"/> units below it.
     /// </summary>
     public static (SceneObject PopUp, SceneObject Card) PopUp(SceneObject parent, string name, string cardName, Vector2 size,
-        int corner = 28, Color4? dim = null, Color4? card = null)
+        int corner = 28, Color4? dim = null, Color4? card = null, float y = 0f)
     {
         SceneObject popUp = Backdrop(parent, name, dim ?? HudPalette.Panel);
-        return (popUp, Panel(popUp, cardName, new Vector2(0.5f), Vector2.Zero, size, corner, card ?? HudPalette.Panel));
+        return (popUp, Panel(popUp, cardName, new Vector2(0.5f), new Vector2(0f, y), size, corner, card ?? HudPalette.Panel));
     }
 
     /// <summary>A big rounded card centred <paramref name="y"/> units below the middle of its parent.</summary>
@@ -111,8 +117,7 @@ internal static class MenuKit
         int width = (int)size.X, height = (int)size.Y;
         SceneObject button = RoundedFace(parent, name, RectTransform.At(anchor, position, size), face, FocusButtonCorner);
         Tint(button);
-        var around = new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new Vector2(10f) };
-        Image(button, MenuNavigator.FocusChildName, around, HudPictures.PanelEdge(width + 10, height + 10, 22), Focus).SceneObject.SetActive(false);
+        FocusEdge(button, HudPictures.PanelEdge(width + FocusMargin, height + FocusMargin, 22));
         float iconSize = height * 0.5f;
         Icon(button, "Icon", new Vector2(-width * 0.5f + height * 0.55f, 0f), iconSize, icon, HudPalette.Text);
         float captionLeft = height * 0.95f;
@@ -139,6 +144,13 @@ internal static class MenuKit
             delayTime = delay,
             ease = ease,
         });
+
+    /// <summary>The hidden edge around a button that shows while the keyboard or gamepad has it in focus.</summary>
+    private static void FocusEdge(SceneObject button, TextureData edge)
+    {
+        var around = new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new Vector2(FocusMargin) };
+        Image(button, MenuNavigator.FocusChildName, around, edge, Focus).SceneObject.SetActive(false);
+    }
 
     private static SceneObject Backdrop(SceneObject parent, string name, Color4 dim)
     {

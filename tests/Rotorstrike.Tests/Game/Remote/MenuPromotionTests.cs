@@ -2,6 +2,7 @@ using Rotorstrike.Game;
 using Rotorstrike.Game.Content.Menus;
 using Rotorstrike.Game.Remote;
 using Rotorstrike.Platform.Device;
+using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.UI;
 using Rotorstrike.PromoServer;
@@ -57,5 +58,11 @@ public sealed class MenuPromotionTests : IDisposable
         Assert.True(ui.Click(PromotionPopUpBuilder.CloseName));
         host.Step();
         Assert.False(popUp.ActiveSelf);
+
+        // The helicopter page's MORE GAMES button shows the served download-now picture as served, not darkened
+        // by the button's face colour.
+        UiImage moreGames = host.Scene.Find("downloadOtherGameBtn", includeInactive: true)!.GetComponent<UiImage>()!;
+        Assert.NotNull(moreGames.Picture);
+        Assert.Equal(Color4.White, moreGames.Color);
     }
 }
