@@ -92,6 +92,9 @@ public sealed class SceneManager
         Time.LevelStartedAt = Time.GameTimeExact;
         Registry.BuilderAt(index)(scene);
         scene.Activate();
+        // The load leaves the young generation part-filled with its own garbage; collecting now, while the player
+        // waits anyway, gives play the whole allowance instead of a collection (and a long frame) mid-level.
+        GC.Collect();
         Log.Info($"Scene '{scene.Name}' loaded.");
         SceneLoaded?.Invoke(scene);
     }
