@@ -506,7 +506,10 @@ public sealed class AudioMixer
                         ended = true;
                         break;
                     }
-                    position %= length;
+                    // Subtracting, not a remainder: a remainder is a runtime call, and a call in this loop makes the
+                    // compiler keep the loop's running values in memory instead of registers. The step is less than a
+                    // clip, so this is one exact subtraction.
+                    do position -= length; while (position >= length);
                 }
                 if (v.Releasing)
                 {

@@ -43,13 +43,15 @@ public static class StandInAdBuilder
     public static SceneObject BuildBanner(GameScene scene, StandInPromotion promotion, Action clicked)
     {
         SceneObject root = scene.CreateObject(BannerName);
-        root.Add(new Canvas { SortOrder = SortOrder - 1 });
-        SceneObject strip = Panel(root, "Strip", new Vector2(0.5f, 0f), new Vector2(0f, 2f), new Vector2(560f, 34f), 10, Card);
+        // Scaled as the menus and the level display are, so in a narrow window it shrinks with them and keeps clear of their corners.
+        root.Add(new Canvas { SortOrder = SortOrder - 1, FitWholeReference = true });
+        SceneObject strip = Panel(root, "Strip", new Vector2(0.5f, 0f), new Vector2(0f, 2f), new Vector2(680f, 34f), 10, Card);
         Clickable(strip, clicked);
         AdTag(strip, new Vector2(8f, 5f));
-        Icon(strip, "Picture", new Vector2(-196f, 0f), 24f, promotion.Picture, HudPalette.Gold);
+        Icon(strip, "Picture", new Vector2(-256f, 0f), 24f, promotion.Picture, HudPalette.Gold);
         string firstLine = promotion.Text.Split('\n')[0];
-        Label(strip, "Text", TopLeft(100f, 0f, 450f, 34f), promotion.Heading + ":  " + firstLine, 14f, TextAlignment.MiddleLeft, HudPalette.Text);
+        // Room for the longest line at the smallest text size, where a narrow window shrinks the strip.
+        Label(strip, "Text", TopLeft(100f, 0f, 570f, 34f), promotion.Heading + ":  " + firstLine, 14f, TextAlignment.MiddleLeft, HudPalette.Text);
         return root;
     }
 

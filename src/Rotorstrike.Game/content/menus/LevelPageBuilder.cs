@@ -30,8 +30,10 @@ public static class LevelPageBuilder
     public static SceneObject Build(SceneObject canvas, SceneObject loadingPanel)
     {
         SceneObject page = Node(canvas, PageName, RectTransform.Stretch());
-        MenuKit.PageTitle(page, "SELECT A MISSION", 96f);
-        SceneObject grid = Node(page, "LevelGrid", RectTransform.At(new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(Spacing.X * Columns, Spacing.Y * 3f)));
+        MenuKit.PageTitle(page, "SELECT A MISSION", 88f);
+        // The grid's rectangle is just what its buttons cover.
+        var gridSize = new Vector2(Spacing.X * (Columns - 1), Spacing.Y * 2f) + ButtonSize;
+        SceneObject grid = Node(page, "LevelGrid", RectTransform.At(new Vector2(0.5f), new Vector2(0f, 40f), gridSize));
         for (int level = 1; level <= MissionRules.LevelCount; level++) LevelButton(grid, level, page, loadingPanel);
         page.SetActive(false);
         return page;

@@ -34,7 +34,8 @@ public static class MainMenuBuilder
     {
         (var turntable, List<SceneObject> models) = HangarBuilder.Build(scene);
         SceneObject canvas = scene.CreateObject(CanvasName);
-        canvas.Add(new Canvas());
+        // Laid out as the level display is: a window narrower than 16:9 shrinks the pages rather than cutting their sides.
+        canvas.Add(new Canvas { FitWholeReference = true });
         canvas.AddComponent<AceResolutionManager>();
         canvas.AddComponent<SettingsApplier>();
         SceneObject coins = BuildCoinBar(canvas);

@@ -29,7 +29,8 @@ public static class SettingsPanelBuilder
 
     public static SettingsPanel Build(SceneObject overlays, SceneObject? returnTo)
     {
-        (SceneObject panel, SceneObject card) = MenuKit.PopUp(overlays, PanelName, "SettingsCard", new Vector2(1220f, 670f));
+        // Nearly as tall as the window, so it sits a little low: its top stays clear of the advertising banner.
+        (SceneObject panel, SceneObject card) = MenuKit.PopUp(overlays, PanelName, "SettingsCard", new Vector2(1220f, 670f), y: 18f);
         Label(card, "Title", TopLeft(0f, 14f, 1220f, 50f), "SETTINGS", 40f, TextAlignment.MiddleCenter, HudPalette.Text);
         var settings = new SettingsPanel();
         BuildOptions(card, settings);

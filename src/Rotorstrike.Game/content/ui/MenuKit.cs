@@ -78,7 +78,7 @@ internal static class MenuKit
 
     /// <summary>A title over a menu page; by default its top is clear of the advertising banner along the window's top edge.</summary>
     public static UiText PageTitle(SceneObject parent, string text, float y = 46f) =>
-        Label(parent, "Title", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(0f, y), new Vector2(900f, 60f)), text, 46f, TextAlignment.MiddleCenter, HudPalette.Text);
+        Label(parent, "Title", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(0f, y), new Vector2(700f, 60f)), text, 46f, TextAlignment.MiddleCenter, HudPalette.Text);
 
     /// <summary>A full-screen panel, hidden, whose dimmed background keeps the pointer from what is behind it.</summary>
     public static SceneObject Screen(SceneObject parent, string name, Color4 dim)
@@ -90,13 +90,13 @@ internal static class MenuKit
 
     /// <summary>
     /// A menu pop-up: a full-screen backdrop (the menus' glass by default) that keeps the pointer from the page behind
-    /// it, with a rounded card of <paramref name="size"/> in its middle.
+    /// it, with a rounded card of <paramref name="size"/> in its middle, or <paramref name="y"/> units below it.
     /// </summary>
     public static (SceneObject PopUp, SceneObject Card) PopUp(SceneObject parent, string name, string cardName, Vector2 size,
-        int corner = 28, Color4? dim = null, Color4? card = null)
+        int corner = 28, Color4? dim = null, Color4? card = null, float y = 0f)
     {
         SceneObject popUp = Backdrop(parent, name, dim ?? HudPalette.Panel);
-        return (popUp, Panel(popUp, cardName, new Vector2(0.5f), Vector2.Zero, size, corner, card ?? HudPalette.Panel));
+        return (popUp, Panel(popUp, cardName, new Vector2(0.5f), new Vector2(0f, y), size, corner, card ?? HudPalette.Panel));
     }
 
     /// <summary>A big rounded card centred <paramref name="y"/> units below the middle of its parent.</summary>
