@@ -21,7 +21,7 @@ namespace Rotorstrike.Bench;
 internal static class RenderBenchmark
 {
     private const int Width = 1280, Height = 720;
-    private const int Rounds = 3;
+    private const int Rounds = 7;
     private const float HalfwayBetweenSteps = 0.5f;
 
     /// <summary>The most of the frame's time the smoothing pass may take.</summary>
@@ -66,9 +66,18 @@ internal static class RenderBenchmark
             var bareInterface = new Turns("bare widgets alone", plain.DrawInterface);
             Turns[] all = [real, realUnsmoothed, bareDefault, bareLit, bareLitUnsmoothed, realInterface, bareInterface];
             foreach (Turns turns in all) turns.Draw(drawnFrames, timed: false);
-            for (int round = 1; round <= Rounds; round++)
-                foreach (Turns turns in all) turns.Draw(drawnFrames, timed: true);
-            foreach (Turns turns in all) output.WriteLine($"  {turns.Name,-22} {turns.Describe(Rounds)}");
+            for (int round = 0; round < Rounds; round++)
+                for (int i = 0; i < all.Length; i++)
+                {
+                    // Each round starts one way further on, and every timed turn follows a short untimed one of its
+                    // own: a turn that comes right after a lighter one runs slower for its whole length here (the
+                    // software rasteriser under a virtual screen), which would otherwise always count against the
+                    // same way.
+                    Turns turns = all[(round + i) % all.Length];
+                    turns.Draw(drawnFrames / 2, timed: false);
+                    turns.Draw(drawnFrames, timed: true);
+                }
+            foreach (Turns turns in all) output.WriteLine($"  {turns.Name,-22} {turns.Describe()}");
             Report(output, "interface: painter / bare widgets", realInterface, bareInterface, goal: false);
             Report(output, "frame: renderer / bare with Raylib's default shader", real, bareDefault, goal: false);
             Report(output, "frame: renderer / bare with the game's lit shader", real, bareLit, goal: true);
@@ -117,16 +126,16 @@ internal static class RenderBenchmark
 
     private static void Report(TextWriter output, string what, Turns measured, Turns bare, bool goal)
     {
-        double ratio = measured.Mean(Rounds) / bare.Mean(Rounds);
-        double processor = measured.MeanProcessor(Rounds) / bare.MeanProcessor(Rounds);
+        double ratio = measured.Median() / bare.Median();
+        double processor = measured.MedianProcessor() / bare.MedianProcessor();
         string mark = goal ? $" (goal {Goals.RenderRatio:F2}){(ratio > Goals.RenderRatio ? " !" : "")}" : "";
         output.WriteLine($"render ratio, {what}: {ratio:F2}{mark}; in processor time {processor:F2}");
     }
 
     private static void ReportSmoothing(TextWriter output, Turns smoothed, Turns unsmoothed)
     {
-        double share = 1.0 - unsmoothed.Mean(Rounds) / smoothed.Mean(Rounds);
-        double processorShare = 1.0 - unsmoothed.MeanProcessor(Rounds) / smoothed.MeanProcessor(Rounds);
+        double share = 1.0 - unsmoothed.Median() / smoothed.Median();
+        double processorShare = 1.0 - unsmoothed.MedianProcessor() / smoothed.MedianProcessor();
         string mark = share > SmoothingShareGoal ? " !" : "";
         output.WriteLine($"edge smoothing's share of the renderer's frame: {share:P0} (goal {SmoothingShareGoal:P0}){mark}; in processor time {processorShare:P0}");
     }
@@ -153,12 +162,21 @@ internal static class RenderBenchmark
             processor.Add((Process.GetCurrentProcess().TotalProcessorTime - busy).TotalMilliseconds / frames);
         }
 
-        public double Mean(int rounds) => times.Sum() / rounds;
+        /// <summary>The median turn: a burst of other programs' work on a shared machine spoils a turn or two, not the figure.</summary>
+        public double Median() => MedianOf(times);
 
-        public double MeanProcessor(int rounds) => processor.Sum() / rounds;
+        public double MedianProcessor() => MedianOf(processor);
 
-        public string Describe(int rounds) =>
-            $"{Mean(rounds),8:F3} ms/frame, processor {MeanProcessor(rounds),8:F3} ms/frame (turns: " +
+        private static double MedianOf(List<double> turns)
+        {
+            double[] sorted = [.. turns];
+            Array.Sort(sorted);
+            int middle = sorted.Length / 2;
+            return sorted.Length % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2;
+        }
+
+        public string Describe() =>
+            $"{Median(),8:F3} ms/frame, processor {MedianProcessor(),8:F3} ms/frame, medians (turns: " +
             $"{string.Join(", ", times.Select(t => t.ToString("F2", System.Globalization.CultureInfo.InvariantCulture)))})";
     }
 }

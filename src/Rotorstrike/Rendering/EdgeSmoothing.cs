@@ -1,10 +1,11 @@
 namespace Rotorstrike.Desktop.Rendering;
 
 /// <summary>
-/// Post-process edge smoothing: the 3D view's off-screen picture goes through a pass that finds the pixels on a
-/// contrast edge and blends each along the edge's direction, a few texture reads a pixel where multisampling would
-/// multiply the cost of everything drawn; flat areas are copied untouched. The pass runs at the view's own resolution,
-/// where its stair-steps are, into a second target that is then stretched over the screen.
+/// Post-process edge smoothing, folded into the stretch of the 3D view's off-screen picture over the window: each
+/// window pixel tests the brightness of the picture pixel under it against its four diagonal neighbours, and a flat
+/// one (most of them) gets the plain filtered read the stretch would give; one on a contrast edge is blended along
+/// the edge's direction instead, a few reads a pixel where multisampling would multiply the cost of everything drawn.
+/// Folding it into the stretch spares a second target and the wait for the picture to finish before it is read again.
 /// </summary>
 internal sealed class EdgeSmoothing : IDisposable
 {
@@ -18,7 +19,7 @@ internal sealed class EdgeSmoothing : IDisposable
         // Pixels whose neighbourhood varies less than this in brightness (absolute, and as a share of the brightest) are left alone.
         const float minimumContrast = 1.0 / 24.0;
         const float relativeContrast = 1.0 / 8.0;
-        // How far, in pixels, the blend may reach along an edge.
+        // How far, in picture pixels, the blend may reach along an edge.
         const float reach = 8.0;
 
         float brightness(vec3 colour)
@@ -26,17 +27,17 @@ internal sealed class EdgeSmoothing : IDisposable
             return dot(colour, vec3(0.299, 0.587, 0.114));
         }
 
-        // Blended reads between pixels, along an edge.
+        // Filtered reads between picture pixels: the stretch itself and the blend along an edge.
         vec3 sampleAt(vec2 offset)
         {
             return texture(texture0, fragTexCoord + offset).rgb;
         }
 
-        // Whole-pixel reads of the neighbourhood, unfiltered: the pass runs at the picture's own resolution, and on
-        // a software renderer a plain fetch is a quarter of the work of a filtered one.
-        vec3 pixelAt(ivec2 pixel, ivec2 offset, ivec2 last)
+        // Whole-pixel reads of the neighbourhood, unfiltered: on a software renderer a plain fetch is a quarter of the
+        // work of a filtered one.
+        float brightnessAt(ivec2 pixel, ivec2 offset, ivec2 last)
         {
-            return texelFetch(texture0, clamp(pixel + offset, ivec2(0), last), 0).rgb;
+            return brightness(texelFetch(texture0, clamp(pixel + offset, ivec2(0), last), 0).rgb);
         }
 
         void main()
@@ -44,11 +45,11 @@ internal sealed class EdgeSmoothing : IDisposable
             ivec2 size = textureSize(texture0, 0);
             ivec2 last = size - 1;
             ivec2 pixel = clamp(ivec2(fragTexCoord * vec2(size)), ivec2(0), last);
-            vec3 centre = pixelAt(pixel, ivec2(0), last);
-            float upLeft = brightness(pixelAt(pixel, ivec2(-1, -1), last));
-            float upRight = brightness(pixelAt(pixel, ivec2(1, -1), last));
-            float downLeft = brightness(pixelAt(pixel, ivec2(-1, 1), last));
-            float downRight = brightness(pixelAt(pixel, ivec2(1, 1), last));
+            vec3 centre = sampleAt(vec2(0.0));
+            float upLeft = brightnessAt(pixel, ivec2(-1, -1), last);
+            float upRight = brightnessAt(pixel, ivec2(1, -1), last);
+            float downLeft = brightnessAt(pixel, ivec2(-1, 1), last);
+            float downRight = brightnessAt(pixel, ivec2(1, 1), last);
             float middle = brightness(centre);
             float darkest = min(middle, min(min(upLeft, upRight), min(downLeft, downRight)));
             float brightest = max(middle, max(max(upLeft, upRight), max(downLeft, downRight)));
@@ -71,20 +72,9 @@ internal sealed class EdgeSmoothing : IDisposable
         """;
 
     private readonly ScreenPass pass = new(FragmentSource, "renderer: the edge smoothing shader did not compile; edges are drawn unsmoothed");
-    private readonly OffscreenTarget smoothed = new();
 
-    /// <summary>Puts <paramref name="view"/> on the top-left <paramref name="width"/> x <paramref name="height"/> pixels of the screen, smoothed.</summary>
-    public void Draw(OffscreenTarget view, int width, int height)
-    {
-        smoothed.Begin(view.Width, view.Height);
-        pass.Draw(view, view.Width, view.Height);
-        OffscreenTarget.End();
-        smoothed.DrawStretched(width, height);
-    }
+    /// <summary>Stretches <paramref name="view"/> over the top-left <paramref name="width"/> x <paramref name="height"/> pixels of the screen, smoothed.</summary>
+    public void Draw(OffscreenTarget view, int width, int height) => pass.Draw(view, width, height);
 
-    public void Dispose()
-    {
-        pass.Dispose();
-        smoothed.Dispose();
-    }
+    public void Dispose() => pass.Dispose();
 }
