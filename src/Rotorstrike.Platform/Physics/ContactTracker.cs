@@ -14,8 +14,12 @@ namespace Rotorstrike.Platform.Physics;
 /// </summary>
 internal sealed class ContactTracker : IBroadPhaseFilter
 {
-    /// <summary>Pairs made with the world, and room for them, so that contacts beginning during play allocate nothing.</summary>
-    private const int ReservedPairs = 128;
+    /// <summary>
+    /// Pairs made with the world, and room for them, so that contacts beginning during play allocate nothing. The
+    /// busiest level peaks at about 650 live pairs, in the step after its enemies switch on and settle their routes
+    /// on the terrain; the others stay under 250.
+    /// </summary>
+    private const int ReservedPairs = 768;
 
     private readonly LayerCollisionMatrix layers;
     private readonly Dictionary<long, ContactPair> triggers = new(ReservedPairs);
