@@ -115,8 +115,11 @@ public abstract class Collider : Component
     }
 
     /// <summary>A primitive shape at <see cref="Center"/> of the object's node, turned and scaled with it.</summary>
-    internal ColliderShape Place(RigidBodyShape shape, Vector3 translation, Quaternion rotation, Vector3 scale) =>
-        new(shape, (translation + Vector3.Transform(center * scale, rotation)).ToJitter(), JitterConvert.RotationScale(rotation, scale), this);
+    internal ColliderShape Place(RigidBodyShape shape, Vector3 translation, Quaternion rotation, Vector3 scale)
+    {
+        Vector3 placed = translation + Vector3.Transform(center * scale, rotation);
+        return new ColliderShape(shape, placed.ToJitter(), JitterConvert.RotationScale(rotation, scale), this, RoundShape.Of(shape, placed, rotation, scale));
+    }
 
     /// <summary>Rebuilds the shape after a change of its settings: now if the collider is in the world, else when it joins.</summary>
     protected void ShapeChanged()
