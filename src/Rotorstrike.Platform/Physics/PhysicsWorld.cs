@@ -146,7 +146,7 @@ public sealed class PhysicsWorld : SceneSystem
     /// <summary>Moves a collider's own body to its object at once, for queries later in the same frame.</summary>
     internal void SyncOwnBody(Collider collider)
     {
-        if (!disposed) collider.PushOwnBodyPose(world.DynamicTree);
+        if (!disposed) collider.PushOwnBodyPose();
     }
 
     protected internal override void Run(SystemStage stage, float stepSeconds)
@@ -291,7 +291,7 @@ public sealed class PhysicsWorld : SceneSystem
     private void PushPoses()
     {
         foreach (Rigidbody body in bodies) body.PushTeleport();
-        foreach (Collider collider in colliders) collider.PushOwnBodyPose(world.DynamicTree);
+        foreach (Collider collider in colliders) collider.PushOwnBodyPose();
     }
 
     private void Build(Collider collider)
