@@ -13,7 +13,7 @@ namespace Rotorstrike.Game.Content;
 public sealed class GroundCeiling : SceneSystem
 {
     /// <summary>Height samples along a side of one block.</summary>
-    public const int BlockSamples = 8;
+    public const int BlockSamples = 2;
 
     /// <summary>How far above the highest corner a box must stay to count as clear, for the queries' own tolerance.</summary>
     public const float Margin = 0.5f;
