@@ -1,5 +1,8 @@
 using System.Numerics;
 using Rotorstrike.Game.Content;
+using Rotorstrike.Game.Core;
+using Rotorstrike.Game.Player.Autopilot;
+using Rotorstrike.Platform.Maths;
 using Rotorstrike.Platform.Physics;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
@@ -41,6 +44,26 @@ public class GroundCeilingTests
     }
 
     [Fact]
+    public void The_autopilot_reads_the_ground_a_ray_straight_down_finds_over_land_and_sea_alike()
+    {
+        GroundCeiling ceiling = null!;
+        var fixture = new SceneFixture(scene => ceiling = Terrain(scene, Vector3.Zero));
+        fixture.Step();
+
+        var random = new Random(5);
+        int atSea = 0;
+        for (int i = 0; i < 500; i++)
+        {
+            var point = new Vector3(random.NextSingle() * 300f - 150f, 30f, random.NextSingle() * 300f - 150f);
+            float expected = WorldPhysics.Raycast(new Ray(point with { Y = 1000f }, -Vector3.UnitY), out RaycastHit hit, 2000f, 1 << Layers.Terrain)
+                ? MathF.Max(hit.Point.Y, 0f) : 0f;
+            Assert.Equal(expected, Autopilot.GroundBelow(point));
+            atSea += ceiling.IsClear(point with { Y = 0f }, point with { Y = 0f }) ? 1 : 0;
+        }
+        Assert.InRange(atSea, 50, 450);
+    }
+
+    [Fact]
     public void Nothing_counts_as_clear_over_a_terrain_that_was_moved()
     {
         GroundCeiling ceiling = null!;
@@ -52,6 +75,7 @@ public class GroundCeilingTests
     private static GroundCeiling Terrain(GameScene scene, Vector3 position)
     {
         SceneObject ground = scene.CreateObject("Terrain");
+        ground.Layer = Layers.Terrain;
         ground.Transform.Position = position;
         GroundCeiling ceiling = scene.GetOrAddSystem<GroundCeiling>();
         ceiling.Cover(ground.Add(new TerrainCollider { HeightField = Island, SampleStep = 2 }));
