@@ -12,7 +12,9 @@ namespace Rotorstrike.Bench;
 /// </summary>
 internal static class BenchCommand
 {
-    private const int DefaultFrameBudget = 12000;
+    // Long enough for the autopilot to finish the longest fight (Level15, about 17,400 frames); it only stops a pilot
+    // that gets stuck.
+    private const int DefaultFrameBudget = 24000;
     private const string HeaviestView = "Level13";
     private const int RenderPlayedFrames = 300;
     private const int RenderDrawnFrames = 100;

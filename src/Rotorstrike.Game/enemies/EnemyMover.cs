@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Platform.Core;
@@ -86,7 +87,7 @@ public sealed class EnemyMover : Component
     {
         Transform point = wayPoints[index];
         point.LocalPosition = point.LocalPosition with { Y = 0f };
-        point.SceneObject.Name = WayPointPrefix + index;
+        NameWayPoint(point, index);
         if (!canAddRigidBodies) return;
         point.SceneObject.Layer = Physics.IgnoreRaycastLayer;
         point.SceneObject.Add(new BoxCollider { Size = Vector3.One });
@@ -100,11 +101,22 @@ public sealed class EnemyMover : Component
         for (int i = 0; i < wayPoints.Count; i++)
         {
             Transform point = wayPoints[i];
-            point.SceneObject.Name = WayPointPrefix + i;
+            NameWayPoint(point, i);
             if (!canAddRigidBodies) continue;
             if (point.SceneObject.GetComponent<Collider>() is { } collider) point.SceneObject.RemoveComponent(collider);
             if (point.SceneObject.GetComponent<Rigidbody>() is { } body) point.SceneObject.RemoveComponent(body);
         }
+    }
+
+    /// <summary>Names a waypoint "wayPoint_N" after its place in the loop; one already named so (as a built level's are) keeps its text.</summary>
+    private static void NameWayPoint(Transform point, int index)
+    {
+        string name = point.SceneObject.Name;
+        Span<char> digits = stackalloc char[11];
+        index.TryFormat(digits, out int length, provider: CultureInfo.InvariantCulture);
+        bool named = name.StartsWith(WayPointPrefix, StringComparison.Ordinal)
+            && name.AsSpan(WayPointPrefix.Length).SequenceEqual(digits[..length]);
+        if (!named) point.SceneObject.Name = WayPointPrefix + index;
     }
 
     protected override void LateUpdate()

@@ -1,21 +1,19 @@
+using System.Runtime.CompilerServices;
+
 namespace Rotorstrike.Game.Player;
 
 /// <summary>
-/// A boxed float for event payloads that keeps its box while the value stays the same, so a value raised every frame
-/// allocates only when it changes.
+/// One boxed float for event payloads, rewritten for every raise, so a value raised every frame allocates nothing.
+/// A handler unboxes the value when it is called; the object itself is reused by the next raise.
 /// </summary>
 internal sealed class FloatPayload
 {
-    private object box = 0f;
-    private float value;
+    private readonly object box = 0f;
 
+    /// <summary>The box, now holding <paramref name="next"/>.</summary>
     public object For(float next)
     {
-        if (next != value || float.IsNaN(next))
-        {
-            value = next;
-            box = next;
-        }
+        Unsafe.Unbox<float>(box) = next;
         return box;
     }
 }

@@ -1,5 +1,5 @@
-using System.Globalization;
 using Rotorstrike.Game.Core;
+using Rotorstrike.Game.Hud;
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Scene;
@@ -11,6 +11,7 @@ namespace Rotorstrike.Game.Toolkit;
 public sealed class CoinsUiPunch : Component
 {
     public const string HitCall = "HitCount";
+    public const string HitPrefix = "Hit + ";
     public const float ResetDelay = 1.5f;
 
     public UiText? ui;
@@ -20,13 +21,15 @@ public sealed class CoinsUiPunch : Component
     /// <summary>Level time of the last hit.</summary>
     public float lastTime;
 
+    [NotCopied] private NumberLabel hitLabel;
+
     public void AceActionCall(object? sender, EventArgs? arguments)
     {
         if (sender is not string call || !call.Contains(HitCall, StringComparison.Ordinal)) return;
         tween?.beginTween();
         count++;
         lastTime = Time.LevelTime;
-        Show("Hit + " + count.ToString(CultureInfo.InvariantCulture));
+        if (ui is not null) hitLabel.Show(ui, HitPrefix, count);
         if (IsInvoking(nameof(ResetCount))) CancelInvoke(nameof(ResetCount));
         Invoke(nameof(ResetCount), ResetDelay);
     }

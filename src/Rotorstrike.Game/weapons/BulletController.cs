@@ -49,7 +49,8 @@ public sealed class BulletController : Component, ICollisionHandler
     /// <summary>Layers of the terrain look-ahead.</summary>
     public int mask;
 
-    [NotCopied] private readonly List<RaycastHit> ahead = new();
+    /// <summary>Made with room for the few colliders one look-ahead meets, so a pooled bullet's first sweep grows nothing in play.</summary>
+    [NotCopied] private readonly List<RaycastHit> ahead = new(4);
     [NotCopied] private GroundCeiling? ground;
 
     private Transform Node => thisTransform ?? Transform;

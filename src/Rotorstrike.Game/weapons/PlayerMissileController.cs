@@ -38,7 +38,8 @@ public sealed class PlayerMissileController : GuidedMissile
     /// <summary>Radius of the search sphere, whose centre lies this far ahead of the missile.</summary>
     public float radius = 45f;
 
-    [NotCopied] private readonly List<Collider> inSphere = new();
+    /// <summary>Made with room for the few colliders one search meets, so a pooled missile's first search grows nothing in play.</summary>
+    [NotCopied] private readonly List<Collider> inSphere = new(4);
 
     protected override Transform Node => thisTransform ?? Transform;
 

@@ -51,7 +51,8 @@ public sealed class playerBullet : Component
     /// <summary>The trail: the bullet's first child, switched on at each launch.</summary>
     public SceneObject? ChildParticle;
 
-    [NotCopied] private readonly List<RaycastHit> hits = new();
+    /// <summary>Made with room for the few colliders one sweep meets, so a pooled bullet's first hit grows nothing in play.</summary>
+    [NotCopied] private readonly List<RaycastHit> hits = new(4);
 
     private Transform Node => thisTrans ?? Transform;
 

@@ -63,7 +63,7 @@ internal sealed class PhysicsQueries
         else
             tree.SweepCastSphere(radius, start, along, maxDistance, sweepAccepts, sweepCollect, out _, out _, out _, out _, out _);
         sweepHits = null;
-        results.Sort(QueryOrder.Instance);
+        results.Sort(QueryOrder.Hits);
     }
 
     /// <summary>Every solid collider overlapping a sphere, in creation order.</summary>
@@ -78,7 +78,7 @@ internal sealed class PhysicsQueries
             if (NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, center.ToJitter(), body.Position))
                 results.Add(collider);
         }
-        results.Sort(QueryOrder.Instance);
+        results.Sort(QueryOrder.Colliders);
     }
 
     /// <summary>The first solid collider an upright capsule meets along a unit direction.</summary>

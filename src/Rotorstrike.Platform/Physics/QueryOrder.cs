@@ -1,15 +1,20 @@
 namespace Rotorstrike.Platform.Physics;
 
-/// <summary>The stable order of query results: nearest first, then by the colliders' creation order.</summary>
-internal sealed class QueryOrder : IComparer<RaycastHit>, IComparer<Collider>
+/// <summary>
+/// The stable order of query results: nearest first, then by the colliders' creation order. The orders are delegates
+/// made once, since sorting a list by a comparer object makes a new delegate on every sort.
+/// </summary>
+internal static class QueryOrder
 {
-    public static readonly QueryOrder Instance = new();
+    public static readonly Comparison<RaycastHit> Hits = CompareHits;
 
-    public int Compare(RaycastHit x, RaycastHit y)
+    public static readonly Comparison<Collider> Colliders = CompareColliders;
+
+    private static int CompareHits(RaycastHit x, RaycastHit y)
     {
         int byDistance = x.Distance.CompareTo(y.Distance);
         return byDistance != 0 ? byDistance : x.Collider.Id.CompareTo(y.Collider.Id);
     }
 
-    public int Compare(Collider? x, Collider? y) => (x?.Id ?? 0).CompareTo(y?.Id ?? 0);
+    private static int CompareColliders(Collider x, Collider y) => x.Id.CompareTo(y.Id);
 }

@@ -24,6 +24,27 @@ public sealed class EnemyMoverTests : IDisposable
     public void Only_a_lower_case_tank_in_the_name_makes_a_ground_vehicle(string name, bool ground) =>
         Assert.Equal(ground, EnemyMover.IsGroundVehicle(name));
 
+    [Theory]
+    [InlineData("Point")]
+    [InlineData("wayPoint_0")]
+    [InlineData("wayPoint_01")]
+    [InlineData("wayPoint_10")]
+    [InlineData("wayPoint_")]
+    public void Waypoints_are_named_after_their_place_in_the_loop_whatever_they_were_called(string given)
+    {
+        List<Transform> points = null!;
+        Open(scene =>
+        {
+            points = Path(scene, new Vector3(0f, 0f, 30f), new Vector3(30f, 0f, 0f));
+            points[0].SceneObject.Name = given;
+            points[1].SceneObject.Name = given;
+            scene.CreateObject("Ship").Add(new EnemyMover { speed = 10f, wayPoints = points });
+        });
+
+        host!.Step();
+        Assert.Equal(["wayPoint_0", "wayPoint_1"], points.Select(p => p.SceneObject.Name));
+    }
+
     [Fact]
     public void A_mover_with_one_waypoint_waits_five_seconds_then_circles_it()
     {
