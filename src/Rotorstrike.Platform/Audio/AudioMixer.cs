@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Diagnostics;
 using Camera = Rotorstrike.Platform.Rendering.Camera;
@@ -32,7 +34,7 @@ public sealed class AudioMixer
     /// <summary>Voices of one clip started in one frame beyond this many are dropped; the others are spread apart.</summary>
     public const int MaxSameFrameStarts = 3;
 
-    private const int MaxFrameSamples = (int)(SampleRate * MaxFrameSeconds);
+    internal const int MaxFrameSamples = (int)(SampleRate * MaxFrameSeconds);
     private const float FadeInStep = 1f / (FadeInSeconds * SampleRate);
     private const float FadeOutStep = 1f / (FadeOutSeconds * SampleRate);
     private const float DuckAttackSeconds = 0.04f;
@@ -68,6 +70,13 @@ public sealed class AudioMixer
     private readonly float[] frame = new float[MaxFrameSamples * Channels];
     private readonly float[] groupVolumes = [1f, 1f, 1f];
     private readonly MasterLimiter limiter = new();
+    private readonly VoiceLanes lanes = new();
+
+    /// <summary>The slot of the voice in each of the lanes, or -1 once that voice has ended.</summary>
+    private readonly int[] laneSlots = new int[VoiceLanes.Width];
+
+    /// <summary>The clip of the voice in each of the lanes, metered when the lanes are mixed.</summary>
+    private readonly AudioClip?[] laneClips = new AudioClip?[VoiceLanes.Width];
     private readonly List<AudioClip> metered = new();
     private float masterVolume = 1f;
     private float musicDuck;
@@ -159,13 +168,23 @@ public sealed class AudioMixer
         if (frames == 0) return;
         ReadListener();
         UpdateMusicDuck(frames);
+        lanes.Begin(frames);
         for (int i = 0; i < voices.Length; i++)
         {
             ref Voice v = ref voices[i];
             if (v.Clip is null) continue;
             if (v.Owner is { IsActiveAndEnabled: false }) Release(ref v);
-            if (!Render(ref v, output, frames)) v = default;
+            int lane = lanes.Count;
+            bool live = Render(ref v, frames);
+            if (lanes.Count > lane)
+            {
+                laneSlots[lane] = live ? i : -1;
+                laneClips[lane] = v.Clip;
+            }
+            if (!live) v = default;
+            if (lanes.IsFull) MixLanes(output, frames);
         }
+        if (lanes.Count > 0) MixLanes(output, frames);
         limiter.Process(output);
     }
 
@@ -445,8 +464,11 @@ public sealed class AudioMixer
         return Math.Clamp(to, from / limit, from * limit);
     }
 
-    /// <summary>Adds one voice to the mix (linear interpolation between samples); false once it has ended.</summary>
-    private bool Render(ref Voice v, Span<float> output, int frames)
+    /// <summary>
+    /// Advances one voice through the block and, unless it is silent, resamples it (linear interpolation between
+    /// samples) into a lane for <see cref="MixLanes"/>; false once it has ended.
+    /// </summary>
+    private bool Render(ref Voice v, int frames)
     {
         float targetLeft = v.GainLeft, targetRight = v.GainRight;
         float shiftFrom = v.Shift;
@@ -477,8 +499,6 @@ public sealed class AudioMixer
         // The resampling step: the source's pitch, bent by the Doppler shift.
         float pitch = pitchFrom * shiftFrom;
         float pitchStep = (pitchTo * v.Shift - pitch) / frames;
-        float filter = v.Filter, filtered = v.Filtered;
-        double energy = 0;
         bool ended = false;
 
         if (!v.Releasing && left <= 0f && right <= 0f && targetLeft <= 0f && targetRight <= 0f && v.Delay == 0)
@@ -489,51 +509,14 @@ public sealed class AudioMixer
         }
         else
         {
-            for (int f = 0; f < frames; f++)
-            {
-                left += leftStep;
-                right += rightStep;
-                pitch += pitchStep;
-                if (v.Delay > 0)
-                {
-                    v.Delay--;
-                    continue;
-                }
-                if (position >= length)
-                {
-                    if (!loop)
-                    {
-                        ended = true;
-                        break;
-                    }
-                    // Subtracting, not a remainder: a remainder is a runtime call, and a call in this loop makes the
-                    // compiler keep the loop's running values in memory instead of registers. The step is less than a
-                    // clip, so this is one exact subtraction.
-                    do position -= length; while (position >= length);
-                }
-                if (v.Releasing)
-                {
-                    fade -= FadeOutStep;
-                    if (fade <= 0f)
-                    {
-                        ended = true;
-                        break;
-                    }
-                }
-                else if (fade < 1f) fade = MathF.Min(1f, fade + FadeInStep);
-
-                int i = (int)position;
-                float t = (float)(position - i);
-                float next = i + 1 < length ? data[i + 1] : loop ? data[0] : 0f;
-                filtered += filter * ((data[i] + (next - data[i]) * t) * fade - filtered);
-                float l = filtered * left, r = filtered * right;
-                output[f * Channels] += l;
-                output[f * Channels + 1] += r;
-                energy += l * l + r * r;
-                position += pitch;
-            }
+            int lane = lanes.Claim();
+            // A voice spread from others started with it waits its delay out with its glides running.
+            int delay = Math.Min(v.Delay, frames);
+            v.Delay -= delay;
+            for (int f = 0; f < delay; f++) pitch += pitchStep;
+            int stop = Resample(data, loop, v.Releasing, ref position, ref fade, pitch, pitchStep, lanes.Input, lane, delay, frames, out ended);
+            lanes.Set(lane, left, leftStep, right, rightStep, v.Filter, v.Filtered, delay, stop);
         }
-        if (Metering) Meter(v.Clip, energy, frames);
         if (ended || (position >= length && !loop)) return false;
         if (position >= length) position %= length;
         v.Position = position;
@@ -541,8 +524,91 @@ public sealed class AudioMixer
         v.GainRight = targetRight;
         v.Pitch = pitchTo;
         v.Fade = fade;
-        v.Filtered = filtered;
         return true;
+    }
+
+    /// <summary>
+    /// Resamples a voice from frame <paramref name="from"/> on into its lane of <paramref name="input"/>, fading it in
+    /// or out; the frame it stopped at, before <paramref name="frames"/> when the clip or the fade-out ended. Its own
+    /// method, with no calls inside, so the loop's running values stay in registers.
+    /// </summary>
+    private static int Resample(
+        float[] data, bool loop, bool releasing, ref double position, ref float fade, float pitch, float pitchStep,
+        Span<float> input, int lane, int from, int frames, out bool ended)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(frames * VoiceLanes.Width, input.Length);
+        ref float samples = ref Unsafe.Add(ref MemoryMarshal.GetReference(input), lane);
+        int length = data.Length;
+        double at = position;
+        float level = fade;
+        int f = from;
+        // Fading in or out, the first and last few milliseconds of a voice.
+        for (; f < frames && (releasing || level != 1f); f++)
+        {
+            pitch += pitchStep;
+            if (!Wrap(ref at, length, loop)) break;
+            if (releasing)
+            {
+                level -= FadeOutStep;
+                if (level <= 0f) break;
+            }
+            else if (level < 1f) level = MathF.Min(1f, level + FadeInStep);
+            Unsafe.Add(ref samples, f * VoiceLanes.Width) = Interpolate(data, at, loop) * level;
+            at += pitch;
+        }
+        // At full level, which multiplies nothing.
+        if (!releasing && level == 1f)
+        {
+            for (; f < frames; f++)
+            {
+                pitch += pitchStep;
+                if (!Wrap(ref at, length, loop)) break;
+                Unsafe.Add(ref samples, f * VoiceLanes.Width) = Interpolate(data, at, loop);
+                at += pitch;
+            }
+        }
+        ended = f < frames;
+        position = at;
+        fade = level;
+        return f;
+    }
+
+    /// <summary>Brings a looping voice's position back into its clip; false when a voice that does not loop has played it out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Wrap(ref double at, int length, bool loop)
+    {
+        if (at >= length)
+        {
+            if (!loop) return false;
+            // Subtracting, not a remainder: a remainder is a runtime call, and a call in the sample loop makes the
+            // compiler keep the loop's running values in memory instead of registers. The step is less than a clip,
+            // so this is one exact subtraction.
+            do at -= length; while (at >= length);
+        }
+        return true;
+    }
+
+    /// <summary>The clip's sound between two samples, linearly; past the end comes the start of a loop, or silence.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Interpolate(float[] data, double at, bool loop)
+    {
+        int i = (int)at;
+        float t = (float)(at - i);
+        float next = i + 1 < data.Length ? data[i + 1] : loop ? data[0] : 0f;
+        return data[i] + (next - data[i]) * t;
+    }
+
+    /// <summary>Adds the voices waiting in the lanes to the output, keeps their filter states and meters them.</summary>
+    private void MixLanes(Span<float> output, int frames)
+    {
+        lanes.Mix(output, frames, Metering);
+        for (int lane = 0; lane < lanes.Count; lane++)
+        {
+            if (laneSlots[lane] >= 0) voices[laneSlots[lane]].Filtered = lanes.Filtered(lane);
+            if (Metering) Meter(laneClips[lane]!, lanes.Energy(lane), frames);
+            laneClips[lane] = null;
+        }
+        lanes.Begin(frames);
     }
 
     private struct Voice
