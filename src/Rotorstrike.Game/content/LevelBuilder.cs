@@ -78,7 +78,7 @@ public static class LevelBuilder
         SceneObject terrain = scene.CreateObject("Terrain");
         terrain.Tag = Tags.Terrain;
         terrain.Layer = Layers.Terrain;
-        terrain.Add(new TerrainCollider { HeightField = island.Field, SampleStep = 2 });
+        scene.GetOrAddSystem<GroundCeiling>().Cover(terrain.Add(new TerrainCollider { HeightField = island.Field, SampleStep = 2 }));
         var ground = new Material
         {
             MainTexture = island.Grain, DetailTexture = island.Detail, DetailTextureScale = new Vector2(IslandTerrain.DetailRepeats),

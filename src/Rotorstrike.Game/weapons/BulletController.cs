@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorstrike.Game.Content;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Physics;
@@ -9,7 +10,9 @@ namespace Rotorstrike.Game.Weapons;
 /// <summary>
 /// An enemy bullet: a physics object that flies along its forward direction and stops at the helicopter, at terrain
 /// (also found by a short look-ahead sweep) or at water. It does no damage itself; the helicopter's health takes it on
-/// the same contact, by the bullet's name. Every launch schedules a reset 2 s later that nothing cancels.
+/// the same contact, by the bullet's name. Every launch schedules a reset 2 s later that nothing cancels. A sweep
+/// against the terrain layer alone is left out while the bullet is well above the ground around it (the layer holds
+/// the island's ground and nothing else).
 /// </summary>
 public sealed class BulletController : Component, ICollisionHandler
 {
@@ -48,6 +51,7 @@ public sealed class BulletController : Component, ICollisionHandler
 
     /// <summary>Made with room for the few colliders one look-ahead meets, so a pooled bullet's first sweep grows nothing in play.</summary>
     [NotCopied] private readonly List<RaycastHit> ahead = new(4);
+    [NotCopied] private GroundCeiling? ground;
 
     private Transform Node => thisTransform ?? Transform;
 
@@ -96,12 +100,27 @@ public sealed class BulletController : Component, ICollisionHandler
         Transform node = Node;
         Vector3 forward = node.Forward;
         node.Position += forward * (Speed * Time.DeltaTime);
-        Physics.SphereCastAll(node.Position + forward * LookAheadRadius, LookAheadRadius, forward, LookAheadRadius, mask, ahead);
+        Vector3 from = node.Position + forward * LookAheadRadius;
+        if (AboveGround(from, from + forward * LookAheadRadius))
+        {
+            Physics.SyncTransforms();
+            return;
+        }
+        Physics.SphereCastAll(from, LookAheadRadius, forward, LookAheadRadius, mask, ahead);
         for (int i = 0; i < ahead.Count; i++)
         {
             if (Tags.Matches(ahead[i].SceneObject.Name, Tags.Terrain)) Stop();
         }
         ahead.Clear();
+    }
+
+    /// <summary>Whether the look-ahead from <paramref name="from"/> to <paramref name="to"/> looks at the terrain layer alone and stays clear of the ground.</summary>
+    private bool AboveGround(Vector3 from, Vector3 to)
+    {
+        if (mask != 1 << Layers.Terrain) return false;
+        ground ??= Scene?.GetSystem<GroundCeiling>();
+        Vector3 reach = new(LookAheadRadius);
+        return ground is not null && ground.IsClear(Vector3.Min(from, to) - reach, Vector3.Max(from, to) + reach);
     }
 
     /// <summary>Reports the stop and leaves the reset to the next frame.</summary>

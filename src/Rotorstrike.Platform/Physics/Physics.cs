@@ -39,6 +39,13 @@ public static class Physics
         return 0;
     }
 
+    /// <summary>
+    /// Brings the world up to date with the scene as the first query of a frame does: colliders enabled since the last
+    /// step join it, and objects moved since the last step push their pose in. Gameplay that answers a query itself
+    /// calls this in its place, so the world is synchronised at the same moment either way.
+    /// </summary>
+    public static void SyncTransforms() => ActiveWorld()?.PrepareQueries();
+
     /// <inheritdoc cref="PhysicsWorld.IgnoreLayerCollision"/>
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorstrike.Game.Content;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Enemies;
 using Rotorstrike.Game.Weapons;
@@ -367,9 +368,14 @@ public sealed class Autopilot : Component
         return length < 8f || !Physics.Raycast(new Ray(eye, toPoint / length), out _, length - 5f, 1 << Layers.Terrain);
     }
 
-    /// <summary>Height of the terrain under a point; sea level where there is none.</summary>
+    /// <summary>Height of the terrain under a point; sea level where there is none (or where it lies under the sea).</summary>
     public static float GroundBelow(Vector3 position)
     {
+        if (Engine.Current?.ActiveScene?.GetSystem<GroundCeiling>() is { } ceiling && ceiling.IsClear(position with { Y = 0f }, position with { Y = 0f }))
+        {
+            Physics.SyncTransforms();
+            return 0f;
+        }
         var down = new Ray(position with { Y = 1000f }, -Vector3.UnitY);
         return Physics.Raycast(down, out RaycastHit hit, 2000f, 1 << Layers.Terrain) ? MathF.Max(hit.Point.Y, 0f) : 0f;
     }

@@ -1,6 +1,9 @@
+using System.Numerics;
 using Rotorstrike.Game;
 using Rotorstrike.Game.Content;
+using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Enemies;
+using Rotorstrike.Platform.Physics;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
 
@@ -55,6 +58,21 @@ public sealed class LevelLayoutsTests : IDisposable
             }
         }
         Assert.Empty(host.Errors);
+    }
+
+    /// <summary>Enemy bullets skip their terrain sweep over clear ground, which holds only while the ground is all the layer has.</summary>
+    [Theory]
+    [MemberData(nameof(LevelScenes))]
+    public void Each_levels_terrain_layer_holds_the_island_ground_alone_and_its_ceiling_covers_it(string level)
+    {
+        host = new GameSceneHost(GameScenes.CreateRegistry());
+        host.Load(level);
+        var colliders = new List<Collider>();
+        host.Scene.FindComponents(colliders, includeInactive: true);
+
+        Collider ground = Assert.Single(colliders, collider => collider.SceneObject.Layer == Layers.Terrain);
+        Assert.IsType<TerrainCollider>(ground);
+        Assert.True(host.Scene.GetSystem<GroundCeiling>()!.IsClear(new Vector3(-1f, 500f, -1f), new Vector3(1f, 501f, 1f)));
     }
 
     private static int Count(List<HealthController> enemies, HealthStates kind) => enemies.Count(enemy => enemy.presentState == kind);
