@@ -113,9 +113,6 @@ public sealed partial class Ace_InGameUiController : Component
 
     [NotCopied] private List<(AceEvent Event, AceEventHandler Handler)>? subscriptions;
     [NotCopied] private Action? hideHealthPickUp;
-    private NumberLabel scoreLabel;
-    private NumberLabel coinsLabel;
-    private NumberLabel outOfRangeLabel;
 
     protected override void OnEnable()
     {
@@ -150,8 +147,8 @@ public sealed partial class Ace_InGameUiController : Component
         RunTapTest();
         if (HudMenu is { ActiveSelf: false }) return;
         FollowHealth();
-        CountUp(ref tempScore, IngameScoreCount, ref scoreIncrment, ScoreText, ref scoreLabel);
-        CountUp(ref tempcoincount, Coins, ref coinsIncrment, CoinsText, ref coinsLabel);
+        CountUp(ref tempScore, IngameScoreCount, ref scoreIncrment, ScoreText);
+        CountUp(ref tempcoincount, Coins, ref coinsIncrment, CoinsText);
         ResizeCrosshair();
         ReloadBullets();
         ReloadMissiles();
@@ -226,7 +223,7 @@ public sealed partial class Ace_InGameUiController : Component
     {
         if (!TryRead(sender, nameof(AddMissionOutOfRange), out float seconds)) return;
         MissionOutOfrangeTime = seconds;
-        outOfRangeLabel.Show(OutOfMissionAreaDisplaytext, OutOfRangePrefix, NumberLabel.Rounded(seconds));
+        NumberLabel.Show(OutOfMissionAreaDisplaytext, OutOfRangePrefix, NumberLabel.Rounded(seconds));
     }
 
     public void ChangeCrossHairColor(object? sender, EventArgs? arguments)
@@ -310,13 +307,13 @@ public sealed partial class Ace_InGameUiController : Component
     }
 
     /// <summary>Moves a shown counter part of the way to its value; the step variable is cleared every frame.</summary>
-    private void CountUp(ref float shown, int value, ref float step, UiText? text, ref NumberLabel label)
+    private void CountUp(ref float shown, int value, ref float step, UiText? text)
     {
         if (shown < value)
         {
             step += CounterPace * Time.DeltaTime;
             shown = Mathx.Lerp(shown, value, CurveIncrement.Evaluate(step));
-            label.Show(text, "", NumberLabel.Rounded(shown));
+            NumberLabel.Show(text, "", NumberLabel.Rounded(shown));
         }
         step = 0f;
     }

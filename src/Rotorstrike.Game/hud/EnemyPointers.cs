@@ -35,7 +35,6 @@ public sealed class EnemyPointers : Component
 
     [NotCopied] private readonly List<SceneObject> enemies = new();
     [NotCopied] private readonly List<(float Distance, Vector2 Direction)> hidden = new();
-    [NotCopied] private NumberLabel distanceLabel;
     [NotCopied] private int framesToSearch;
 
     protected override void OnDisable()
@@ -150,6 +149,6 @@ public sealed class EnemyPointers : Component
         if (DistanceText is null) return;
         bool shown = distance >= 0f;
         if (DistanceText.SceneObject.ActiveSelf != shown) DistanceText.SceneObject.SetActive(shown);
-        if (shown) distanceLabel.Show(DistanceText, "", NumberLabel.Rounded(distance), " m");
+        if (shown) NumberLabel.Show(DistanceText, "", NumberLabel.Rounded(distance), " m");
     }
 }

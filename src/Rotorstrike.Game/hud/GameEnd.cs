@@ -60,10 +60,6 @@ public sealed class GameEnd : Component, IInterstitialListener
     public float delayvalue;
     public float timeIncrment;
 
-    private NumberLabel coinsLabel;
-    private NumberLabel scoreLabel;
-    private NumberLabel bestLabel;
-
     /// <summary>Stars this screen awarded, 0 until <see cref="StarsDisplay"/> has run.</summary>
     public int AwardedStars { get; private set; }
 
@@ -98,15 +94,15 @@ public sealed class GameEnd : Component, IInterstitialListener
         {
             case scorecardstates.show_currency:
                 AceEvents.playloopsounds.Raise(SoundLibrary.Counting);
-                if (CountStage(ref valueFoeCurrency, toReachCurrency, ErnedCurrencyText, ref coinsLabel, ValueSuffix))
+                if (CountStage(ref valueFoeCurrency, toReachCurrency, ErnedCurrencyText, ValueSuffix))
                     NextStage(scorecardstates.show_score);
                 break;
             case scorecardstates.show_score:
-                if (CountStage(ref valueForScore, toreachScore, finalScore, ref scoreLabel, ""))
+                if (CountStage(ref valueForScore, toreachScore, finalScore, ""))
                     NextStage(scorecardstates.show_bestScore);
                 break;
             case scorecardstates.show_bestScore:
-                if (CountStage(ref ValueForBestScore, toreachBestScore, bestScore, ref bestLabel, ValueSuffix))
+                if (CountStage(ref ValueForBestScore, toreachBestScore, bestScore, ValueSuffix))
                     NextStage(scorecardstates.show_buttons);
                 break;
             case scorecardstates.show_buttons:
@@ -155,11 +151,11 @@ public sealed class GameEnd : Component, IInterstitialListener
     }
 
     /// <summary>Moves a shown value part of the way to its target; true once the shown, rounded value has arrived.</summary>
-    private bool CountStage(ref float shown, float target, UiText? text, ref NumberLabel label, string suffix)
+    private bool CountStage(ref float shown, float target, UiText? text, string suffix)
     {
         shown = Mathx.Lerp(shown, target, Mathx.Clamp01(delayvalue));
         int rounded = NumberLabel.Rounded(shown);
-        label.Show(text, ValuePrefix, rounded, suffix);
+        NumberLabel.Show(text, ValuePrefix, rounded, suffix);
         return rounded == target;
     }
 

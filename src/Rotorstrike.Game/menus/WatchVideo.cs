@@ -31,7 +31,6 @@ public sealed class WatchVideo : Component, IRewardedVideoListener
     public Camera? blurScript;
 
     [NotCopied] private bool heartBeating;
-    private NumberLabel counterLabel;
 
     protected override void Start() => Ads.Register(this);
 
@@ -52,7 +51,7 @@ public sealed class WatchVideo : Component, IRewardedVideoListener
         if (fillmage is null) return;
         fillmage.FillAmount += Time.DeltaTime * FillPerSecond;
         float fill = fillmage.FillAmount;
-        counterLabel.Show(counter, "", NumberLabel.Rounded(fill.Remap(0f, 1f, fromCounter, 0f)));
+        NumberLabel.Show(counter, "", NumberLabel.Rounded(fill.Remap(0f, 1f, fromCounter, 0f)));
         if (fill != 1f) return;
         gameEnd?.SetActive(true);
         Watchvediomenu?.SetActive(false);

@@ -21,15 +21,13 @@ public sealed class CoinsUiPunch : Component
     /// <summary>Level time of the last hit.</summary>
     public float lastTime;
 
-    [NotCopied] private NumberLabel hitLabel;
-
     public void AceActionCall(object? sender, EventArgs? arguments)
     {
         if (sender is not string call || !call.Contains(HitCall, StringComparison.Ordinal)) return;
         tween?.beginTween();
         count++;
         lastTime = Time.LevelTime;
-        if (ui is not null) hitLabel.Show(ui, HitPrefix, count);
+        NumberLabel.Show(ui, HitPrefix, count);
         if (IsInvoking(nameof(ResetCount))) CancelInvoke(nameof(ResetCount));
         Invoke(nameof(ResetCount), ResetDelay);
     }

@@ -100,23 +100,23 @@ public abstract class Collider : Component
         builtFor = null;
     }
 
-    internal void PushOwnBodyPose(DynamicTree tree)
+    /// <summary>Moves the body this collider stands alone on to its object, if the object moved; the body's shapes follow in the broad phase.</summary>
+    internal void PushOwnBodyPose()
     {
         if (!StandsAlone) return;
         ReadBodyPose(out Vector3 position, out Quaternion rotation);
         if (position == SyncedPosition && rotation == SyncedRotation) return;
+        JitterConvert.Place(OwnBody!, position != SyncedPosition ? position : null, rotation != SyncedRotation ? rotation : null);
         SyncedPosition = position;
         SyncedRotation = rotation;
-        RigidBody body = OwnBody!;
-        body.Position = position.ToJitter();
-        body.Orientation = rotation.ToJitter();
-        if (body.MotionType != MotionType.Static) return;
-        foreach (RigidBodyShape shape in Shapes) tree.Update(shape);
     }
 
     /// <summary>A primitive shape at <see cref="Center"/> of the object's node, turned and scaled with it.</summary>
-    internal ColliderShape Place(RigidBodyShape shape, Vector3 translation, Quaternion rotation, Vector3 scale) =>
-        new(shape, (translation + Vector3.Transform(center * scale, rotation)).ToJitter(), JitterConvert.RotationScale(rotation, scale), this);
+    internal ColliderShape Place(RigidBodyShape shape, Vector3 translation, Quaternion rotation, Vector3 scale)
+    {
+        Vector3 placed = translation + Vector3.Transform(center * scale, rotation);
+        return new ColliderShape(shape, placed.ToJitter(), JitterConvert.RotationScale(rotation, scale), this, RoundShape.Of(shape, placed, rotation, scale));
+    }
 
     /// <summary>Rebuilds the shape after a change of its settings: now if the collider is in the world, else when it joins.</summary>
     protected void ShapeChanged()

@@ -146,7 +146,7 @@ public sealed class PhysicsWorld : SceneSystem
     /// <summary>Moves a collider's own body to its object at once, for queries later in the same frame.</summary>
     internal void SyncOwnBody(Collider collider)
     {
-        if (!disposed) collider.PushOwnBodyPose(world.DynamicTree);
+        if (!disposed) collider.PushOwnBodyPose();
     }
 
     protected internal override void Run(SystemStage stage, float stepSeconds)
@@ -291,7 +291,7 @@ public sealed class PhysicsWorld : SceneSystem
     private void PushPoses()
     {
         foreach (Rigidbody body in bodies) body.PushTeleport();
-        foreach (Collider collider in colliders) collider.PushOwnBodyPose(world.DynamicTree);
+        foreach (Collider collider in colliders) collider.PushOwnBodyPose();
     }
 
     private void Build(Collider collider)
@@ -370,10 +370,16 @@ public sealed class PhysicsWorld : SceneSystem
     /// The broad phase never pairs two static bodies: nothing comes of such a pair, and a huge trigger volume laid over
     /// the terrain would otherwise be paired with every triangle under it when the level starts.
     /// </summary>
-    private static bool MayPair(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
-        World.DefaultDynamicTreeFilter(a, b) && !(IsStatic(a) && IsStatic(b));
-
-    private static bool IsStatic(IDynamicTreeProxy proxy) => proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
+    /// <remarks>
+    /// The tree asks about every pair of overlapping boxes it meets, some hundreds a step, so this reads each shape's
+    /// body once: shapes of one body never pair (as in Jitter2's own filter), nor do two static bodies.
+    /// </remarks>
+    private static bool MayPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape shapeA || b is not RigidBodyShape shapeB) return true;
+        RigidBody bodyA = shapeA.RigidBody, bodyB = shapeB.RigidBody;
+        return bodyA != bodyB && (bodyA.MotionType != MotionType.Static || bodyB.MotionType != MotionType.Static);
+    }
 
     /// <summary>False for a body kept from a world that is gone.</summary>
     private bool Owns(RigidBody body) => body.World == world;

@@ -180,8 +180,7 @@ public sealed class Rigidbody : Component
         if (Body is null) return;
         Vector3 position = Transform.Position;
         Quaternion rotation = Transform.Rotation;
-        if (position != SyncedPosition) Body.Position = position.ToJitter();
-        if (rotation != SyncedRotation) Body.Orientation = rotation.ToJitter();
+        JitterConvert.Place(Body, position != SyncedPosition ? position : null, rotation != SyncedRotation ? rotation : null);
         SyncedPosition = position;
         SyncedRotation = rotation;
     }
@@ -191,8 +190,7 @@ public sealed class Rigidbody : Component
     {
         if (Body is null) return;
         movedThisStep = pendingPosition.HasValue || pendingRotation.HasValue;
-        if (pendingPosition is { } target) Body.Position = target.ToJitter();
-        if (pendingRotation is { } turn) Body.Orientation = turn.ToJitter();
+        JitterConvert.Place(Body, pendingPosition, pendingRotation);
         pendingPosition = null;
         pendingRotation = null;
         VelocityBeforeStep = Velocity;

@@ -21,9 +21,9 @@ internal static class TextPainter
 
     public static void Draw(UiText text, UiLayout layout)
     {
-        string content = text.Text;
+        ReadOnlySpan<char> content = text.Characters;
         Color4 colour = text.DrawColor;
-        if (string.IsNullOrEmpty(content) || colour.A <= 0f || !(text.FontSize > 0f) || layout.Unit.Y == 0f) return;
+        if (content.IsEmpty || colour.A <= 0f || !(text.FontSize > 0f) || layout.Unit.Y == 0f) return;
         float size = text.PixelSize(layout.Unit.Y);
         Font font = UiFont.Get();
         float spacing = UiFont.IsBuiltIn ? size / 10f : 0f;
@@ -33,10 +33,10 @@ internal static class TextPainter
         int start = 0;
         for (int line = 0; line < lines; line++)
         {
-            int end = content.IndexOf('\n', start);
-            if (end < 0) end = content.Length;
+            int end = content[start..].IndexOf('\n');
+            end = end < 0 ? content.Length : start + end;
             var style = new LineStyle(font, size, spacing, colour, text, layout);
-            DrawLine(content.AsSpan(start, end - start).TrimEnd('\r'), top + line * lineHeight, style);
+            DrawLine(content[start..end].TrimEnd('\r'), top + line * lineHeight, style);
             start = end + 1;
         }
     }
@@ -87,13 +87,7 @@ internal static class TextPainter
         _ => rect.Y + rect.Height - height,
     };
 
-    private static int CountLines(string content)
-    {
-        int lines = 1;
-        foreach (char c in content)
-            if (c == '\n') lines++;
-        return lines;
-    }
+    private static int CountLines(ReadOnlySpan<char> content) => content.Count('\n') + 1;
 
     private static void EnsureCapacity(int bytes)
     {

@@ -19,6 +19,9 @@ public static class StandInAdBuilder
     /// <summary>Above every canvas of the game.</summary>
     public const int SortOrder = 1000;
 
+    private const int CardCorner = 26;
+    private static readonly Vector2 CardSize = new(860f, 440f);
+
     private static readonly Color4 Backdrop = new(0f, 0.01f, 0.04f, 0.9f);
     private static readonly Color4 Card = new(0.04f, 0.1f, 0.2f, 0.96f);
     private static readonly Color4 Tag = new(1f, 0.8f, 0.22f, 0.9f);
@@ -30,13 +33,23 @@ public static class StandInAdBuilder
         var panel = new StandInAdPanel { Kind = kind };
         UiImage backdrop = Image(root, "Backdrop", RectTransform.Stretch(), null, Backdrop);
         backdrop.RaycastTarget = true;
-        SceneObject card = Panel(root, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(860f, 440f), 26, Card);
+        SceneObject card = Panel(root, "Card", new Vector2(0.5f), Vector2.Zero, CardSize, CardCorner, Card);
         panel.Picture = Promotion(card, promotion, clicked);
         if (kind == StandInAdKind.RewardedVideo) VideoControls(card, panel, close);
         else InterstitialControls(card, panel, close);
         root.Add(panel);
         panel.Advance(0f);
         return panel;
+    }
+
+    /// <summary>
+    /// Paints the panel's card, by far the largest picture of the game (two layers of 1720 × 880 pixels), which the
+    /// panel would otherwise paint in the frame it opens. Safe on any thread; the panel waits for a card still being painted.
+    /// </summary>
+    public static void PreparePictures()
+    {
+        HudPictures.Panel((int)CardSize.X, (int)CardSize.Y, CardCorner);
+        HudPictures.PanelEdge((int)CardSize.X, (int)CardSize.Y, CardCorner);
     }
 
     /// <summary>A slim strip at the top edge of the window that lets clicks beside it through.</summary>

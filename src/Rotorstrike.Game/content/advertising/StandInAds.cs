@@ -52,7 +52,12 @@ public sealed class StandInAds : IAdProvider
     /// <summary>The panel on screen, if any.</summary>
     public StandInAdPanel? Showing => showing;
 
-    public void Connect(AdCallbackSink callbacks) => sink = callbacks;
+    /// <summary>Takes the sink and starts painting the panels' pictures in the background, as a network loads its advertisements ahead.</summary>
+    public void Connect(AdCallbackSink callbacks)
+    {
+        sink = callbacks;
+        Task.Run(StandInAdBuilder.PreparePictures);
+    }
 
     public void Tick(float unscaledDeltaSeconds)
     {

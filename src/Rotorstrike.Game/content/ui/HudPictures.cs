@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Rotorstrike.Platform.Rendering;
 using static Rotorstrike.Game.Content.Ui.ShapePainter;
@@ -6,15 +7,16 @@ namespace Rotorstrike.Game.Content.Ui;
 
 /// <summary>
 /// The level screen's generated pictures, made once per run. Pictures are drawn at <see cref="PixelsPerUnit"/>
-/// pixels per reference unit so they stay sharp on large windows.
+/// pixels per reference unit so they stay sharp on large windows. Panels, edges and bars may be asked for from any
+/// thread, so a large one can be painted in the background before it is needed; each is painted once.
 /// </summary>
 public static class HudPictures
 {
     public const int PixelsPerUnit = 2;
 
-    private static readonly Dictionary<(int, int, int), TextureData> Panels = new();
-    private static readonly Dictionary<(int, int, int), TextureData> PanelEdges = new();
-    private static readonly Dictionary<(int, int, int), TextureData> Bars = new();
+    private static readonly ConcurrentDictionary<(int, int, int), Lazy<TextureData>> Panels = new();
+    private static readonly ConcurrentDictionary<(int, int, int), Lazy<TextureData>> PanelEdges = new();
+    private static readonly ConcurrentDictionary<(int, int, int), Lazy<TextureData>> Bars = new();
 
     private static TextureData? crosshair, gaugeRing, disc, rim, bullets, missile, star, coin, heart, plus, warning, target;
     private static TextureData? chevron, heightMarker, joystickRing, joystickKnob;
@@ -144,9 +146,7 @@ public static class HudPictures
     public static TextureData JoystickKnob => joystickKnob ??= Paint(192, 192,
         p => Cut(Circle(p, 94f), Ring(p, 62f, 3f)), p => 0.95f - p.Y / 94f * 0.15f);
 
-    private static TextureData Cached(Dictionary<(int, int, int), TextureData> cache, (int, int, int) key, Func<TextureData> make)
-    {
-        if (!cache.TryGetValue(key, out TextureData? picture)) cache[key] = picture = make();
-        return picture;
-    }
+    /// <summary>The picture kept under <paramref name="key"/>; a caller that finds it being painted waits for it.</summary>
+    private static TextureData Cached(ConcurrentDictionary<(int, int, int), Lazy<TextureData>> cache, (int, int, int) key, Func<TextureData> make) =>
+        cache.GetOrAdd(key, static (_, paint) => new Lazy<TextureData>(paint), make).Value;
 }
