@@ -71,37 +71,115 @@ internal sealed class VoiceLanes
     /// </summary>
     public void Mix(Span<float> output, int frames, bool metering)
     {
-        for (int lane = Count; lane < Width; lane++) Set(lane, 0f, 0f, 0f, 0f, 0f, 0f, 0, 0);
-        Vector128<float> gainLeft = Vector128.Create(left), gainRight = Vector128.Create(right);
-        Vector128<float> stepLeft = Vector128.Create(leftStep), stepRight = Vector128.Create(rightStep);
-        Vector128<float> pass = Vector128.Create(filter), state = Vector128.Create(filtered);
-        Vector128<int> from = Vector128.Create(start), to = Vector128.Create(stop);
+        // An unused lane sounds silence throughout: no gain, no input, a filter at rest.
+        for (int lane = Count; lane < Width; lane++) Set(lane, 0f, 0f, 0f, 0f, 0f, 0f, 0, frames);
+        bool whole = true;
+        for (int lane = 0; lane < Width; lane++) whole &= start[lane] == 0 && stop[lane] == frames;
+        if (whole) Mix<WholeBlock>(output, frames, metering);
+        else Mix<PartBlock>(output, frames, metering);
+    }
+
+    /// <summary>
+    /// Two lanes to a vector, each as a left and a right element: (first left, first right, second left, second
+    /// right). The filter runs twice over the same numbers, and what comes out is a left/right pair for the output.
+    /// </summary>
+    private void Mix<TBlock>(Span<float> output, int frames, bool metering) where TBlock : struct, IBlock
+    {
+        Vector128<float> gainA = Sides(left, right, 0), gainB = Sides(left, right, 2);
+        Vector128<float> stepA = Sides(leftStep, rightStep, 0), stepB = Sides(leftStep, rightStep, 2);
+        Vector128<float> passA = Twice(filter, 0), passB = Twice(filter, 2);
+        Vector128<float> stateA = Twice(filtered, 0), stateB = Twice(filtered, 2);
+        Vector128<int> fromA = Twice(start, 0), fromB = Twice(start, 2), toA = Twice(stop, 0), toB = Twice(stop, 2);
         Vector128<int> frame = Vector128<int>.Zero;
-        Vector128<double> energyLow = Vector128<double>.Zero, energyHigh = Vector128<double>.Zero;
+        Vector128<double> energyA = Vector128<double>.Zero, energyB = Vector128<double>.Zero;
         ref float samples = ref MemoryMarshal.GetArrayDataReference(input);
         Span<float> stereo = output[..(frames * AudioMixer.Channels)];
         for (int f = 0; f < frames; f++)
         {
-            gainLeft += stepLeft;
-            gainRight += stepRight;
-            Vector128<float> sounding = (Vector128.GreaterThanOrEqual(frame, from) & Vector128.LessThan(frame, to)).AsSingle();
-            frame += Vector128<int>.One;
             Vector128<float> sample = Vector128.LoadUnsafe(ref samples, (nuint)(f * Width));
-            state = Vector128.ConditionalSelect(sounding, state + pass * (sample - state), state);
-            Vector128<float> l = state * gainLeft & sounding, r = state * gainRight & sounding;
+            Vector128<float> inputA = Vector128.Shuffle(sample, Vector128.Create(0, 0, 1, 1));
+            Vector128<float> inputB = Vector128.Shuffle(sample, Vector128.Create(2, 2, 3, 3));
+            gainA += stepA;
+            gainB += stepB;
+            Vector128<float> nextA = stateA + passA * (inputA - stateA), nextB = stateB + passB * (inputB - stateB);
+            Vector128<float> a, b;
+            if (TBlock.Whole)
+            {
+                stateA = nextA;
+                stateB = nextB;
+                a = stateA * gainA;
+                b = stateB * gainB;
+            }
+            else
+            {
+                Vector128<float> soundingA = Sounding(frame, fromA, toA), soundingB = Sounding(frame, fromB, toB);
+                frame += Vector128<int>.One;
+                stateA = Vector128.ConditionalSelect(soundingA, nextA, stateA);
+                stateB = Vector128.ConditionalSelect(soundingB, nextB, stateB);
+                a = stateA * gainA & soundingA;
+                b = stateB * gainB & soundingB;
+            }
             if (metering)
             {
-                Vector128<float> power = l * l + r * r;
-                energyLow += Vector128.WidenLower(power);
-                energyHigh += Vector128.WidenUpper(power);
+                energyA += Power(a);
+                energyB += Power(b);
             }
-            ref float outLeft = ref stereo[f * AudioMixer.Channels];
-            ref float outRight = ref Unsafe.Add(ref outLeft, 1);
-            outLeft = outLeft + l.GetElement(0) + l.GetElement(1) + l.GetElement(2) + l.GetElement(3);
-            outRight = outRight + r.GetElement(0) + r.GetElement(1) + r.GetElement(2) + r.GetElement(3);
+            ref byte pair = ref Unsafe.As<float, byte>(ref stereo[f * AudioMixer.Channels]);
+            Vector128<float> sum = Vector128.CreateScalar(Unsafe.ReadUnaligned<double>(ref pair)).AsSingle();
+            sum += a;
+            sum += Vector128.Shuffle(a, Vector128.Create(2, 3, 2, 3));
+            sum += b;
+            sum += Vector128.Shuffle(b, Vector128.Create(2, 3, 2, 3));
+            Unsafe.WriteUnaligned(ref pair, sum.AsDouble().ToScalar());
         }
-        state.CopyTo(filtered);
-        energyLow.CopyTo(energy);
-        energyHigh.CopyTo(energy.AsSpan(2));
+        Keep(stateA, energyA, 0);
+        Keep(stateB, energyB, 2);
+    }
+
+    private void Keep(Vector128<float> state, Vector128<double> energies, int lane)
+    {
+        filtered[lane] = state.GetElement(0);
+        filtered[lane + 1] = state.GetElement(2);
+        energy[lane] = energies.GetElement(0);
+        energy[lane + 1] = energies.GetElement(1);
+    }
+
+    private static Vector128<float> Sides(float[] left, float[] right, int lane) =>
+        Vector128.Create(left[lane], right[lane], left[lane + 1], right[lane + 1]);
+
+    private static Vector128<float> Twice(float[] values, int lane) =>
+        Vector128.Create(values[lane], values[lane], values[lane + 1], values[lane + 1]);
+
+    private static Vector128<int> Twice(int[] values, int lane) =>
+        Vector128.Create(values[lane], values[lane], values[lane + 1], values[lane + 1]);
+
+    /// <summary>All bits set in the elements of the lanes that sound at <paramref name="frame"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<float> Sounding(Vector128<int> frame, Vector128<int> from, Vector128<int> to) =>
+        (Vector128.GreaterThanOrEqual(frame, from) & Vector128.LessThan(frame, to)).AsSingle();
+
+    /// <summary>Each of two lanes' left squared plus right squared, as it adds to their energies.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<double> Power(Vector128<float> sides)
+    {
+        Vector128<float> squares = sides * sides;
+        squares += Vector128.Shuffle(squares, Vector128.Create(1, 0, 3, 2));
+        return Vector128.WidenLower(Vector128.Shuffle(squares, Vector128.Create(0, 2, 0, 2)));
+    }
+
+    /// <summary>Whether every lane sounds the whole block, so no frame needs masking; known when the loop is compiled.</summary>
+    private interface IBlock
+    {
+        static abstract bool Whole { get; }
+    }
+
+    private struct WholeBlock : IBlock
+    {
+        public static bool Whole => true;
+    }
+
+    private struct PartBlock : IBlock
+    {
+        public static bool Whole => false;
     }
 }

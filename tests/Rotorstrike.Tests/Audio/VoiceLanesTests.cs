@@ -9,12 +9,13 @@ public sealed class VoiceLanesTests
     /// any length, voices that start late in the block (a delay) or stop early (played out), metered or not.
     /// </summary>
     [Theory]
-    [InlineData(1, 1, false)]
-    [InlineData(2, 7, true)]
-    [InlineData(3, 735, false)]
-    [InlineData(4, 1470, true)]
-    [InlineData(4, 1, true)]
-    public void Lanes_mix_to_the_bit_what_the_voices_mix_one_after_another(int voices, int frames, bool metering)
+    [InlineData(1, 1, false, false)]
+    [InlineData(2, 7, true, true)]
+    [InlineData(3, 735, false, true)]
+    [InlineData(4, 1470, true, true)]
+    [InlineData(4, 1470, true, false)]
+    [InlineData(4, 1, false, true)]
+    public void Lanes_mix_to_the_bit_what_the_voices_mix_one_after_another(int voices, int frames, bool metering, bool cut)
     {
         var random = new Random(voices * 1000 + frames);
         var lanes = new VoiceLanes();
@@ -27,7 +28,8 @@ public sealed class VoiceLanesTests
         for (int v = 0; v < voices; v++)
         {
             int lane = lanes.Claim();
-            int from = v == 1 ? Math.Min(frames, 3) : 0, to = v == 2 ? frames / 2 : frames;
+            // Cut: the second voice starts late, the third ends early.
+            int from = cut && v == 1 ? Math.Min(frames, 3) : 0, to = cut && v == 2 ? frames / 2 : frames;
             float left = Next(random), leftStep = Next(random) * 1e-3f, right = Next(random), rightStep = Next(random) * 1e-3f;
             float filter = v == 0 ? 1f : 0.3f + 0.1f * v, state = Next(random);
             var input = new float[frames];
