@@ -13,6 +13,7 @@ internal sealed class PhysicsQueries
     private readonly World world;
     private readonly LayerCollisionMatrix layers;
     private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly ShortRaycast shortRays;
     private readonly DynamicTree.RayCastFilterPre rayAccepts;
     private readonly DynamicTree.RayCastFilterPost rayOutsideOrigin;
     private readonly DynamicTree.SweepCastFilterPre sweepAccepts;
@@ -22,10 +23,12 @@ internal sealed class PhysicsQueries
     private Vector3 sweepOrigin;
     private Vector3 sweepDirection;
 
-    public PhysicsQueries(World world, LayerCollisionMatrix layers)
+    /// <param name="colliders">The colliders in the world, for rays short enough to test them without the tree.</param>
+    public PhysicsQueries(World world, LayerCollisionMatrix layers, List<Collider> colliders)
     {
         this.world = world;
         this.layers = layers;
+        shortRays = new ShortRaycast(world.DynamicTree, layers, colliders);
         rayAccepts = Accepts;
         sweepAccepts = Accepts;
         rayOutsideOrigin = StartsOutside;
@@ -37,9 +40,17 @@ internal sealed class PhysicsQueries
     {
         filter = seen;
         DynamicTree tree = world.DynamicTree;
-        bool found = float.IsPositiveInfinity(maxDistance)
-            ? tree.RayCast(origin.ToJitter(), direction.ToJitter(), rayAccepts, rayOutsideOrigin, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
-            : tree.RayCast(origin.ToJitter(), direction.ToJitter(), maxDistance, rayAccepts, rayOutsideOrigin, out proxy, out normal, out lambda);
+        JVector from = origin.ToJitter(), along = direction.ToJitter();
+        bool found;
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float lambda;
+        if (float.IsPositiveInfinity(maxDistance))
+            found = tree.RayCast(from, along, rayAccepts, rayOutsideOrigin, out proxy, out normal, out lambda);
+        else if (shortRays.TryCast(from, along, maxDistance, seen, out RigidBodyShape? nearest, out normal, out lambda))
+            found = (proxy = nearest) is not null;
+        else
+            found = tree.RayCast(from, along, maxDistance, rayAccepts, rayOutsideOrigin, out proxy, out normal, out lambda);
         if (!found || proxy is not IColliderShape shape)
         {
             hit = default;
