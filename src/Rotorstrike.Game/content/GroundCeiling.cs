@@ -47,18 +47,25 @@ public sealed class GroundCeiling : SceneSystem
     }
 
     /// <summary>Whether the box from <paramref name="min"/> to <paramref name="max"/> is certainly clear of the ground.</summary>
-    public bool IsClear(Vector3 min, Vector3 max)
+    public bool IsClear(Vector3 min, Vector3 max) => Top(min.X, min.Z, max.X, max.Z) < min.Y;
+
+    /// <summary>
+    /// A height no point of the ground over the flat box from (<paramref name="minX"/>, <paramref name="minZ"/>) to
+    /// (<paramref name="maxX"/>, <paramref name="maxZ"/>) reaches, <see cref="Margin"/> included; infinity for a
+    /// terrain not covered.
+    /// </summary>
+    public float Top(float minX, float minZ, float maxX, float maxZ)
     {
-        if (field is not { } ground) return false;
-        int x0 = SampleIndex(min.X - reach - ground.Origin.X, ground.Width) / BlockSamples;
-        int x1 = Math.Min(SampleIndex(max.X + reach - ground.Origin.X, ground.Width) / BlockSamples, blocksX - 1);
-        int z0 = SampleIndex(min.Z - reach - ground.Origin.Y, ground.Depth) / BlockSamples;
-        int z1 = Math.Min(SampleIndex(max.Z + reach - ground.Origin.Y, ground.Depth) / BlockSamples, blocksZ - 1);
-        float floor = min.Y - Margin;
+        if (field is not { } ground) return float.PositiveInfinity;
+        int x0 = SampleIndex(minX - reach - ground.Origin.X, ground.Width) / BlockSamples;
+        int x1 = Math.Min(SampleIndex(maxX + reach - ground.Origin.X, ground.Width) / BlockSamples, blocksX - 1);
+        int z0 = SampleIndex(minZ - reach - ground.Origin.Y, ground.Depth) / BlockSamples;
+        int z1 = Math.Min(SampleIndex(maxZ + reach - ground.Origin.Y, ground.Depth) / BlockSamples, blocksZ - 1);
+        float top = float.NegativeInfinity;
         for (int bz = z0; bz <= z1; bz++)
             for (int bx = x0; bx <= x1; bx++)
-                if (!(highest[bz * blocksX + bx] < floor)) return false;
-        return true;
+                top = MathF.Max(top, highest[bz * blocksX + bx]);
+        return top + Margin;
     }
 
     /// <summary>The sample at or beyond an offset from the field's origin, clamped to the field.</summary>

@@ -59,6 +59,9 @@ public sealed class AceAction : Component, ITriggerHandler, ICollisionHandler
     [NotCopied] private AceEventHandler? callHandler;
     [NotCopied] private Action? dispatch;
 
+    /// <summary>The amount read from <see cref="value"/> (null when it is no number), boxed once for as long as that text stays.</summary>
+    [NotCopied] private (string? Text, object? Boxed) amount;
+
     protected override void OnCreate()
     {
         if (SelectionState == ActionState.ScriptCall && selectedTask == TaskType.AceActionScriptCall) ScriptName = SelfCallName;
@@ -195,6 +198,8 @@ public sealed class AceAction : Component, ITriggerHandler, ICollisionHandler
 
     private void RaiseAmount(AceEvent hubEvent)
     {
-        if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int amount)) hubEvent.Raise(amount);
+        if (!ReferenceEquals(amount.Text, value))
+            amount = (value, int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed) ? parsed : null);
+        if (amount.Boxed is { } boxed) hubEvent.Raise(boxed);
     }
 }

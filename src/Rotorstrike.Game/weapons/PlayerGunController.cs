@@ -85,6 +85,11 @@ public sealed class PlayerGunController : Component
     [NotCopied] private AceEventHandler? buttonUpHandler;
     [NotCopied] private readonly List<PoolManager> pools = [];
 
+    /// <summary>This frame's aim, cast by <see cref="Update"/> while it fires: a bullet fired then takes it instead of casting the same ray again.</summary>
+    [NotCopied] private bool aimCastThisUpdate;
+    [NotCopied] private bool aimHitThisUpdate;
+    [NotCopied] private Vector3 aimPointThisUpdate;
+
     /// <summary>The display of the loaded level, or null when there is none alive.</summary>
     private static Ace_InGameUiController? Display => Ace_InGameUiController.Static is { IsAlive: true } display ? display : null;
 
@@ -131,7 +136,12 @@ public sealed class PlayerGunController : Component
         if (PlayerInput.GetKeyUp(Key.Space)) canFire = false;
 
         float triggers = PlayerInput.GetAxis(TriggersAxis);
-        if (canFire || triggers < -TriggerThreshold) FireBullets();
+        if (canFire || triggers < -TriggerThreshold)
+        {
+            (aimCastThisUpdate, aimHitThisUpdate, aimPointThisUpdate) = (true, aimed, hit.Point);
+            FireBullets();
+            aimCastThisUpdate = false;
+        }
         else AceEvents.stoploopsounds.Raise(SoundLibrary.GunLoop);
 
         if ((PlayerInput.GetKeyDown(Key.C) || triggers > TriggerThreshold) && MissileAllowed()) FireMissile();
@@ -153,7 +163,7 @@ public sealed class PlayerGunController : Component
         bullet.Transform.Rotation = Gun.LocalRotation;
         if (bullet.GetComponent<playerBullet>() is not { } flight) return;
 
-        flight.FireBullet(CastAim(out RaycastHit hit) ? hit.Point : Gun.Forward * AimDistance);
+        flight.FireBullet(AimTarget(Gun));
         MuzzleFlash?.Emit(MuzzleFlashParticles);
         AceEvents.playloopsounds.Raise(SoundLibrary.GunLoop);
         AceEvents.AceTweenCall.Raise(GunTweenCall);
@@ -177,6 +187,25 @@ public sealed class PlayerGunController : Component
         if (Display is { NumberOfMissiles: > 0 } display) display.NumberOfMissiles--;
         AceEvents.MissileLoad.Raise(GaugeStep);
         AceEvents.AceTweenCall.Raise(MissileTween);
+    }
+
+    /// <summary>Where a bullet fired now flies: the aim ray's end, or <see cref="AimDistance"/> ahead of the muzzle when the ray meets nothing.</summary>
+    private Vector3 AimTarget(Transform muzzle)
+    {
+        bool aimed;
+        Vector3 point;
+        if (aimCastThisUpdate)
+        {
+            // Nothing the ray can meet has moved since, but the world still catches up here as the ray's cast would.
+            Physics.SyncTransforms();
+            (aimed, point) = (aimHitThisUpdate, aimPointThisUpdate);
+        }
+        else
+        {
+            aimed = CastAim(out RaycastHit hit);
+            point = hit.Point;
+        }
+        return aimed ? point : muzzle.Forward * AimDistance;
     }
 
     /// <summary>The ray from the main camera through the middle pixel of the screen, up to <see cref="AimDistance"/> against <see cref="mask"/>.</summary>

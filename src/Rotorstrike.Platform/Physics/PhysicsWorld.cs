@@ -57,7 +57,7 @@ public sealed class PhysicsWorld : SceneSystem
             BroadPhaseFilter = contacts,
         };
         world.DynamicTree.Filter = MayPair;
-        queries = new PhysicsQueries(world, layers);
+        queries = new PhysicsQueries(world, layers, colliders);
     }
 
     public Vector3 Gravity

@@ -29,8 +29,12 @@ public sealed class TerrainCollider : Collider
 
     internal override bool CanJoinBody => false;
 
+    /// <summary>Where the triangles lie in the body's frame, for casting short rays without the broad phase; null if unknown.</summary>
+    internal TerrainGrid? Grid { get; private set; }
+
     internal override void BuildShapes(Vector3 translation, Quaternion rotation, Vector3 scale, List<RigidBodyShape> shapes)
     {
+        Grid = null;
         if (heightField is null)
         {
             Diagnostics.Log.Error($"TerrainCollider on '{SceneObject.Name}' has no height field; it collides with nothing.");
@@ -42,6 +46,7 @@ public sealed class TerrainCollider : Collider
         JVector[] vertices = Vertices(heightField, xs, zs, translation, rotation, scale);
         var mesh = new TriangleMesh(vertices, Indices(xs.Length, zs.Length), ignoreDegenerated: true);
         for (int i = 0; i < mesh.Indices.Length; i++) shapes.Add(new TerrainTriangleShape(mesh, i, this));
+        Grid = rotation == Quaternion.Identity ? TerrainGrid.Of(vertices, xs.Length, zs.Length, mesh.Indices.Length) : null;
     }
 
     private static int[] SampleIndices(int samples, int step)

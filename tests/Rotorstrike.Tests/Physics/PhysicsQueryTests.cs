@@ -2,6 +2,7 @@ using System.Numerics;
 using Rotorstrike.Platform.Maths;
 using Rotorstrike.Platform.Physics;
 using Rotorstrike.Platform.Scene;
+using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Tests.Engine;
 
 namespace Rotorstrike.Tests.Physics;
@@ -126,4 +127,75 @@ public class PhysicsQueryTests
         Assert.Equal(6.5f, after.Distance, 0.001f);
         Assert.Same(moved.Transform, after.Transform);
     }
+
+    /// <summary>
+    /// Rays of a bounded length over hilly terrain, boxes and a sea box (steep, straight down, slanting and level, some
+    /// through grid lines and corners) report exactly what the same rays without a bound report when that lies
+    /// within the bound, and nothing otherwise: a short ray tested shape by shape gives the broad-phase walk's answer.
+    /// </summary>
+    [Fact]
+    public void Bounded_rays_give_the_same_hits_as_unbounded_ones()
+    {
+        var fixture = new SceneFixture(HillyGround);
+        fixture.Step();
+
+        var random = new Random(11);
+        for (int i = 0; i < 600; i++)
+        {
+            bool onGrid = i % 4 == 0;
+            var origin = new Vector3(Coordinate(random, onGrid), 2f + random.NextSingle() * 14f, Coordinate(random, onGrid));
+            Vector3 direction = (i % 3) switch
+            {
+                0 => -Vector3.UnitY,
+                1 => Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, -1.5f, random.NextSingle() - 0.5f)),
+                _ => Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, -random.NextSingle() * 0.3f, random.NextSingle() - 0.5f)),
+            };
+            float reach = 2f + random.NextSingle() * 30f;
+            bool bounded = Physics.Raycast(new Ray(origin, direction), out RaycastHit near, reach);
+            bool within = Physics.Raycast(new Ray(origin, direction), out RaycastHit any) && any.Distance < reach;
+            Assert.Equal(within, bounded);
+            if (!bounded) continue;
+            Assert.Equal(any.Collider, near.Collider);
+            Assert.Equal(any.Distance, near.Distance);
+            Assert.Equal(any.Normal, near.Normal);
+        }
+    }
+
+    /// <summary>Bounded sphere sweeps over the same ground report what unbounded ones report within their reach, in the same order.</summary>
+    [Fact]
+    public void Bounded_sphere_sweeps_report_the_unbounded_hits_within_their_reach()
+    {
+        var fixture = new SceneFixture(HillyGround);
+        fixture.Step();
+
+        var random = new Random(5);
+        List<RaycastHit> near = new(), all = new();
+        for (int i = 0; i < 400; i++)
+        {
+            var origin = new Vector3(Coordinate(random, i % 4 == 0), random.NextSingle() * 8f - 1f, Coordinate(random, i % 4 == 0));
+            var direction = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.7f, random.NextSingle() - 0.5f));
+            float radius = 0.3f + random.NextSingle() * 1.5f, reach = random.NextSingle() * 6f;
+            Physics.SphereCastAll(origin, radius, direction, reach, Physics.DefaultRaycastLayers, near);
+            Physics.SphereCastAll(origin, radius, direction, float.PositiveInfinity, Physics.DefaultRaycastLayers, all);
+            all.RemoveAll(hit => hit.Distance > reach);
+            Assert.Equal(all, near);
+        }
+    }
+
+    /// <summary>Hilly terrain with two boxes on it and a sea box under it.</summary>
+    private static void HillyGround(GameScene scene)
+    {
+        var field = new HeightField(33, 33, 2f, new Vector2(-32f));
+        for (int z = 0; z < 33; z++)
+            for (int x = 0; x < 33; x++)
+                field.SetHeight(x, z, MathF.Sin(x * 0.7f) * 3f + MathF.Cos(z * 0.4f) * 2f + (x % 5 == 0 ? 1f : 0f));
+        scene.CreateObject("Terrain").Add(new TerrainCollider { HeightField = field });
+        PhysicsScene.Box(scene, "Crate", new Vector3(4f, 4f, -6f), new Vector3(3f));
+        PhysicsScene.Box(scene, "Tower", new Vector3(-10f, 6f, 8f), new Vector3(2f, 12f, 2f));
+        PhysicsScene.Box(scene, "Sea", new Vector3(0f, -1f, 0f), new Vector3(64f, 2f, 64f));
+    }
+
+    /// <summary>A coordinate inside the terrain, on a grid line when <paramref name="onGrid"/>.</summary>
+    private static float Coordinate(Random random, bool onGrid) =>
+        onGrid ? random.Next(-14, 15) * 2f : (random.NextSingle() - 0.5f) * 56f;
 }

@@ -56,10 +56,11 @@ public sealed class AceActionTests : IDisposable
     public void A_script_call_runs_on_its_exact_name_only_and_an_on_enable_action_on_every_enable()
     {
         SceneObject scripted = null!, switched = null!;
+        AceAction paying = null!;
         host = GameSceneHost.Single("Actions", scene =>
         {
             scripted = scene.CreateObject("Scripted");
-            scripted.Add(new AceAction { SelectionState = ActionState.ScriptCall, ScriptName = "HitCount", selectedTask = TaskType.AddScore, value = "2" });
+            paying = scripted.Add(new AceAction { SelectionState = ActionState.ScriptCall, ScriptName = "HitCount", selectedTask = TaskType.AddScore, value = "2" });
             switched = scene.CreateObject("Switched");
             switched.Add(new AceAction { SelectionState = ActionState.OnEnable, selectedTask = TaskType.AddScore, value = "7" });
         });
@@ -69,8 +70,11 @@ public sealed class AceActionTests : IDisposable
         AceEvents.AceActionCall.Raise("HitCount");
         AceEvents.AceActionCall.Raise("HitCountBonus");
         AceEvents.AceActionCall.Raise(null);
+        AceEvents.AceActionCall.Raise("HitCount");
+        paying.value = "5";
+        AceEvents.AceActionCall.Raise("HitCount");
 
-        Assert.Equal([7, 7, 2], scores);
+        Assert.Equal([7, 7, 2, 2, 5], scores);
     }
 
     [Theory]

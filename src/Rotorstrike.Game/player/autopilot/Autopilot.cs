@@ -383,17 +383,41 @@ public sealed class Autopilot : Component
     /// <summary>The highest terrain within a hover's drift of a point.</summary>
     public static float GroundAround(Vector3 position)
     {
-        float highest = 0f;
-        foreach (Vector3 offset in AroundOffsets) highest = MathF.Max(highest, GroundBelow(position + offset));
-        return highest;
+        Span<Vector3> points = stackalloc Vector3[AroundOffsets.Length];
+        for (int i = 0; i < points.Length; i++) points[i] = position + AroundOffsets[i];
+        return HighestGround(points);
     }
 
     /// <summary>The highest terrain under the path ahead; sea level where there is none.</summary>
     private static float GroundAhead(Vector3 position, Vector3 forward)
     {
         Vector3 flat = Mathx.NormalizedOrZero(forward with { Y = 0f });
+        Span<Vector3> points = stackalloc Vector3[LookAhead.Length];
+        for (int i = 0; i < points.Length; i++) points[i] = position + flat * LookAhead[i];
+        return HighestGround(points);
+    }
+
+    /// <summary>
+    /// The highest <see cref="GroundBelow"/> of the points, never below sea level. The points are read highest ground
+    /// ceiling first, and those whose ceiling is no higher than the ground already found need no ray: they cannot raise it.
+    /// </summary>
+    private static float HighestGround(Span<Vector3> points)
+    {
+        GroundCeiling? ceiling = Engine.Current?.ActiveScene?.GetSystem<GroundCeiling>();
+        Span<float> tops = stackalloc float[points.Length];
+        for (int i = 0; i < points.Length; i++) tops[i] = ceiling?.Top(points[i].X, points[i].Z, points[i].X, points[i].Z) ?? float.PositiveInfinity;
+        // The world catches up here as the first ray would, whether or not a ray is cast.
+        Physics.SyncTransforms();
         float highest = 0f;
-        foreach (float distance in LookAhead) highest = MathF.Max(highest, GroundBelow(position + flat * distance));
+        for (int left = points.Length; left > 0; left--)
+        {
+            int next = 0;
+            for (int i = 1; i < points.Length; i++)
+                if (tops[i] > tops[next]) next = i;
+            if (!(tops[next] > highest)) break;
+            highest = MathF.Max(highest, GroundBelow(points[next]));
+            tops[next] = float.NegativeInfinity;
+        }
         return highest;
     }
 

@@ -44,24 +44,27 @@ public class GroundCeilingTests
     }
 
     [Fact]
-    public void The_autopilot_reads_the_ground_a_ray_straight_down_finds_over_land_and_sea_alike()
+    public void The_autopilot_reads_the_ground_rays_straight_down_find_over_land_and_sea_alike()
     {
         GroundCeiling ceiling = null!;
         var fixture = new SceneFixture(scene => ceiling = Terrain(scene, Vector3.Zero));
         fixture.Step();
 
         var random = new Random(5);
+        Vector3[] drift = [Vector3.Zero, new(20f, 0f, 0f), new(-20f, 0f, 0f), new(0f, 0f, 20f), new(0f, 0f, -20f)];
         int atSea = 0;
         for (int i = 0; i < 500; i++)
         {
             var point = new Vector3(random.NextSingle() * 300f - 150f, 30f, random.NextSingle() * 300f - 150f);
-            float expected = WorldPhysics.Raycast(new Ray(point with { Y = 1000f }, -Vector3.UnitY), out RaycastHit hit, 2000f, 1 << Layers.Terrain)
-                ? MathF.Max(hit.Point.Y, 0f) : 0f;
-            Assert.Equal(expected, Autopilot.GroundBelow(point));
+            Assert.Equal(RayDown(point), Autopilot.GroundBelow(point));
+            Assert.Equal(drift.Max(offset => RayDown(point + offset)), Autopilot.GroundAround(point));
             atSea += ceiling.IsClear(point with { Y = 0f }, point with { Y = 0f }) ? 1 : 0;
         }
         Assert.InRange(atSea, 50, 450);
     }
+
+    private static float RayDown(Vector3 point) =>
+        WorldPhysics.Raycast(new Ray(point with { Y = 1000f }, -Vector3.UnitY), out RaycastHit hit, 2000f, 1 << Layers.Terrain) ? MathF.Max(hit.Point.Y, 0f) : 0f;
 
     [Fact]
     public void Nothing_counts_as_clear_over_a_terrain_that_was_moved()
