@@ -30,7 +30,11 @@ public static class LevelRoutes
             mover.wayPoints.Add(point.Transform);
         }
         if (layout.Route.Points.Count == 0) PlaceOnCircle(enemy, points, island);
-        if (EnemyMover.IsGroundVehicle(enemy.Name)) LiftOverLoop(enemy, points, island);
+        if (EnemyMover.IsGroundVehicle(enemy.Name))
+        {
+            LiftOverLoop(enemy, points, island);
+            foreach (Transform point in mover.wayPoints) EnemyMover.PrepareSettling(point);
+        }
         enemy.Add(mover);
     }
 

@@ -89,10 +89,27 @@ public sealed class EnemyMover : Component
         point.LocalPosition = point.LocalPosition with { Y = 0f };
         NameWayPoint(point, index);
         if (!canAddRigidBodies) return;
-        point.SceneObject.Layer = Physics.IgnoreRaycastLayer;
-        point.SceneObject.Add(new BoxCollider { Size = Vector3.One });
-        point.SceneObject.Add(new Rigidbody { Constraints = RigidbodyConstraints.FreezeRotation });
+        SceneObject node = point.SceneObject;
+        node.Layer = Physics.IgnoreRaycastLayer;
+        (node.GetComponent<BoxCollider>() ?? node.Add(SettlingBox(enabled: true))).Enabled = true;
+        (node.GetComponent<Rigidbody>() ?? node.Add(SettlingBody(enabled: true))).Enabled = true;
     }
+
+    /// <summary>
+    /// Gives a ground vehicle's waypoint, while the level is built, the box and body it settles with, switched off;
+    /// the mover switches them on when it starts (or makes them then, for a waypoint without them). So a wave that
+    /// starts vehicles during play makes no components, and the physics world still makes their bodies and shapes at
+    /// that moment, in the same order.
+    /// </summary>
+    public static void PrepareSettling(Transform point)
+    {
+        point.SceneObject.Add(SettlingBox(enabled: false));
+        point.SceneObject.Add(SettlingBody(enabled: false));
+    }
+
+    private static BoxCollider SettlingBox(bool enabled) => new() { Size = Vector3.One, Enabled = enabled };
+
+    private static Rigidbody SettlingBody(bool enabled) => new() { Constraints = RigidbodyConstraints.FreezeRotation, Enabled = enabled };
 
     /// <summary>Run as a delayed call: the waypoints stay where they came to rest and the mover sets off.</summary>
     public void StartMoving()

@@ -13,6 +13,7 @@ internal sealed class PhysicsQueries
     private readonly World world;
     private readonly LayerCollisionMatrix layers;
     private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly NearbyShapes nearby;
     private readonly ShortRaycast shortRays;
     private readonly DynamicTree.RayCastFilterPre rayAccepts;
     private readonly DynamicTree.RayCastFilterPost rayOutsideOrigin;
@@ -22,13 +23,15 @@ internal sealed class PhysicsQueries
     private List<RaycastHit>? sweepHits;
     private Vector3 sweepOrigin;
     private Vector3 sweepDirection;
+    private bool sweepTied;
 
-    /// <param name="colliders">The colliders in the world, for rays short enough to test them without the tree.</param>
+    /// <param name="colliders">The colliders in the world, for rays and sweeps short enough to test them without the tree.</param>
     public PhysicsQueries(World world, LayerCollisionMatrix layers, List<Collider> colliders)
     {
         this.world = world;
         this.layers = layers;
-        shortRays = new ShortRaycast(world.DynamicTree, layers, colliders);
+        nearby = new NearbyShapes(layers, colliders);
+        shortRays = new ShortRaycast(world.DynamicTree, nearby);
         rayAccepts = Accepts;
         sweepAccepts = Accepts;
         rayOutsideOrigin = StartsOutside;
@@ -71,10 +74,39 @@ internal sealed class PhysicsQueries
         JVector start = origin.ToJitter(), along = direction.ToJitter();
         if (float.IsPositiveInfinity(maxDistance))
             tree.SweepCastSphere(radius, start, along, sweepAccepts, sweepCollect, out _, out _, out _, out _, out _);
-        else
+        else if (!SweepNearby(radius, start, along, maxDistance, seen))
+        {
+            results.Clear();
             tree.SweepCastSphere(radius, start, along, maxDistance, sweepAccepts, sweepCollect, out _, out _, out _, out _, out _);
+        }
         sweepHits = null;
         results.Sort(QueryOrder.Hits);
+    }
+
+    /// <summary>
+    /// Collects a short sweep's hits from the shapes near it, each tested as the tree walk tests its leaves (the
+    /// sphere's box swept against the leaf's box, then the shape), which with a collecting filter meets every leaf in
+    /// reach whatever the walk's order. False when the walk must answer: too much nearby, or two shapes of one collider
+    /// met at the same distance, where the walk's order picks the hit kept.
+    /// </summary>
+    private bool SweepNearby(float radius, in JVector start, in JVector along, float maxDistance, in QueryFilter seen)
+    {
+        List<RigidBodyShape>? candidates = nearby.Gather(start, start + along * maxDistance, radius, seen);
+        if (candidates is null) return false;
+        SupportPrimitives.Sphere sphere = SupportPrimitives.CreateSphere(radius);
+        ShapeHelper.CalculateBoundingBox(sphere, JQuaternion.Identity, start, out JBoundingBox box);
+        JVector half = (box.Max - box.Min) * 0.5f, centre = (box.Max + box.Min) * 0.5f;
+        ReadOnlySpan<DynamicTree.Node> nodes = world.DynamicTree.Nodes;
+        sweepTied = false;
+        foreach (RigidBodyShape shape in candidates)
+        {
+            TreeBox leaf = nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox;
+            if (!new JBoundingBox(leaf.Min - half, leaf.Max + half).RayIntersect(centre, along, out float enter) || enter > maxDistance) continue;
+            if (!shape.Sweep(sphere, JQuaternion.Identity, start, along, out JVector pointA, out JVector pointB, out JVector normal, out float lambda)
+                || lambda > maxDistance) continue;
+            Collect(new DynamicTree.SweepCastResult { Entity = shape, PointA = pointA, PointB = pointB, Normal = normal, Lambda = lambda });
+        }
+        return !sweepTied;
     }
 
     /// <summary>Every solid collider overlapping a sphere, in creation order.</summary>
@@ -161,6 +193,7 @@ internal sealed class PhysicsQueries
         int known = IndexOf(sweepHits, shape.Collider);
         if (known < 0) sweepHits.Add(hit);
         else if (hit.Distance < sweepHits[known].Distance) sweepHits[known] = hit;
+        else if (hit.Distance == sweepHits[known].Distance && hit.Distance > 0f) sweepTied = true;
         return false;
     }
 

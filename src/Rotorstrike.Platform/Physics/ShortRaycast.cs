@@ -1,24 +1,18 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Rotorstrike.Platform.Physics;
 
 /// <summary>
-/// Casts a ray that stays within a few terrain cells, among few other shapes, by testing those shapes directly instead
-/// of walking the broad-phase tree, most of whose leaves are terrain triangles. It gives the tree walk's answer: each
+/// Casts a ray that stays within a few terrain cells, among few other shapes, by testing the shapes it can meet
+/// (<see cref="NearbyShapes"/>) directly instead of walking the broad-phase tree. It gives the tree walk's answer: each
 /// shape is tested as the walk tests it (its tree box first, then the shape) and the nearest hit wins; whenever the
 /// walk's visiting order could decide the answer (two hits at one distance, or a hit that rounding puts before its
 /// own box) it declines and leaves the ray to the walk.
 /// </summary>
-internal sealed class ShortRaycast(DynamicTree tree, LayerCollisionMatrix layers, List<Collider> colliders)
+internal sealed class ShortRaycast(DynamicTree tree, NearbyShapes nearby)
 {
-    /// <summary>Beyond these the tree walk is as quick.</summary>
-    private const int MaxTerrainCells = 40;
-    private const int MaxOtherShapes = 8;
-
-    private readonly int[] cells = new int[MaxTerrainCells];
     private JVector origin;
     private JVector direction;
     private float maxDistance;
@@ -43,11 +37,13 @@ internal sealed class ShortRaycast(DynamicTree tree, LayerCollisionMatrix layers
         nearestDistance = distance;
         runnerUp = float.PositiveInfinity;
         tied = false;
-        bool settled = TestColliders(filter);
+        List<RigidBodyShape>? candidates = nearby.Gather(from, from + along * distance, 0f, filter);
+        if (candidates is not null)
+            foreach (RigidBodyShape candidate in candidates) Test(candidate);
         shape = nearest;
         normal = nearestNormal;
         lambda = nearestDistance;
-        return settled && !tied && !(nearest is not null && WalkMaySkip());
+        return candidates is not null && !tied && !(nearest is not null && WalkMaySkip());
     }
 
     /// <summary>
@@ -55,41 +51,6 @@ internal sealed class ShortRaycast(DynamicTree tree, LayerCollisionMatrix layers
     /// could skip the nearest shape when rounding puts that shape's hit before its own box, behind another hit.
     /// </summary>
     private bool WalkMaySkip() => nearestEnter > maxDistance || nearestEnter > runnerUp;
-
-    private bool TestColliders(in QueryFilter filter)
-    {
-        int others = 0;
-        foreach (Collider collider in colliders)
-        {
-            if (!collider.InWorld || !filter.Accepts(collider, layers)) continue;
-            if (collider is TerrainCollider terrain)
-            {
-                if (!TestTerrain(terrain)) return false;
-                continue;
-            }
-            others += collider.Shapes.Count;
-            if (others > MaxOtherShapes) return false;
-            foreach (RigidBodyShape shape in collider.Shapes) Test(shape);
-        }
-        return true;
-    }
-
-    /// <summary>Tests the triangles of the cells under the ray, or declines when the terrain is turned or the ray crosses too many cells.</summary>
-    private bool TestTerrain(TerrainCollider terrain)
-    {
-        if (terrain is not { Grid: { } grid, StandsAlone: true, OwnBody: { } body } || body.Orientation != JQuaternion.Identity) return false;
-        JVector start = origin - body.Position, end = start + direction * maxDistance;
-        float margin = 1e-2f + 1e-5f * (MathF.Abs(start.X) + MathF.Abs(start.Z) + MathF.Abs(end.X) + MathF.Abs(end.Z));
-        int count = grid.CellsAlong(start.X, start.Z, end.X, end.Z, margin, cells);
-        if (count < 0) return false;
-        List<RigidBodyShape> triangles = terrain.Shapes;
-        for (int i = 0; i < count; i++)
-        {
-            Test(triangles[cells[i]]);
-            Test(triangles[cells[i] + 1]);
-        }
-        return true;
-    }
 
     /// <summary>The tree walk's test of one leaf: the ray must meet its box, then the shape, nearer than the best so far and not from inside.</summary>
     private void Test(RigidBodyShape shape)

@@ -136,18 +136,7 @@ public class PhysicsQueryTests
     [Fact]
     public void Bounded_rays_give_the_same_hits_as_unbounded_ones()
     {
-        var fixture = new SceneFixture(scene =>
-        {
-            var field = new HeightField(33, 33, 2f, new Vector2(-32f));
-            for (int z = 0; z < 33; z++)
-                for (int x = 0; x < 33; x++)
-                    field.SetHeight(x, z, MathF.Sin(x * 0.7f) * 3f + MathF.Cos(z * 0.4f) * 2f + (x % 5 == 0 ? 1f : 0f));
-            SceneObject ground = scene.CreateObject("Terrain");
-            ground.Add(new TerrainCollider { HeightField = field });
-            PhysicsScene.Box(scene, "Crate", new Vector3(4f, 4f, -6f), new Vector3(3f));
-            PhysicsScene.Box(scene, "Tower", new Vector3(-10f, 6f, 8f), new Vector3(2f, 12f, 2f));
-            PhysicsScene.Box(scene, "Sea", new Vector3(0f, -1f, 0f), new Vector3(64f, 2f, 64f));
-        });
+        var fixture = new SceneFixture(HillyGround);
         fixture.Step();
 
         var random = new Random(11);
@@ -170,6 +159,40 @@ public class PhysicsQueryTests
             Assert.Equal(any.Distance, near.Distance);
             Assert.Equal(any.Normal, near.Normal);
         }
+    }
+
+    /// <summary>Bounded sphere sweeps over the same ground report what unbounded ones report within their reach, in the same order.</summary>
+    [Fact]
+    public void Bounded_sphere_sweeps_report_the_unbounded_hits_within_their_reach()
+    {
+        var fixture = new SceneFixture(HillyGround);
+        fixture.Step();
+
+        var random = new Random(5);
+        List<RaycastHit> near = new(), all = new();
+        for (int i = 0; i < 400; i++)
+        {
+            var origin = new Vector3(Coordinate(random, i % 4 == 0), random.NextSingle() * 8f - 1f, Coordinate(random, i % 4 == 0));
+            var direction = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.7f, random.NextSingle() - 0.5f));
+            float radius = 0.3f + random.NextSingle() * 1.5f, reach = random.NextSingle() * 6f;
+            Physics.SphereCastAll(origin, radius, direction, reach, Physics.DefaultRaycastLayers, near);
+            Physics.SphereCastAll(origin, radius, direction, float.PositiveInfinity, Physics.DefaultRaycastLayers, all);
+            all.RemoveAll(hit => hit.Distance > reach);
+            Assert.Equal(all, near);
+        }
+    }
+
+    /// <summary>Hilly terrain with two boxes on it and a sea box under it.</summary>
+    private static void HillyGround(GameScene scene)
+    {
+        var field = new HeightField(33, 33, 2f, new Vector2(-32f));
+        for (int z = 0; z < 33; z++)
+            for (int x = 0; x < 33; x++)
+                field.SetHeight(x, z, MathF.Sin(x * 0.7f) * 3f + MathF.Cos(z * 0.4f) * 2f + (x % 5 == 0 ? 1f : 0f));
+        scene.CreateObject("Terrain").Add(new TerrainCollider { HeightField = field });
+        PhysicsScene.Box(scene, "Crate", new Vector3(4f, 4f, -6f), new Vector3(3f));
+        PhysicsScene.Box(scene, "Tower", new Vector3(-10f, 6f, 8f), new Vector3(2f, 12f, 2f));
+        PhysicsScene.Box(scene, "Sea", new Vector3(0f, -1f, 0f), new Vector3(64f, 2f, 64f));
     }
 
     /// <summary>A coordinate inside the terrain, on a grid line when <paramref name="onGrid"/>.</summary>

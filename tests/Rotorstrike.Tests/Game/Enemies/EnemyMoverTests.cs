@@ -106,6 +106,39 @@ public sealed class EnemyMoverTests : IDisposable
         Assert.True(Vector3.Distance(settled, mover.Transform.Position) > 1f);
     }
 
+    [Fact]
+    public void Waypoints_prepared_with_their_settling_parts_wait_switched_off_until_a_late_vehicle_starts()
+    {
+        EnemyMover mover = null!;
+        List<Transform> points = null!;
+        Open(scene =>
+        {
+            SceneObject ground = scene.CreateObject("Terrain");
+            ground.Layer = Layers.Terrain;
+            ground.Transform.Position = new Vector3(0f, -5f, 0f);
+            ground.Add(new BoxCollider { Size = new Vector3(400f, 10f, 400f) });
+            points = Path(scene, new Vector3(40f, 3f, 0f), new Vector3(0f, 3f, 40f));
+            foreach (Transform point in points) EnemyMover.PrepareSettling(point);
+            SceneObject tanker = scene.CreateObject("tanker_1");
+            tanker.Transform.Position = new Vector3(0f, 6f, 0f);
+            tanker.Add(new Rigidbody { Mass = 20f });
+            mover = tanker.Add(new EnemyMover { speed = 5f, turningSpeed = 2f, nearDistance = 3f, wayPoints = points });
+            tanker.SetActive(false);
+        });
+
+        host!.StepSeconds(1f);
+        Assert.All(points, p => Assert.False(p.SceneObject.GetComponent<Rigidbody>()!.IsActiveAndEnabled));
+        Assert.All(points, p => Assert.Equal(3f, p.Position.Y));
+
+        Rigidbody prepared = points[0].SceneObject.GetComponent<Rigidbody>()!;
+        mover.SceneObject.SetActive(true);
+        host.StepSeconds(4.8f);
+        Assert.Same(prepared, points[0].SceneObject.GetComponent<Rigidbody>());
+        Assert.All(points, p => Assert.InRange(p.Position.Y, 0.3f, 0.7f));
+        host.StepSeconds(0.5f);
+        Assert.All(points, p => Assert.Null(p.SceneObject.GetComponent<Rigidbody>()));
+    }
+
     [Theory]
     [InlineData(0f, -200f)]
     [InlineData(1f, 0f)]
