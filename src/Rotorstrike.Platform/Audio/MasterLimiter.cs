@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Rotorstrike.Platform.Audio;
 
 /// <summary>
@@ -99,6 +101,8 @@ internal sealed class MasterLimiter
     /// Settled, while frames stay under the knee: each only passes through the delay line at the gain of the moment,
     /// which does not change. Stops at the first louder frame; the frame after the last one it took.
     /// </summary>
+    // Optimised from the first block: tiered compilation would run this loop unoptimised through the first minute of play.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Hold(Span<float> stereo, int from, int frames)
     {
         float gain = MathF.Min((float)(heldSum * PerHeldFrame), 1f);
@@ -127,6 +131,8 @@ internal sealed class MasterLimiter
     }
 
     /// <summary>Limits frames from <paramref name="from"/> on, one by one, until the limiter is settled; the frame after the last one it took.</summary>
+    // Optimised from the first block: tiered compilation would run this loop unoptimised through the first minute of play.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Limit(Span<float> stereo, int from, int frames)
     {
         // The running state lives in locals for the loop and goes back to the fields at the end.
