@@ -514,7 +514,9 @@ public sealed class AudioMixer
             int delay = Math.Min(v.Delay, frames);
             v.Delay -= delay;
             for (int f = 0; f < delay; f++) pitch += pitchStep;
-            int stop = Resample(data, loop, v.Releasing, ref position, ref fade, pitch, pitchStep, lanes.Input, lane, delay, frames, out ended);
+            int stop = double.IsFinite(position) && float.IsFinite(pitch) && float.IsFinite(pitchStep)
+                ? Resample<NumberPositions>(data, loop, v.Releasing, ref position, ref fade, pitch, pitchStep, lanes.Input, lane, delay, frames, out ended)
+                : Resample<AnyPositions>(data, loop, v.Releasing, ref position, ref fade, pitch, pitchStep, lanes.Input, lane, delay, frames, out ended);
             lanes.Set(lane, left, leftStep, right, rightStep, v.Filter, v.Filtered, delay, stop);
         }
         if (ended || (position >= length && !loop)) return false;
@@ -534,9 +536,10 @@ public sealed class AudioMixer
     /// </summary>
     // Optimised from the first block: tiered compilation would run this loop unoptimised through the first minute of play.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static int Resample(
+    private static int Resample<TPositions>(
         float[] data, bool loop, bool releasing, ref double position, ref float fade, float pitch, float pitchStep,
         Span<float> input, int lane, int from, int frames, out bool ended)
+        where TPositions : struct, IPositions
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThan(frames * VoiceLanes.Width, input.Length);
         ref float samples = ref Unsafe.Add(ref MemoryMarshal.GetReference(input), lane);
@@ -555,7 +558,7 @@ public sealed class AudioMixer
                 if (level <= 0f) break;
             }
             else if (level < 1f) level = MathF.Min(1f, level + FadeInStep);
-            Unsafe.Add(ref samples, f * VoiceLanes.Width) = Interpolate(data, at, loop) * level;
+            Unsafe.Add(ref samples, f * VoiceLanes.Width) = Interpolate<TPositions>(data, at, loop) * level;
             at += pitch;
         }
         // At full level, which multiplies nothing.
@@ -565,7 +568,7 @@ public sealed class AudioMixer
             {
                 pitch += pitchStep;
                 if (!Wrap(ref at, length, loop)) break;
-                Unsafe.Add(ref samples, f * VoiceLanes.Width) = Interpolate(data, at, loop);
+                Unsafe.Add(ref samples, f * VoiceLanes.Width) = Interpolate<TPositions>(data, at, loop);
                 at += pitch;
             }
         }
@@ -592,9 +595,12 @@ public sealed class AudioMixer
 
     /// <summary>The clip's sound between two samples, linearly; past the end comes the start of a loop, or silence.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float Interpolate(float[] data, double at, bool loop)
+    private static float Interpolate<TPositions>(float[] data, double at, bool loop)
+        where TPositions : struct, IPositions
     {
-        int i = (int)at;
+        // The checked conversion turns a NaN position into sample 0; for any number the processor's own conversion
+        // gives the same index (or one just as far out of the clip), in one instruction instead of several.
+        int i = TPositions.MayBeNaN ? (int)at : double.ConvertToIntegerNative<int>(at);
         float t = (float)(at - i);
         float next = i + 1 < data.Length ? data[i + 1] : loop ? data[0] : 0f;
         return data[i] + (next - data[i]) * t;
@@ -611,6 +617,23 @@ public sealed class AudioMixer
             laneClips[lane] = null;
         }
         lanes.Begin(frames);
+    }
+
+    /// <summary>Whether a voice's position may be NaN in this block (a NaN pitch or position), known when the loop is compiled.</summary>
+    private interface IPositions
+    {
+        static abstract bool MayBeNaN { get; }
+    }
+
+    /// <summary>Position, pitch and its step are numbers, so the position stays one.</summary>
+    private struct NumberPositions : IPositions
+    {
+        public static bool MayBeNaN => false;
+    }
+
+    private struct AnyPositions : IPositions
+    {
+        public static bool MayBeNaN => true;
     }
 
     private struct Voice
