@@ -26,6 +26,9 @@ public sealed class GroundCeiling : SceneSystem
     /// <summary>How far past a box a triangle touching it may have its corners.</summary>
     private float reach;
 
+    /// <summary>Samples between two corners of the collider's triangles.</summary>
+    private int step;
+
     /// <summary>
     /// Takes the height of <paramref name="terrain"/>'s field as it is now. A terrain that is moved, turned, scaled or
     /// offset from its object is not covered: every box then counts as near the ground.
@@ -42,7 +45,8 @@ public sealed class GroundCeiling : SceneSystem
         for (int bz = 0; bz < blocksZ; bz++)
             for (int bx = 0; bx < blocksX; bx++)
                 highest[bz * blocksX + bx] = HighestSample(source, bx * BlockSamples, bz * BlockSamples);
-        reach = Math.Max(1, terrain.SampleStep) * source.CellSize;
+        step = Math.Max(1, terrain.SampleStep);
+        reach = step * source.CellSize;
         field = source;
     }
 
@@ -66,6 +70,37 @@ public sealed class GroundCeiling : SceneSystem
             for (int bx = x0; bx <= x1; bx++)
                 top = MathF.Max(top, highest[bz * blocksX + bx]);
         return top + Margin;
+    }
+
+    /// <summary>
+    /// A height the ground straight under (<paramref name="x"/>, <paramref name="z"/>) does not reach, <see cref="Margin"/>
+    /// included: the highest corner of the triangles' cells there (both cells where the point lies on or near their
+    /// border); infinity for a terrain not covered.
+    /// </summary>
+    public float TopAt(float x, float z)
+    {
+        if (field is not { } ground) return float.PositiveInfinity;
+        (int firstColumn, int lastColumn) = Cells((x - ground.Origin.X) / ground.CellSize, ground.Width);
+        (int firstRow, int lastRow) = Cells((z - ground.Origin.Y) / ground.CellSize, ground.Depth);
+        float top = float.NegativeInfinity;
+        for (int row = firstRow; row <= lastRow + 1; row++)
+            for (int column = firstColumn; column <= lastColumn + 1; column++)
+                top = MathF.Max(top, ground.GetHeight(Math.Min(column * step, ground.Width - 1), Math.Min(row * step, ground.Depth - 1)));
+        return top + Margin;
+    }
+
+    /// <summary>The triangles' cells along one side that hold a grid coordinate or lie within a hundredth of a sample of it, clamped to the field.</summary>
+    private (int First, int Last) Cells(float coordinate, int samples)
+    {
+        int cells = (samples - 2) / step + 1;
+        return (CellIndex(coordinate - 0.01f, cells), CellIndex(coordinate + 0.01f, cells));
+    }
+
+    private int CellIndex(float coordinate, int cells)
+    {
+        float cell = coordinate / step;
+        if (!(cell > 0f)) return 0;
+        return cell >= cells - 1 ? cells - 1 : (int)cell;
     }
 
     /// <summary>The sample at or beyond an offset from the field's origin, clamped to the field.</summary>

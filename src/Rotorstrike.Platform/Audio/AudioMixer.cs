@@ -532,6 +532,8 @@ public sealed class AudioMixer
     /// or out; the frame it stopped at, before <paramref name="frames"/> when the clip or the fade-out ended. Its own
     /// method, with no calls inside, so the loop's running values stay in registers.
     /// </summary>
+    // Optimised from the first block: tiered compilation would run this loop unoptimised through the first minute of play.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Resample(
         float[] data, bool loop, bool releasing, ref double position, ref float fade, float pitch, float pitchStep,
         Span<float> input, int lane, int from, int frames, out bool ended)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Rotorstrike.Platform.Audio;
 
 /// <summary>
@@ -17,7 +19,7 @@ internal sealed class MasterLimiter
     /// <summary>Look-ahead and attack, in frames (1.5 ms): also the delay the limiter adds.</summary>
     public const int LookAhead = 64;
 
-    private const float ReleaseSeconds = 0.15f;
+    internal const float ReleaseSeconds = 0.15f;
 
     /// <summary>Frames in the window whose lowest wanted gain is applied: the frame leaving the delay line and every one after it.</summary>
     private const int Window = LookAhead + 1;
@@ -43,6 +45,12 @@ internal sealed class MasterLimiter
     private float released = 1f;
     private int cursor;
 
+    /// <summary>
+    /// Frames in a row in which the released gain stayed as it was, counted up to <see cref="LookAhead"/>: from
+    /// there on every held gain is the released one, so their sum stays what it is.
+    /// </summary>
+    private int steady;
+
     public MasterLimiter() => Reset();
 
     /// <summary>Lowest gain applied since the last call to <see cref="TakeLowestGain"/>; 1 when nothing was limited.</summary>
@@ -55,6 +63,7 @@ internal sealed class MasterLimiter
         heldSum = LookAhead;
         released = 1f;
         cursor = 0;
+        steady = LookAhead;
         // A window full of unity gains: the newest of them stands for all.
         frameNumber = 0;
         lowFirst = 0;
@@ -73,15 +82,70 @@ internal sealed class MasterLimiter
     /// <summary>Limits interleaved stereo in place; the output is the input delayed by <see cref="LookAhead"/> frames.</summary>
     public void Process(Span<float> stereo)
     {
+        int frames = stereo.Length / 2;
+        int next = 0;
+        while (next < frames)
+        {
+            if (IsSettled) next = Hold(stereo, next, frames);
+            if (next < frames) next = Limit(stereo, next, frames);
+        }
+    }
+
+    /// <summary>
+    /// Settled: the window asks for no limiting, and the released gain has come to rest, so it stays where it is
+    /// (a gain that creeps back toward unity stops just short of it, where the next step is too small to count).
+    /// </summary>
+    private bool IsSettled => steady == LookAhead && lowCount == 1 && lowGains[lowFirst] == 1f;
+
+    /// <summary>
+    /// Settled, while frames stay under the knee: each only passes through the delay line at the gain of the moment,
+    /// which does not change. Stops at the first louder frame; the frame after the last one it took.
+    /// </summary>
+    // Optimised from the first block: tiered compilation would run this loop unoptimised through the first minute of play.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int Hold(Span<float> stereo, int from, int frames)
+    {
+        float gain = MathF.Min((float)(heldSum * PerHeldFrame), 1f);
+        float[] delayed = this.delayed;
+        int cursor = this.cursor;
+        int f = from;
+        for (; f < frames; f++)
+        {
+            float left = stereo[f * 2], right = stereo[f * 2 + 1];
+            if (!(MathF.Abs(left) <= KneeStart && MathF.Abs(right) <= KneeStart)) break;
+            int slot = cursor * 2;
+            stereo[f * 2] = delayed[slot] * gain;
+            stereo[f * 2 + 1] = delayed[slot + 1] * gain;
+            delayed[slot] = left;
+            delayed[slot + 1] = right;
+            if (++cursor == LookAhead) cursor = 0;
+        }
+        int taken = f - from;
+        if (taken == 0) return f;
+        // The window's one candidate stands for the newest frame, as it does after every quiet frame.
+        lowFrames[lowFirst] = frameNumber + taken - 1;
+        frameNumber += taken;
+        LowestGain = MathF.Min(LowestGain, gain);
+        this.cursor = cursor;
+        return f;
+    }
+
+    /// <summary>Limits frames from <paramref name="from"/> on, one by one, until the limiter is settled; the frame after the last one it took.</summary>
+    // Optimised from the first block: tiered compilation would run this loop unoptimised through the first minute of play.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int Limit(Span<float> stereo, int from, int frames)
+    {
         // The running state lives in locals for the loop and goes back to the fields at the end.
         float released = this.released, lowestGain = LowestGain, release = this.release;
         double heldSum = this.heldSum;
-        int cursor = this.cursor, lowFirst = this.lowFirst, lowCount = this.lowCount;
+        int cursor = this.cursor, lowFirst = this.lowFirst, lowCount = this.lowCount, steady = this.steady;
         long frame = frameNumber;
         float[] held = this.held, delayed = this.delayed, lowGains = this.lowGains;
         long[] lowFrames = this.lowFrames;
-        for (int i = 0; i + 1 < stereo.Length; i += 2, frame++)
+        int f = from;
+        while (f < frames)
         {
+            int i = f * 2;
             float left = stereo[i], right = stereo[i + 1];
             float wanted = GainFor(MathF.Max(MathF.Abs(left), MathF.Abs(right)));
 
@@ -100,7 +164,10 @@ internal sealed class MasterLimiter
             lowCount++;
             float lowest = lowGains[lowFirst];
 
+            float before = released;
             released = lowest < released ? lowest : released + (lowest - released) * release;
+            if (released != before) steady = 0;
+            else if (steady < LookAhead) steady++;
             heldSum += released - held[cursor];
             held[cursor] = released;
             float gain = MathF.Min((float)(heldSum * PerHeldFrame), 1f);
@@ -112,21 +179,26 @@ internal sealed class MasterLimiter
             delayed[slot] = left;
             delayed[slot + 1] = right;
             if (++cursor == LookAhead) cursor = 0;
+            frame++;
+            f++;
+            if (steady == LookAhead && lowCount == 1 && lowGains[lowFirst] == 1f) break;
         }
         this.released = released;
+        this.steady = steady;
         LowestGain = lowestGain;
         this.heldSum = heldSum;
         this.cursor = cursor;
         this.lowFirst = lowFirst;
         this.lowCount = lowCount;
         frameNumber = frame;
+        return f;
     }
 
     /// <summary>A ring position: sums here stay below twice the window.</summary>
     private static int Wrap(int index) => index >= Window ? index - Window : index;
 
     /// <summary>The gain that brings a peak onto the soft-knee curve: unity below the knee, never above the ceiling.</summary>
-    private static float GainFor(float peak)
+    internal static float GainFor(float peak)
     {
         if (peak <= KneeStart) return 1f;
         float room = Ceiling - KneeStart;

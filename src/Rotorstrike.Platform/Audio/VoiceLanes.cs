@@ -83,6 +83,8 @@ internal sealed class VoiceLanes
     /// Two lanes to a vector, each as a left and a right element: (first left, first right, second left, second
     /// right). The filter runs twice over the same numbers, and what comes out is a left/right pair for the output.
     /// </summary>
+    // Optimised from the first block: tiered compilation would run this loop unoptimised through the first minute of play.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Mix<TBlock>(Span<float> output, int frames, bool metering) where TBlock : struct, IBlock
     {
         Vector128<float> gainA = Sides(left, right, 0), gainB = Sides(left, right, 2);

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using Rotorstrike.Platform.Diagnostics;
 
 namespace Rotorstrike.Platform.Audio;
@@ -15,7 +16,7 @@ public sealed class WavRecorder : IAudioOutput, IDisposable
 
     private readonly FileStream file;
     private readonly string path;
-    private byte[] buffer = new byte[8192];
+    private short[] buffer = new short[4096];
     private long dataBytes;
     private bool failed;
 
@@ -47,12 +48,14 @@ public sealed class WavRecorder : IAudioOutput, IDisposable
         if (failed || interleaved.IsEmpty) return;
         int bytes = interleaved.Length * BytesPerSample;
         if (dataBytes + bytes > MaxDataBytes) return;
-        if (buffer.Length < bytes) buffer = new byte[bytes];
-        for (int i = 0; i < interleaved.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(buffer.AsSpan(i * BytesPerSample), Pcm16.FromFloat(interleaved[i]));
+        if (buffer.Length < interleaved.Length) buffer = new short[interleaved.Length];
+        Span<short> pcm = buffer.AsSpan(0, interleaved.Length);
+        Pcm16.FromFloats(interleaved, pcm);
+        // WAV samples are little-endian.
+        if (!BitConverter.IsLittleEndian) BinaryPrimitives.ReverseEndianness(pcm, pcm);
         try
         {
-            file.Write(buffer, 0, bytes);
+            file.Write(MemoryMarshal.AsBytes(pcm));
             dataBytes += bytes;
         }
         catch (IOException e)

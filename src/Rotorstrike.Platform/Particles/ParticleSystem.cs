@@ -170,7 +170,7 @@ public sealed class ParticleSystem : Component, SlotList<ParticleSystem>.IMember
     {
         float dt = Time.DeltaTime;
         if (dt <= 0f) return;
-        EnsurePool();
+        if (pool.Length != MaxParticles) EnsurePool();
         Vector3 origin = Transform.Position;
         if (!hasLastOrigin) lastOrigin = origin;
         Simulate(dt);
@@ -220,20 +220,24 @@ public sealed class ParticleSystem : Component, SlotList<ParticleSystem>.IMember
         if (SimulationSpace == ParticleSimulationSpace.Local) pull = Transform.InverseTransformDirection(pull);
         float damping = Drag > 0f ? MathF.Exp(-Drag * dt) : 1f;
         float spin = RotationSpeed * dt;
+        var curves = new LifetimeCurves(this);
+        Particle[] particles = pool;
         int i = 0;
         while (i < count)
         {
-            ref Particle p = ref pool[i];
-            p.Age += dt;
-            if (p.Age >= p.Lifetime)
+            ref Particle p = ref particles[i];
+            float age = p.Age + dt;
+            if (age >= p.Lifetime)
             {
-                p = pool[--count];
+                p = particles[--count];
                 continue;
             }
-            p.Velocity = (p.Velocity + pull) * damping;
-            p.Position += p.Velocity * dt;
+            p.Age = age;
+            Vector3 velocity = (p.Velocity + pull) * damping;
+            p.Velocity = velocity;
+            p.Position += velocity * dt;
             p.Rotation += spin;
-            ApplyLifetimeCurves(ref p);
+            curves.Apply(ref p);
             i++;
         }
     }
@@ -299,20 +303,30 @@ public sealed class ParticleSystem : Component, SlotList<ParticleSystem>.IMember
         ApplyLifetimeCurves(ref p);
     }
 
-    private void ApplyLifetimeCurves(ref Particle p)
-    {
-        float t = p.Age / p.Lifetime;
-        p.Size = p.StartSize * (SizeOverLifetimeStart + (SizeOverLifetimeEnd - SizeOverLifetimeStart) * t);
-        p.Color = p.StartColor * ColorAt(t);
-    }
+    private void ApplyLifetimeCurves(ref Particle p) => new LifetimeCurves(this).Apply(ref p);
 
-    private Color4 ColorAt(float t)
+    /// <summary>The system's size and colour over lifetime, read once for a pass over its particles.</summary>
+    private readonly struct LifetimeCurves(ParticleSystem system)
     {
-        Color4[] keys = ColorOverLifetime;
-        if (keys.Length == 0) return Color4.White;
-        if (keys.Length == 1) return keys[0];
-        float scaled = Math.Clamp(t, 0f, 1f) * (keys.Length - 1);
-        int index = Math.Min((int)scaled, keys.Length - 2);
-        return Color4.Lerp(keys[index], keys[index + 1], scaled - index);
+        private readonly float sizeStart = system.SizeOverLifetimeStart;
+        private readonly float sizeChange = system.SizeOverLifetimeEnd - system.SizeOverLifetimeStart;
+        private readonly Color4[] keys = system.ColorOverLifetime;
+
+        /// <summary>Sets the size and colour a particle has at its age.</summary>
+        public void Apply(ref Particle p)
+        {
+            float t = p.Age / p.Lifetime;
+            p.Size = p.StartSize * (sizeStart + sizeChange * t);
+            p.Color = p.StartColor * ColorAt(t);
+        }
+
+        private Color4 ColorAt(float t)
+        {
+            if (keys.Length == 0) return Color4.White;
+            if (keys.Length == 1) return keys[0];
+            float scaled = Math.Clamp(t, 0f, 1f) * (keys.Length - 1);
+            int index = Math.Min((int)scaled, keys.Length - 2);
+            return Color4.Lerp(keys[index], keys[index + 1], scaled - index);
+        }
     }
 }

@@ -202,7 +202,7 @@ public sealed class UiSystem : SceneSystem
 
     private static void HitTest(SceneObject node, UiLayout layout, Vector2 position, ref SceneObject? hit)
     {
-        if (CatchesPointer(node) && layout.Rect.Contains(position)) hit = node;
+        if (layout.Rect.Contains(position) && CatchesPointer(node)) hit = node;
         ListView<Transform> children = node.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {

@@ -4,7 +4,8 @@ namespace Rotorstrike.Desktop.Audio;
 
 /// <summary>
 /// A fixed ring of 16-bit samples between the frame-paced mixer and the device, fed with every block the mixer
-/// renders. When full, the oldest samples give way; a read that finds too few pads with silence.
+/// renders. When full, the oldest samples give way; a read that finds too few pads with silence. Blocks go in and
+/// out as at most two runs each, one up to the ring's end and one from its start.
 /// </summary>
 internal sealed class SampleRing : IAudioOutput
 {
@@ -23,13 +24,19 @@ internal sealed class SampleRing : IAudioOutput
 
     public void WriteSilence(int count)
     {
-        for (int i = 0; i < count; i++) Push(0);
+        Append(Math.Min(count, samples.Length), out Span<short> first, out Span<short> second);
+        first.Clear();
+        second.Clear();
     }
 
     /// <summary>Appends float samples (-1..1), converted to 16 bits.</summary>
     public void Write(ReadOnlySpan<float> input)
     {
-        foreach (float s in input) Push(Pcm16.FromFloat(s));
+        // Of a block longer than the ring only its newest samples would stay.
+        if (input.Length > samples.Length) input = input[^samples.Length..];
+        Append(input.Length, out Span<short> first, out Span<short> second);
+        Pcm16.FromFloats(input[..first.Length], first);
+        Pcm16.FromFloats(input[first.Length..], second);
     }
 
     /// <summary>Forgets the oldest <paramref name="count"/> samples (a whole number of stereo frames).</summary>
@@ -44,20 +51,27 @@ internal sealed class SampleRing : IAudioOutput
     public void Read(Span<short> output)
     {
         int available = Math.Min(Count, output.Length);
-        for (int i = 0; i < available; i++) output[i] = samples[(start + i) % samples.Length];
+        int first = Math.Min(available, samples.Length - start);
+        samples.AsSpan(start, first).CopyTo(output);
+        samples.AsSpan(0, available - first).CopyTo(output[first..]);
         output[available..].Clear();
         start = (start + available) % samples.Length;
         Count -= available;
     }
 
-    private void Push(short sample)
+    /// <summary>Makes room for <paramref name="count"/> samples (at most the ring's size) after the newest, the oldest giving way; where they go, in order.</summary>
+    private void Append(int count, out Span<short> first, out Span<short> second)
     {
-        if (Count == samples.Length)
+        int overflow = Count + count - samples.Length;
+        if (overflow > 0)
         {
-            start = (start + 1) % samples.Length;
-            Count--;
+            start = (start + overflow) % samples.Length;
+            Count -= overflow;
         }
-        samples[(start + Count) % samples.Length] = sample;
-        Count++;
+        int end = (start + Count) % samples.Length;
+        int run = Math.Min(count, samples.Length - end);
+        Count += count;
+        first = samples.AsSpan(end, run);
+        second = samples.AsSpan(0, count - run);
     }
 }

@@ -405,7 +405,7 @@ public sealed class Autopilot : Component
     {
         GroundCeiling? ceiling = Engine.Current?.ActiveScene?.GetSystem<GroundCeiling>();
         Span<float> tops = stackalloc float[points.Length];
-        for (int i = 0; i < points.Length; i++) tops[i] = ceiling?.Top(points[i].X, points[i].Z, points[i].X, points[i].Z) ?? float.PositiveInfinity;
+        for (int i = 0; i < points.Length; i++) tops[i] = ceiling?.TopAt(points[i].X, points[i].Z) ?? float.PositiveInfinity;
         // The world catches up here as the first ray would, whether or not a ray is cast.
         Physics.SyncTransforms();
         float highest = 0f;

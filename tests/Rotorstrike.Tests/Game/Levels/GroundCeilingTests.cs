@@ -57,6 +57,8 @@ public class GroundCeilingTests
         {
             var point = new Vector3(random.NextSingle() * 300f - 150f, 30f, random.NextSingle() * 300f - 150f);
             Assert.Equal(RayDown(point), Autopilot.GroundBelow(point));
+            if (WorldPhysics.Raycast(new Ray(point with { Y = 1000f }, -Vector3.UnitY), out RaycastHit ground, 2000f, 1 << Layers.Terrain))
+                Assert.True(ground.Point.Y <= ceiling.TopAt(point.X, point.Z) - GroundCeiling.Margin + 0.01f, $"the ground at {ground.Point} rises above its cell's corners");
             Assert.Equal(drift.Max(offset => RayDown(point + offset)), Autopilot.GroundAround(point));
             atSea += ceiling.IsClear(point with { Y = 0f }, point with { Y = 0f }) ? 1 : 0;
         }
