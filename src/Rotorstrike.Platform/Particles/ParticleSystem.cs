@@ -216,6 +216,7 @@ public sealed class ParticleSystem : Component, SlotList<ParticleSystem>.IMember
     /// <summary>Ages, moves and recolours the live particles; those past their lifetime are swapped out.</summary>
     private void Simulate(float dt)
     {
+        if (count == 0) return;
         Vector3 pull = Gravity * (GravityModifier * dt);
         if (SimulationSpace == ParticleSimulationSpace.Local) pull = Transform.InverseTransformDirection(pull);
         float damping = Drag > 0f ? MathF.Exp(-Drag * dt) : 1f;

@@ -4,15 +4,18 @@ using Jitter2.LinearMath;
 namespace Rotorstrike.Platform.Physics;
 
 /// <summary>
-/// Gathers, for a short ray or sweep, every shape a query could meet along a segment: the triangles of the terrain
-/// cells the segment (widened by a margin) crosses and the shapes of the other colliders the query sees. The broad-phase
-/// tree holds thousands of terrain triangles, so a short query tests these few directly instead of walking the tree.
+/// Gathers, for a short sweep, every shape it could meet along a segment: the triangles of the terrain cells the
+/// segment (widened by a margin) crosses and the shapes of the other colliders the query sees. The broad-phase tree
+/// holds thousands of terrain triangles, so a short query tests these few directly instead of walking the tree.
 /// It gathers nothing when that would not pay: many cells, many other shapes, or a terrain turned in the world.
 /// </summary>
 internal sealed class NearbyShapes(LayerCollisionMatrix layers, List<Collider> colliders)
 {
-    /// <summary>Beyond these the tree walk is as quick.</summary>
-    private const int MaxTerrainCells = 40;
+    /// <summary>
+    /// Beyond these the tree walk is as quick. Measured per sweep against the walk: over up to 2 cells 2.3 us against
+    /// 3.1, up to 6 cells 4.6 against 5.2.
+    /// </summary>
+    private const int MaxTerrainCells = 6;
     private const int MaxOtherShapes = 8;
 
     private readonly List<RigidBodyShape> shapes = new(2 * MaxTerrainCells + MaxOtherShapes);

@@ -14,7 +14,6 @@ internal sealed class PhysicsQueries
     private readonly LayerCollisionMatrix layers;
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly NearbyShapes nearby;
-    private readonly ShortRaycast shortRays;
     private readonly DynamicTree.RayCastFilterPre rayAccepts;
     private readonly DynamicTree.RayCastFilterPost rayOutsideOrigin;
     private readonly DynamicTree.SweepCastFilterPre sweepAccepts;
@@ -25,13 +24,12 @@ internal sealed class PhysicsQueries
     private Vector3 sweepDirection;
     private bool sweepTied;
 
-    /// <param name="colliders">The colliders in the world, for rays and sweeps short enough to test them without the tree.</param>
+    /// <param name="colliders">The colliders in the world, for sweeps short enough to test them without the tree.</param>
     public PhysicsQueries(World world, LayerCollisionMatrix layers, List<Collider> colliders)
     {
         this.world = world;
         this.layers = layers;
         nearby = new NearbyShapes(layers, colliders);
-        shortRays = new ShortRaycast(world.DynamicTree, nearby);
         rayAccepts = Accepts;
         sweepAccepts = Accepts;
         rayOutsideOrigin = StartsOutside;
@@ -43,17 +41,9 @@ internal sealed class PhysicsQueries
     {
         filter = seen;
         DynamicTree tree = world.DynamicTree;
-        JVector from = origin.ToJitter(), along = direction.ToJitter();
-        bool found;
-        IDynamicTreeProxy? proxy;
-        JVector normal;
-        float lambda;
-        if (float.IsPositiveInfinity(maxDistance))
-            found = tree.RayCast(from, along, rayAccepts, rayOutsideOrigin, out proxy, out normal, out lambda);
-        else if (shortRays.TryCast(from, along, maxDistance, seen, out RigidBodyShape? nearest, out normal, out lambda))
-            found = (proxy = nearest) is not null;
-        else
-            found = tree.RayCast(from, along, maxDistance, rayAccepts, rayOutsideOrigin, out proxy, out normal, out lambda);
+        bool found = float.IsPositiveInfinity(maxDistance)
+            ? tree.RayCast(origin.ToJitter(), direction.ToJitter(), rayAccepts, rayOutsideOrigin, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
+            : tree.RayCast(origin.ToJitter(), direction.ToJitter(), maxDistance, rayAccepts, rayOutsideOrigin, out proxy, out normal, out lambda);
         if (!found || proxy is not IColliderShape shape)
         {
             hit = default;

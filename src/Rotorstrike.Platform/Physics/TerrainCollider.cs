@@ -29,7 +29,7 @@ public sealed class TerrainCollider : Collider
 
     internal override bool CanJoinBody => false;
 
-    /// <summary>Where the triangles lie in the body's frame, for casting short rays without the broad phase; null if unknown.</summary>
+    /// <summary>Where the triangles lie in the body's frame, for short sweeps without the broad phase; null if unknown.</summary>
     internal TerrainGrid? Grid { get; private set; }
 
     internal override void BuildShapes(Vector3 translation, Quaternion rotation, Vector3 scale, List<RigidBodyShape> shapes)

@@ -129,39 +129,9 @@ public class PhysicsQueryTests
     }
 
     /// <summary>
-    /// Rays of a bounded length over hilly terrain, boxes and a sea box (steep, straight down, slanting and level, some
-    /// through grid lines and corners) report exactly what the same rays without a bound report when that lies
-    /// within the bound, and nothing otherwise: a short ray tested shape by shape gives the broad-phase walk's answer.
+    /// Bounded sphere sweeps over hilly terrain, boxes and a sea box (some from grid lines) report exactly what unbounded
+    /// ones report within their reach, in the same order: a short sweep tested shape by shape gives the tree walk's hits.
     /// </summary>
-    [Fact]
-    public void Bounded_rays_give_the_same_hits_as_unbounded_ones()
-    {
-        var fixture = new SceneFixture(HillyGround);
-        fixture.Step();
-
-        var random = new Random(11);
-        for (int i = 0; i < 600; i++)
-        {
-            bool onGrid = i % 4 == 0;
-            var origin = new Vector3(Coordinate(random, onGrid), 2f + random.NextSingle() * 14f, Coordinate(random, onGrid));
-            Vector3 direction = (i % 3) switch
-            {
-                0 => -Vector3.UnitY,
-                1 => Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, -1.5f, random.NextSingle() - 0.5f)),
-                _ => Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, -random.NextSingle() * 0.3f, random.NextSingle() - 0.5f)),
-            };
-            float reach = 2f + random.NextSingle() * 30f;
-            bool bounded = Physics.Raycast(new Ray(origin, direction), out RaycastHit near, reach);
-            bool within = Physics.Raycast(new Ray(origin, direction), out RaycastHit any) && any.Distance < reach;
-            Assert.Equal(within, bounded);
-            if (!bounded) continue;
-            Assert.Equal(any.Collider, near.Collider);
-            Assert.Equal(any.Distance, near.Distance);
-            Assert.Equal(any.Normal, near.Normal);
-        }
-    }
-
-    /// <summary>Bounded sphere sweeps over the same ground report what unbounded ones report within their reach, in the same order.</summary>
     [Fact]
     public void Bounded_sphere_sweeps_report_the_unbounded_hits_within_their_reach()
     {
