@@ -79,10 +79,7 @@ public sealed class EnemyMoverTests : IDisposable
         List<Transform> points = null!;
         Open(scene =>
         {
-            SceneObject ground = scene.CreateObject("Terrain");
-            ground.Layer = Layers.Terrain;
-            ground.Transform.Position = new Vector3(0f, -5f, 0f);
-            ground.Add(new BoxCollider { Size = new Vector3(400f, 10f, 400f) });
+            FlatGround(scene);
             points = Path(scene, new Vector3(40f, 0f, 0f), new Vector3(40f, 0f, 40f), new Vector3(0f, 0f, 40f));
             SceneObject tanker = scene.CreateObject("tanker_1");
             tanker.Transform.Position = new Vector3(0f, 6f, 0f);
@@ -113,10 +110,7 @@ public sealed class EnemyMoverTests : IDisposable
         List<Transform> points = null!;
         Open(scene =>
         {
-            SceneObject ground = scene.CreateObject("Terrain");
-            ground.Layer = Layers.Terrain;
-            ground.Transform.Position = new Vector3(0f, -5f, 0f);
-            ground.Add(new BoxCollider { Size = new Vector3(400f, 10f, 400f) });
+            FlatGround(scene);
             points = Path(scene, new Vector3(40f, 3f, 0f), new Vector3(0f, 3f, 40f));
             foreach (Transform point in points) EnemyMover.PrepareSettling(point);
             SceneObject tanker = scene.CreateObject("tanker_1");
@@ -209,6 +203,15 @@ public sealed class EnemyMoverTests : IDisposable
     }
 
     private void Open(Action<GameScene> build) => host = GameSceneHost.Single("Movers", build);
+
+    /// <summary>A flat slab of terrain whose top lies at height 0.</summary>
+    private static void FlatGround(GameScene scene)
+    {
+        SceneObject ground = scene.CreateObject("Terrain");
+        ground.Layer = Layers.Terrain;
+        ground.Transform.Position = new Vector3(0f, -5f, 0f);
+        ground.Add(new BoxCollider { Size = new Vector3(400f, 10f, 400f) });
+    }
 
     private static List<Transform> Path(GameScene scene, params Vector3[] points)
     {
