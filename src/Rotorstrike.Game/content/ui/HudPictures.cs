@@ -44,14 +44,7 @@ public static class HudPictures
         });
 
     /// <summary>A ring with four ticks outside it and a dot in the middle.</summary>
-    public static TextureData Crosshair => crosshair ??= Paint(240, 240, p =>
-    {
-        float shape = Union(Ring(p, 70f, 5f), Circle(p, 7f));
-        shape = Union(shape, Segment(p, new Vector2(0f, -86f), new Vector2(0f, -112f), 5f));
-        shape = Union(shape, Segment(p, new Vector2(0f, 86f), new Vector2(0f, 112f), 5f));
-        shape = Union(shape, Segment(p, new Vector2(-86f, 0f), new Vector2(-112f, 0f), 5f));
-        return Union(shape, Segment(p, new Vector2(86f, 0f), new Vector2(112f, 0f), 5f));
-    });
+    public static TextureData Crosshair => crosshair ??= Paint(240, 240, p => Reticle(p, ring: 70f, line: 5f, dot: 7f, ticksFrom: 86f, ticksTo: 112f));
 
     /// <summary>A thick ring for the reload gauges around the fire buttons.</summary>
     public static TextureData GaugeRing => gaugeRing ??= Paint(256, 256, p => Ring(p, 117f, 9f));
@@ -112,14 +105,7 @@ public static class HudPictures
     });
 
     /// <summary>A small aiming mark for the mission rows.</summary>
-    public static TextureData Target => target ??= Paint(128, 128, p =>
-    {
-        float shape = Union(Ring(p, 40f, 7f), Circle(p, 12f));
-        shape = Union(shape, Segment(p, new Vector2(0f, -56f), new Vector2(0f, -30f), 6f));
-        shape = Union(shape, Segment(p, new Vector2(0f, 56f), new Vector2(0f, 30f), 6f));
-        shape = Union(shape, Segment(p, new Vector2(-56f, 0f), new Vector2(-30f, 0f), 6f));
-        return Union(shape, Segment(p, new Vector2(56f, 0f), new Vector2(30f, 0f), 6f));
-    });
+    public static TextureData Target => target ??= Paint(128, 128, p => Reticle(p, ring: 40f, line: 7f, dot: 12f, ticksFrom: 30f, ticksTo: 56f, tickLine: 6f));
 
     /// <summary>An upward chevron; turn the image for other directions.</summary>
     public static TextureData Chevron => chevron ??= Paint(64, 64,

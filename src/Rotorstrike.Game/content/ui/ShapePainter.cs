@@ -95,6 +95,20 @@ internal static class ShapePainter
 
     public static float Union(float a, float b) => MathF.Min(a, b);
 
+    /// <summary>
+    /// An aiming mark: a ring of radius <paramref name="ring"/>, a dot in the middle and four ticks outside the ring,
+    /// from <paramref name="ticksFrom"/> to <paramref name="ticksTo"/> away from the centre.
+    /// </summary>
+    public static float Reticle(Vector2 p, float ring, float line, float dot, float ticksFrom, float ticksTo, float? tickLine = null)
+    {
+        float tick = tickLine ?? line;
+        float shape = Union(Ring(p, ring, line), Circle(p, dot));
+        shape = Union(shape, Segment(p, new Vector2(0f, -ticksFrom), new Vector2(0f, -ticksTo), tick));
+        shape = Union(shape, Segment(p, new Vector2(0f, ticksFrom), new Vector2(0f, ticksTo), tick));
+        shape = Union(shape, Segment(p, new Vector2(-ticksFrom, 0f), new Vector2(-ticksTo, 0f), tick));
+        return Union(shape, Segment(p, new Vector2(ticksFrom, 0f), new Vector2(ticksTo, 0f), tick));
+    }
+
     /// <summary>Turns a point by <paramref name="angle"/> radians, clockwise on screen (y down).</summary>
     public static Vector2 Rotate(Vector2 p, float angle)
     {
