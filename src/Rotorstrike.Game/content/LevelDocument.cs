@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Rotorstrike.Game.Enemies;
 
 namespace Rotorstrike.Game.Content;
 
@@ -55,6 +56,7 @@ public static class LevelDocument
             if (enemy is not null) enemies.Add(enemy with { Kind = enemy.Kind ?? "" });
         return data with
         {
+            Mission = data.Mission ?? MissionDefinition.None,
             Terrain = data.Terrain ?? new(),
             Look = data.Look ?? new(),
             Spawn = data.Spawn ?? new(),

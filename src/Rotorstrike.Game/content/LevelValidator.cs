@@ -1,3 +1,4 @@
+using Rotorstrike.Game.Enemies;
 using static Rotorstrike.Game.Content.LevelLimits;
 
 namespace Rotorstrike.Game.Content;
@@ -23,6 +24,7 @@ public sealed partial class LevelValidator
 
     private void Check(LevelData level)
     {
+        CheckMission(level.Mission, level.DetectAreas.Count);
         CheckTerrain(level.Terrain);
         CheckLook(level.Look);
         CheckSpawn(level.Spawn);
@@ -35,6 +37,31 @@ public sealed partial class LevelValidator
         CheckAreas(level.Areas, ids, held);
         CheckProps(level.Props);
         CheckActions(level.Actions, "actions");
+    }
+
+    private void CheckMission(MissionDefinition mission, int detectAreas)
+    {
+        faults.Named("mission.name", mission.Name);
+        if (mission.Name == Missions.Ended) faults.Fail("mission.name", "'Ended' is the state after completion, not a mission");
+        faults.Text("mission.text", mission.Text);
+        if (!faults.Count(mission.Targets, "mission.targets", MaxMissionTargets)) return;
+        if (mission.Targets.Count == 0) faults.Fail("mission.targets", "a level needs a mission with at least one target");
+        for (int i = 0; i < mission.Targets.Count; i++)
+        {
+            string field = $"mission.targets[{i}]";
+            if (mission.Targets[i] is not { } target)
+            {
+                faults.Fail(field, "must not be null");
+                continue;
+            }
+            faults.Named($"{field}.count", target.Count);
+            faults.Whole($"{field}.required", target.Required, 1, MaxEnemies);
+            faults.Text($"{field}.name", target.Name);
+            faults.Text($"{field}.failedName", target.FailedName);
+            faults.Number($"{field}.secondsInArea", target.SecondsInArea, 0f, MaxDelay);
+            if (target.Count == MissionCounter.DetectAreas && target.Required > detectAreas)
+                faults.Fail($"{field}.required", $"{target.Required} detection areas are required but the level has {detectAreas}");
+        }
     }
 
     private void CheckTerrain(LevelData.TerrainLayout terrain)
