@@ -13,13 +13,17 @@ namespace Rotorstrike.Game;
 /// </summary>
 public static class GameScenes
 {
-    public static SceneRegistry CreateRegistry()
+    /// <param name="adjustLevel">Changes each level's layout after it is read, for the benchmark's crowded levels; none in play.</param>
+    public static SceneRegistry CreateRegistry(Func<LevelData, LevelData>? adjustLevel = null)
     {
+        Action<GameScene> buildLevel = adjustLevel is null
+            ? LevelBuilder.Build
+            : scene => LevelBuilder.Build(scene, adjustLevel(LevelLoader.Load(scene.Name)));
         var registry = new SceneRegistry();
         registry.Register(SplashSceneBuilder.SceneName, WithSaveNotice(SplashSceneBuilder.Build));
         registry.Register(MainMenuBuilder.SceneName, WithSaveNotice(MainMenuBuilder.Build));
         for (int level = 1; level <= MissionRules.LevelCount; level++)
-            registry.Register(MissionRules.LevelSceneName(level), WithSaveNotice(LevelBuilder.Build));
+            registry.Register(MissionRules.LevelSceneName(level), WithSaveNotice(buildLevel));
         return registry;
     }
 
