@@ -9,8 +9,8 @@ namespace Rotorstrike.Bench;
 /// Every level is played once to its end (or <c>--warmup-frames</c>) to warm the code up, the runtime is left to finish its background compiling, then
 /// every level is measured and one summary table is printed. <c>--render [--level NAME] [--msaa]</c> runs the render
 /// benchmark instead, in a window (with 4x multisampling on top given <c>--msaa</c>); <c>--drawn</c> times the drawn frame of
-/// every level, the menu and the results screen, in a window; <c>--scaling [--level NAME]</c> plays one level with its
-/// enemies placed 1, 2, 4 and 8 times over.
+/// every level, the menu and the results screen, in a window; <c>--scaling [--level NAME] [--crowds 1,2,4,8]</c> plays one level with
+/// its enemies placed so many times over.
 /// </summary>
 internal static class BenchCommand
 {
@@ -29,6 +29,7 @@ internal static class BenchCommand
         string mode = "levels", focus = HeaviestView;
         bool multisampling = false;
         var size = new BenchWindow.Size(1280, 720);
+        int[] crowds = ScalingBenchmark.DefaultCrowds;
         for (int i = 0; i < args.Length; i++)
         {
             string value = i + 1 < args.Length ? args[i + 1] : "";
@@ -42,25 +43,26 @@ internal static class BenchCommand
                 case "--drawn": mode = "drawn"; break;
                 case "--scaling": mode = "scaling"; break;
                 case "--level": focus = value; i++; break;
+                case "--crowds": crowds = [.. value.Split(',').Select(Number)]; i++; break;
                 case "--msaa": multisampling = true; break;
                 case "--size": size = BenchWindow.Size.Parse(value); i++; break;
                 default:
                     output.WriteLine($"Unknown option '{args[i]}'. Options: --levels A,B --frames N --warmup-frames N --seed N, " +
-                                     "--scaling [--level NAME], --drawn [--levels A,B] [--size WxH], or --render [--level NAME] [--size WxH] [--msaa]");
+                                     "--scaling [--level NAME] [--crowds 1,2,4,8], --drawn [--levels A,B] [--size WxH], or --render [--level NAME] [--size WxH] [--msaa]");
                     return 2;
             }
         }
         if (warmupFrames == -1) warmupFrames = frames;
-        if (frames < 1 || warmupFrames < 1 || size.Width < 1 || size.Height < 1)
+        if (frames < 1 || warmupFrames < 1 || size.Width < 1 || size.Height < 1 || crowds.Length == 0 || crowds.Any(c => c < 1))
         {
-            output.WriteLine("--frames and --warmup-frames take a positive number, --size a width and height such as 1920x1080.");
+            output.WriteLine("--frames and --warmup-frames take a positive number, --size a width and height such as 1920x1080, --crowds positive numbers.");
             return 2;
         }
         switch (mode)
         {
             case "render": return RenderBenchmark.Run(focus, size, RenderPlayedFrames, RenderDrawnFrames, multisampling, output);
             case "drawn": return DrawnFrameBenchmark.Run(levels, size, output);
-            case "scaling": ScalingBenchmark.Run(focus, frames, seed, output); return 0;
+            case "scaling": ScalingBenchmark.Run(focus, crowds, frames, seed, output); return 0;
         }
         RunLevels(levels, frames, warmupFrames, seed, output);
         PhysicsBenchmark.Run();

@@ -10,17 +10,17 @@ namespace Rotorstrike.Bench;
 /// </summary>
 internal static class ScalingBenchmark
 {
-    private static readonly int[] Crowds = [1, 2, 4, 8];
+    public static readonly int[] DefaultCrowds = [1, 2, 4, 8];
 
     /// <summary>The crowd the goals below are set for, and what it must stay within.</summary>
     private const int GoalCrowd = 8;
     private const double GoalMedianMs = 0.5, GoalP99Ms = 1.5, GoalBytesPerFrame = 64, GoalUsPerEnemy = 2.5;
 
-    public static void Run(string level, int frames, int seed, TextWriter output)
+    public static void Run(string level, IReadOnlyList<int> crowds, int frames, int seed, TextWriter output)
     {
         int placed = LevelLoader.Load(level).Enemies.Count;
         var rows = new List<(int Enemies, LevelFigures Figures)>();
-        foreach (int crowd in Crowds)
+        foreach (int crowd in crowds)
         {
             var bench = new LevelBenchmark(GameScenes.CreateRegistry(layout => EnemyCrowd.Multiply(layout, crowd)), seed, frames);
             bench.Play(level, frames);
@@ -28,13 +28,13 @@ internal static class ScalingBenchmark
             rows.Add((placed * crowd, bench.Measure(level)));
         }
         output.WriteLine();
-        output.WriteLine($"scaling: {level} with its {placed} enemies placed 1, 2, 4 and 8 times over, {frames} frames or to the end");
+        output.WriteLine($"scaling: {level} with its {placed} enemies placed {string.Join(", ", crowds)} times over, {frames} frames or to the end");
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, Row, "crowd", "enemies", "result", "frames", "median", "p99", "max", "bytes/fr"));
         for (int i = 0; i < rows.Count; i++)
         {
             var (enemies, f) = rows[i];
-            bool goal = Crowds[i] == GoalCrowd;
-            output.WriteLine(string.Format(CultureInfo.InvariantCulture, Row, Crowds[i] + "x", enemies, f.Result, f.Frames,
+            bool goal = crowds[i] == GoalCrowd;
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, Row, crowds[i] + "x", enemies, f.Result, f.Frames,
                 goal ? Goals.Mark(f.MedianMs, GoalMedianMs, "F3") : f.MedianMs.ToString("F3", CultureInfo.InvariantCulture),
                 goal ? Goals.Mark(f.P99Ms, GoalP99Ms, "F3") : f.P99Ms.ToString("F3", CultureInfo.InvariantCulture),
                 f.MaxMs.ToString("F2", CultureInfo.InvariantCulture),
