@@ -18,7 +18,7 @@ internal static class ScalingBenchmark
 
     public static void Run(string level, IReadOnlyList<int> crowds, int frames, int seed, TextWriter output)
     {
-        int placed = LevelLoader.Load(level).Enemies.Count;
+        int placed = LevelBuilder.LayoutOf(level).Enemies.Count;
         var rows = new List<(int Enemies, LevelFigures Figures)>();
         foreach (int crowd in crowds)
         {
