@@ -52,9 +52,10 @@ internal static class RenderBenchmark
             using var unsmoothedRenderer = new SceneRenderer(smoothEdges: false);
             using var litShader = new LitShader();
             using var smoothing = new EdgeSmoothing();
+            using var sharpening = new EdgeSmoothing(smoothEdges: false);
             using var plain = new BareFrame(scene, camera, Camera.ScreenSize, smoothing: smoothing);
             using var shaded = new BareFrame(scene, camera, Camera.ScreenSize, litShader, smoothing);
-            using var shadedUnsmoothed = new BareFrame(scene, camera, Camera.ScreenSize, litShader);
+            using var shadedUnsmoothed = new BareFrame(scene, camera, Camera.ScreenSize, litShader, sharpening);
             output.WriteLine($"render: {level} after {playedFrames} frames, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}" +
                              $"{(multisampling ? " with 4x multisampling" : "")}, {drawnFrames} frames a turn; the bare loop draws {plain.Describe()}");
             var real = new Turns("renderer", () => DrawReal(renderer, scene, motion));

@@ -97,7 +97,7 @@ internal static class DesktopHost
         bool measured = IsMeasured(options);
         bool drawEveryFrame = !measured || options.Screenshot is null;
         var clock = new FixedStepClock();
-        var motion = new MotionInterpolation();
+        var motion = new MotionInterpolation(engine);
         int frames = 0;
         GameScene? drawnScene = null;
         int drawsOfScene = 0;
