@@ -3,7 +3,11 @@ using Rotorstrike.Desktop.Hosting;
 using Rotorstrike.Game;
 using Rotorstrike.Game.Content;
 
-// The levels decide the scenes, so another content folder is read before the scenes are registered.
+// The content decides the scenes and the helicopters, so another content folder is read before either is needed.
 if (CommandLineParser.ContentFolder(args) is { } content && Directory.Exists(content))
+{
     LevelCatalog.Current = LevelCatalog.Load(Path.Combine(content, "levels"));
+    string helicopters = Path.Combine(content, HelicopterCatalog.FileName);
+    if (File.Exists(helicopters)) HelicopterCatalog.Current = HelicopterCatalog.Load(helicopters);
+}
 return GameLauncher.Run(args, GameScenes.CreateRegistry(), Console.Out, Console.Error);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Rotorstrike.Game.Content;
 using Rotorstrike.Game.Content.Sounds;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Enemies;
@@ -28,8 +29,6 @@ public sealed class PlayerSelection : Component, IRewardedVideoListener, IInters
     public const int ChannelReward = 10000;
     public const float RefreshDelay = 0.1f;
 
-    /// <summary>Videos to watch per helicopter, written on every start of the page.</summary>
-    public static readonly int[] VideosToUnlock = [0, 3, 5, 7, 9, 12, 15, 18, 20, 22];
 
     public List<players> AllPlayers = new();
     public Transform? RotationTransform;
@@ -111,7 +110,9 @@ public sealed class PlayerSelection : Component, IRewardedVideoListener, IInters
         if (ReadXML.imgdownloadnow is { } picture && otherGames is not null) ReadXML.ShowDownloadNow(otherGames, picture);
         Ads.LoadBanner();
         Ads.DisplayBanner();
-        for (int i = 0; i < VideosToUnlock.Length; i++) Settings.SetInt(StoredKeys.VideoCount(i), VideosToUnlock[i]);
+        // Videos to watch per helicopter, written on every start of the page.
+        IReadOnlyList<HelicopterFigures> helicopters = HelicopterCatalog.All;
+        for (int i = 0; i < helicopters.Count; i++) Settings.SetInt(StoredKeys.VideoCount(i), helicopters[i].Videos);
         Ads.LoadInterstitial();
     }
 
@@ -250,7 +251,7 @@ public sealed class PlayerSelection : Component, IRewardedVideoListener, IInters
     /// <summary>Shows the video offer for the shown helicopter while it is locked.</summary>
     public void CheckVideoAdCount()
     {
-        if (playerIndex is < 0 or >= StoredKeys.HelicopterCount) return;
+        if (playerIndex < 0 || playerIndex >= AllPlayers.Count) return;
         Show(videoad_count_text, "Watch " + Settings.GetInt(StoredKeys.VideoCount(playerIndex)).ToString(CultureInfo.InvariantCulture) + " Videos to Unlock!");
         videoCountOBJ?.SetActive(playerIndex != 0 && !IsOwned(playerIndex));
     }
@@ -280,7 +281,7 @@ public sealed class PlayerSelection : Component, IRewardedVideoListener, IInters
     /// <summary>A watched video counts toward the shown helicopter; the last one owns it.</summary>
     public void GetRewardAd()
     {
-        if (playerIndex is < 0 or >= StoredKeys.HelicopterCount) return;
+        if (playerIndex < 0 || playerIndex >= AllPlayers.Count) return;
         string key = StoredKeys.VideoCount(playerIndex);
         Settings.SetInt(key, Settings.GetInt(key) - 1);
         if (Settings.GetInt(key) <= 0)

@@ -10,14 +10,13 @@ internal sealed class CommandLineParser
 {
     public const int MaxFrames = 100_000_000;
     public const string ContentDirOption = "--content-dir";
-    public const int MaxHelicopter = 9;
     private const int MinWindowSide = 160;
     private const int MaxWindowSide = 16384;
 
     private readonly Option<string?> level = TextOption("--level", "NAME", "Start in this scene, e.g. Level01.");
-    private readonly Option<int?> helicopter = IntOption("--helicopter", "N", $"Fly helicopter N (0 to {MaxHelicopter}).", 0, MaxHelicopter);
+    private readonly Option<int?> helicopter;
     private readonly Option<string?> dataDir = TextOption("--data-dir", "DIR", "Keep the save store and the log in DIR.");
-    private readonly Option<string?> contentDir = TextOption(ContentDirOption, "DIR", "Read the game's content (levels/*.json) from DIR instead of the shipped content.");
+    private readonly Option<string?> contentDir = TextOption(ContentDirOption, "DIR", "Read the game's content (levels/*.json, and helicopters.json if there is one) from DIR instead of the shipped content.");
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Open a full-screen window." };
     private readonly Option<WindowSize?> size = new("--size")
     {
@@ -61,9 +60,11 @@ internal sealed class CommandLineParser
     private readonly RootCommand root;
     private readonly SceneRegistry scenes;
 
-    public CommandLineParser(SceneRegistry scenes)
+    /// <param name="helicopterCount">Helicopters in the catalogue: --helicopter takes 0 to one less.</param>
+    public CommandLineParser(SceneRegistry scenes, int helicopterCount)
     {
         this.scenes = scenes;
+        helicopter = IntOption("--helicopter", "N", $"Fly helicopter N (0 to {helicopterCount - 1}).", 0, Math.Max(0, helicopterCount - 1));
         root = new RootCommand("Rotorstrike, a helicopter combat game.")
         {
             level, helicopter, dataDir, contentDir, fullscreen, size, dev, promoServer, ads, headless, frames, autopilot, screenshot, seed, recordAudio, digest,

@@ -1,7 +1,16 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
 using Rotorstrike.Desktop.Hosting;
-using Rotorstrike.Platform.Storage;
+using Rotorstrike.Game;
+using Rotorstrike.Game.Content;
+using Rotorstrike.Game.Content.Menus;
 using Rotorstrike.Game.Core;
+using Rotorstrike.Game.Enemies;
+using Rotorstrike.Game.Menus;
+using Rotorstrike.Game.Player;
+using Rotorstrike.Platform.Storage;
 using Rotorstrike.Tests.Game.Levels;
+using Rotorstrike.Tests.Game.Menus;
 using Rotorstrike.Tests.Support;
 
 namespace Rotorstrike.Tests.Game.Content;
@@ -33,5 +42,65 @@ public sealed class NewContentTests : IDisposable
             Assert.Equal(1, store.GetInt(StoredKeys.LevelCompleted("Level16")));
             Assert.InRange(store.GetInt(StoredKeys.LevelStars("Level16")), 1, 3);
         }
+    }
+
+    [Fact]
+    public async Task An_eleventh_helicopter_from_a_data_file_can_be_bought_chosen_and_flown()
+    {
+        int index = content.AddHelicopter(helicopter =>
+        {
+            helicopter["name"] = "OSPREY";
+            helicopter["price"] = 30000;
+            helicopter["videos"] = 25;
+            helicopter["forwardSpeed"] = 1.2;
+            helicopter["info"] = new JsonArray("Long-range escort.", "Steady in the wind.", "Six blades.");
+            helicopter["look"]!["blades"] = 6;
+        });
+        HelicopterCatalog helicopters = HelicopterCatalog.Load(content.HelicoptersPath);
+        Assert.Empty(helicopters.Errors);
+        Assert.Equal(HelicopterCatalog.All.Count + 1, helicopters.Helicopters.Count);
+
+        HelicopterCatalog shipped = HelicopterCatalog.Current;
+        HelicopterCatalog.Current = helicopters;
+        try
+        {
+            BuyAndChoose(index);
+            FlyInLevel01(index, helicopters.Helicopters[index]);
+        }
+        finally
+        {
+            HelicopterCatalog.Current = shipped;
+        }
+        string summary = await AutopilotSweepTests.Fight("Level01", Path.Combine(content.Path, "data"),
+            "--content-dir", content.Path, "--helicopter", index.ToString(CultureInfo.InvariantCulture));
+        Assert.Matches(@"^level=Level01 frames=\d+ result=complete ", summary);
+    }
+
+    private static void BuyAndChoose(int index)
+    {
+        using var menu = new MenuScene(store => store.SetInt(StoredKeys.TotalCurrency, 40000));
+        menu.Click(MainMenuBuilder.PlayButtonName);
+        for (int i = 0; i < index; i++) menu.Click("Next");
+        PlayerSelection selection = menu.Find<PlayerSelection>();
+        Assert.True(menu.Shown("OSPREY"));
+        Assert.Equal(("30000", "Watch 25 Videos to Unlock!"), (selection.priceText!.Text, selection.videoad_count_text!.Text));
+
+        menu.Click("Select");
+        menu.Click("Yes");
+        menu.Click("Select");
+
+        Assert.Equal((1, 10000, index), (Settings.GetInt(StoredKeys.PurchaseStatus(index)), TotalCurrency.getCurrencyCount(), Settings.GetInt(StoredKeys.PlayerIndex)));
+        Assert.True(menu.Shown(LevelPageBuilder.PageName));
+    }
+
+    private static void FlyInLevel01(int index, HelicopterFigures figures)
+    {
+        using var level = new GameSceneHost(GameScenes.CreateRegistry(), store => store.SetInt(StoredKeys.PlayerIndex, index));
+        level.Load("Level01");
+        level.Step(3);
+        PlayerControl control = GameController.Static!.playerObj!.GetComponent<PlayerControl>()!;
+
+        Assert.Equal((figures.ForwardSpeed, figures.HighestFlight), (control.VerticalSpeed, control.MaxYlimit));
+        Assert.Empty(level.Errors);
     }
 }
