@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Rotorstrike.Game.Content;
 using Rotorstrike.Platform.Diagnostics;
 
@@ -15,17 +14,7 @@ public sealed class DamageTable
 {
     public const string FileName = "damage.json";
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        PropertyNameCaseInsensitive = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        AllowDuplicateProperties = false,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        MaxDepth = LevelLimits.MaxDepth,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
-    };
+    private static readonly JsonSerializerOptions Options = ContentJson.Options();
 
     private static readonly DamageFile Plain = new()
     {
