@@ -72,4 +72,32 @@ public sealed class ContentFileTests
         Assert.Contains(table.Errors, e => e.Field == field);
         Assert.Equal((0.1f, 0.1f, 0.1f), (table.Player.EnemyBullet, table.MissileDamage(HealthStates.Boss), table.BulletDamage(HealthStates.Turret)));
     }
+
+    [Fact]
+    public void The_shipped_weapons_arm_each_shooting_kind_and_grade_the_missiles()
+    {
+        EnemyWeapons weapons = EnemyWeapons.Load(Path.Combine(AppContext.BaseDirectory, "content", EnemyWeapons.FileName));
+
+        Assert.Empty(weapons.Errors);
+        Assert.Equal((0.3f, 90f, 2.5f), (weapons.Gun("GunTurret").FireInterval, weapons.Gun("GunTurret").BulletSpeed, weapons.Gun("GunTurret").TurnSpeed));
+        Assert.Equal((7f, 260f), (weapons.Launcher("Boss").FireInterval, weapons.Launcher("Boss").WakeRange));
+        Assert.Equal([3, 5], weapons.MissileDigits);
+    }
+
+    [Theory]
+    [InlineData("launchers", "[ { \"kind\": \"MissileLauncher\", \"fireInterval\": 4, \"turnSpeed\": 1.5, \"wakeRange\": 160 } ]", "launchers", "'Boss' needs an entry")]
+    [InlineData("guns", "[ { \"kind\": \"Ship\", \"fireInterval\": 1, \"bulletSpeed\": 50, \"turnSpeed\": 1 }, { \"kind\": \"Terrorist\", \"fireInterval\": 1, \"bulletSpeed\": 50, \"turnSpeed\": 1 }, { \"kind\": \"Boss\", \"fireInterval\": 1, \"bulletSpeed\": 50, \"turnSpeed\": 1 } ]", "guns[0].kind", "GunTurret")]
+    [InlineData("missileDigits", "[3, 12]", "missileDigits[1]", "from 0 to 9")]
+    [InlineData("missileDigits", "[5, 5]", "missileDigits[1]", "twice")]
+    [InlineData("missileDigits", "[]", "missileDigits", "at least one")]
+    public void A_broken_weapons_file_is_refused_naming_the_field(string member, string value, string field, string rule)
+    {
+        JsonObject file = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", EnemyWeapons.FileName)))!.AsObject();
+        file[member] = JsonNode.Parse(value);
+
+        EnemyWeapons weapons = EnemyWeapons.Read(file.ToJsonString(), "weapons.json");
+
+        Assert.Contains(weapons.Errors, e => e.Field == field && e.Rule.Contains(rule, StringComparison.Ordinal));
+        Assert.Equal([3], weapons.MissileDigits);
+    }
 }
