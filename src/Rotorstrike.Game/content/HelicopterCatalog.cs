@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Rotorstrike.Game.Content.Models;
 using Rotorstrike.Platform.Diagnostics;
 
@@ -14,18 +13,7 @@ public sealed class HelicopterCatalog
 {
     public const string FileName = "helicopters.json";
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        PropertyNameCaseInsensitive = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        AllowDuplicateProperties = false,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        MaxDepth = LevelLimits.MaxDepth,
-        WriteIndented = true,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false), new RgbColourConverter() },
-    };
+    private static readonly JsonSerializerOptions Options = ContentJson.Options(new RgbColourConverter());
 
     /// <summary>What is left to fly when the file is refused.</summary>
     private static readonly HelicopterFigures Plain = new("HELICOPTER", 0, 0, 1f, 1f, 4f, 150f, [],

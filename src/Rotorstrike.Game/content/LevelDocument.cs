@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Rotorstrike.Game.Enemies;
 
 namespace Rotorstrike.Game.Content;
@@ -10,18 +9,7 @@ namespace Rotorstrike.Game.Content;
 /// </summary>
 public static class LevelDocument
 {
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        PropertyNameCaseInsensitive = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        AllowDuplicateProperties = false,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        MaxDepth = LevelLimits.MaxDepth,
-        WriteIndented = true,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false), new HexColourConverter() },
-    };
+    private static readonly JsonSerializerOptions Options = ContentJson.Options(new HexColourConverter());
 
     /// <summary>Reads and checks the text of <paramref name="file"/>; the file is named in every fault.</summary>
     public static LevelReading Read(string json, string file)

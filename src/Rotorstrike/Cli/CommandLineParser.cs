@@ -16,7 +16,7 @@ internal sealed class CommandLineParser
     private readonly Option<string?> level = TextOption("--level", "NAME", "Start in this scene, e.g. Level01.");
     private readonly Option<int?> helicopter;
     private readonly Option<string?> dataDir = TextOption("--data-dir", "DIR", "Keep the save store and the log in DIR.");
-    private readonly Option<string?> contentDir = TextOption(ContentDirOption, "DIR", "Read the game's content (levels/*.json, and helicopters.json if there is one) from DIR instead of the shipped content.");
+    private readonly Option<string?> contentDir = TextOption(ContentDirOption, "DIR", "Read the game's content (levels/*.json, and helicopters.json, damage.json and weapons.json where present) from DIR instead of the shipped content.");
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Open a full-screen window." };
     private readonly Option<WindowSize?> size = new("--size")
     {
