@@ -25,6 +25,7 @@ public sealed partial class LevelValidator
     private void Check(LevelData level)
     {
         CheckMission(level.Mission, level.DetectAreas.Count);
+        CheckMissionCanBeMet(level);
         CheckTerrain(level.Terrain);
         CheckLook(level.Look);
         CheckSpawn(level.Spawn);
@@ -61,6 +62,21 @@ public sealed partial class LevelValidator
             faults.Number($"{field}.secondsInArea", target.SecondsInArea, 0f, MaxDelay);
             if (target.Count == MissionCounter.DetectAreas && target.Required > detectAreas)
                 faults.Fail($"{field}.required", $"{target.Required} detection areas are required but the level has {detectAreas}");
+        }
+    }
+
+    /// <summary>Every target that counts enemies needs at least as many of them in the level.</summary>
+    private void CheckMissionCanBeMet(LevelData level)
+    {
+        if (level.Mission.Targets is not { } targets || targets.Count > MaxMissionTargets || level.Enemies.Count > MaxEnemies) return;
+        for (int i = 0; i < targets.Count; i++)
+        {
+            if (targets[i] is not { Count: not MissionCounter.DetectAreas } target) continue;
+            int held = 0;
+            foreach (LevelData.EnemyLayout enemy in level.Enemies)
+                if (LevelEnemies.CounterOf(enemy.Kind) is { } counter && (counter == target.Count || target.Count == MissionCounter.Enemies)) held++;
+            if (target.Required > held)
+                faults.Fail($"mission.targets[{i}].required", $"{target.Required} {target.Count} are required but the level holds {held}; it could never be won");
         }
     }
 

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Rotorstrike.Game.Content;
 using Rotorstrike.Platform.Scenes;
 
 namespace Rotorstrike.Desktop.Cli;
@@ -122,15 +123,21 @@ internal sealed class CommandLineParser
     {
         if (options.ContentDir is { } content && !Directory.Exists(content))
             errors.Add($"{ContentDirOption}: the folder \"{content}\" does not exist.");
-        if (options.Level is { } name && scenes.IndexOf(name) < 0)
-            errors.Add($"--level: no scene is named \"{name}\"; the scenes are {SceneList()}.");
+        if (options.Level is { } name) CheckLevel(name, errors);
         if (options.Headless && options.Screenshot is not null)
             errors.Add("--screenshot needs a window and cannot be used with --headless.");
         if (options.Headless && options.Fullscreen)
             errors.Add("--fullscreen needs a window and cannot be used with --headless.");
     }
 
-    private string SceneList()
+    /// <summary>The scene must exist, and a level must not be one whose file was refused.</summary>
+    private void CheckLevel(string name, List<string> errors)
+    {
+        if (scenes.IndexOf(name) < 0) errors.Add($"--level: no scene is named \"{name}\"; the scenes are {SceneList()}.");
+        else if (LevelCatalog.Current.Find(name) is { IsAvailable: false } refused) errors.Add($"--level: {name} is unavailable: {refused.Refusal}");
+    }
+
+        private string SceneList()
     {
         if (scenes.Count == 0) return "none (no scene is registered)";
         var names = new string[scenes.Count];

@@ -19,9 +19,9 @@ public sealed class LevelLookTests
     }
 
     [Theory]
-    [InlineData("""{ "mission": { "targets": [ { "count": "Enemies" } ] }, "look": { "skyTop": "#ff8000" } }""", true)]
-    [InlineData("""{ "mission": { "targets": [ { "count": "Enemies" } ] }, "look": { "skyTop": "orange" } }""", false)]
-    [InlineData("""{ "mission": { "targets": [ { "count": "Enemies" } ] }, "look": { "skyTop": 12 } }""", false)]
+    [InlineData("""{ "mission": { "targets": [ { "count": "Enemies" } ] }, "enemies": [ { "kind": "Ship" } ], "look": { "skyTop": "#ff8000" } }""", true)]
+    [InlineData("""{ "mission": { "targets": [ { "count": "Enemies" } ] }, "enemies": [ { "kind": "Ship" } ], "look": { "skyTop": "orange" } }""", false)]
+    [InlineData("""{ "mission": { "targets": [ { "count": "Enemies" } ] }, "enemies": [ { "kind": "Ship" } ], "look": { "skyTop": 12 } }""", false)]
     public void A_colour_is_read_as_hex_and_anything_else_falls_back_to_the_default_layout(string json, bool read)
     {
         LevelData level = LevelLoader.Parse(json, "test");

@@ -31,6 +31,7 @@ public sealed class LevelDocumentTests
     /// <summary>Each document breaks one rule; the fault names the file, the field and what is wrong.</summary>
     [Theory]
     [InlineData("""{ "enemis": [] }""", "enemis", "did you mean 'enemies'")]
+    [InlineData("""{ "mission": { "targets": [ { "count": "Turrets", "required": 3 } ] }, "enemies": [ { "kind": "GunTurret" }, { "kind": "MissileLauncher" }, { "kind": "Ship" } ] }""", "mission.targets[0].required", "3 Turrets are required but the level holds 2")]
     [InlineData("""{ "mission": { "name": "Ended", "targets": [ { "count": "Ships" } ] } }""", "mission.name", "not a mission")]
     [InlineData("""{ "mission": { "targets": [ { "count": "Ships" }, { "count": "Ships" }, { "count": "Ships" } ] } }""", "mission.targets", "at most 2")]
     [InlineData("""{ "mission": { "targets": [ { "count": "Aliens" } ] } }""", "mission.targets[0].count", "Enemies, Towers")]

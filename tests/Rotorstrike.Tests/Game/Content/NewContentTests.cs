@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Rotorstrike.Desktop.Hosting;
@@ -9,6 +10,7 @@ using Rotorstrike.Game.Enemies;
 using Rotorstrike.Game.Menus;
 using Rotorstrike.Game.Player;
 using Rotorstrike.Platform.Storage;
+using Rotorstrike.Tests.Desktop;
 using Rotorstrike.Tests.Game.Levels;
 using Rotorstrike.Tests.Game.Menus;
 using Rotorstrike.Tests.Support;
@@ -42,6 +44,23 @@ public sealed class NewContentTests : IDisposable
             Assert.Equal(1, store.GetInt(StoredKeys.LevelCompleted("Level16")));
             Assert.InRange(store.GetInt(StoredKeys.LevelStars("Level16")), 1, 3);
         }
+    }
+
+    [Fact]
+    public async Task A_refused_level_cannot_be_started_from_the_command_line_and_says_why()
+    {
+        content.AddLevel("Level03", "Level03", level => level["terrain"]!["size"] = 3e38);
+        var start = new ProcessStartInfo(XvfbRun.GameExecutable) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string arg in new[] { "--headless", "--content-dir", content.Path, "--level", "Level03", "--data-dir", Path.Combine(content.Path, "data") })
+            start.ArgumentList.Add(arg);
+        using Process game = Process.Start(start)!;
+        Task<string> output = game.StandardOutput.ReadToEndAsync();
+        string error = await game.StandardError.ReadToEndAsync();
+        await game.WaitForExitAsync();
+        await output;
+
+        Assert.Equal(ExitCodes.Usage, game.ExitCode);
+        Assert.Contains("--level: Level03 is unavailable: Level03.json: field 'terrain.size'", error);
     }
 
     [Fact]
