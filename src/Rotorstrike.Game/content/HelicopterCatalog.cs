@@ -60,18 +60,7 @@ public sealed class HelicopterCatalog
 
     public static HelicopterCatalog Load(string path)
     {
-        string name = Path.GetFileName(path);
-        HelicopterCatalog catalog;
-        try
-        {
-            catalog = new FileInfo(path).Length > LevelLimits.MaxFileLength
-                ? Refused(new ContentError(name, "", $"the file is longer than {LevelLimits.MaxFileLength} bytes"))
-                : Read(File.ReadAllText(path), name);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            catalog = Refused(new ContentError(name, "", $"cannot be read ({e.Message})"));
-        }
+        HelicopterCatalog catalog = ContentJson.Load(path, Read, Refused);
         foreach (ContentError error in catalog.Errors) Log.Error($"The helicopters are refused: {error}; only a plain helicopter is left.");
         return catalog;
     }
@@ -79,17 +68,8 @@ public sealed class HelicopterCatalog
     /// <summary>Reads and checks the text of <paramref name="file"/>; a refused text gives the plain helicopter and the faults.</summary>
     public static HelicopterCatalog Read(string json, string file)
     {
-        if (json.Length > LevelLimits.MaxFileLength) return Refused(new ContentError(file, "", $"the file holds more than {LevelLimits.MaxFileLength} characters"));
-        HelicopterList? list;
-        try
-        {
-            list = JsonSerializer.Deserialize<HelicopterList>(json, Options);
-        }
-        catch (JsonException e)
-        {
-            return Refused(JsonFaults.Describe(e, file));
-        }
-        if (list?.Helicopters is not { } helicopters) return Refused(new ContentError(file, "helicopters", "must not be null"));
+        if (ContentJson.Parse<HelicopterList>(json, file, Options, out ContentError? fault) is not { } list) return Refused(fault!);
+        if (list.Helicopters is not { } helicopters) return Refused(new ContentError(file, "helicopters", "must not be null"));
         IReadOnlyList<ContentError> errors = HelicopterValidator.Validate(helicopters, file);
         return errors.Count == 0 ? new HelicopterCatalog(helicopters, []) : new HelicopterCatalog([Plain], errors);
     }

@@ -14,18 +14,7 @@ public static class LevelDocument
     /// <summary>Reads and checks the text of <paramref name="file"/>; the file is named in every fault.</summary>
     public static LevelReading Read(string json, string file)
     {
-        if (json.Length > LevelLimits.MaxFileLength)
-            return Refused(file, "", $"the file holds {json.Length} characters; at most {LevelLimits.MaxFileLength} are allowed");
-        LevelData? data;
-        try
-        {
-            data = JsonSerializer.Deserialize<LevelData>(json, Options);
-        }
-        catch (JsonException e)
-        {
-            return LevelReading.Refused([JsonFaults.Describe(e, file)]);
-        }
-        if (data is null) return Refused(file, "", "the file holds null, not a level");
+        if (ContentJson.Parse<LevelData>(json, file, Options, out ContentError? fault) is not { } data) return LevelReading.Refused([fault!]);
         LevelData level = FillMissingParts(data);
         IReadOnlyList<ContentError> errors = LevelValidator.Validate(level, file);
         return errors.Count == 0 ? LevelReading.Valid(level) : LevelReading.Refused(errors);
@@ -33,8 +22,6 @@ public static class LevelDocument
 
     /// <summary>The level as the text of its data file, every field written out.</summary>
     public static string Write(LevelData level) => JsonSerializer.Serialize(level, Options) + "\n";
-
-    private static LevelReading Refused(string file, string field, string rule) => LevelReading.Refused([new ContentError(file, field, rule)]);
 
     /// <summary>Explicit nulls in the file read as the parts' defaults; null list entries are dropped.</summary>
     private static LevelData FillMissingParts(LevelData data)

@@ -58,35 +58,17 @@ public sealed class DamageTable
 
     public static DamageTable Load(string path)
     {
-        string name = Path.GetFileName(path);
-        DamageTable table;
-        try
-        {
-            table = Read(File.ReadAllText(path), name);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            table = new DamageTable(Plain, [new ContentError(name, "", $"cannot be read ({e.Message})")]);
-        }
+        DamageTable table = ContentJson.Load(path, Read, fault => new DamageTable(Plain, [fault]));
         foreach (ContentError error in table.Errors) Log.Error($"The damage table is refused: {error}; every hit takes a tenth.");
         return table;
     }
 
     public static DamageTable Read(string json, string file)
     {
-        DamageFile? read;
-        try
-        {
-            read = json.Length > LevelLimits.MaxFileLength ? null : JsonSerializer.Deserialize<DamageFile>(json, Options);
-        }
-        catch (JsonException e)
-        {
-            return new DamageTable(Plain, [JsonFaults.Describe(e, file)]);
-        }
+        if (ContentJson.Parse<DamageFile>(json, file, Options, out ContentError? fault) is not { } read) return new DamageTable(Plain, [fault!]);
         var faults = new ContentFaults(file, LevelLimits.MaxErrors);
-        if (read is null) faults.Fail("", "the file holds no damage table");
-        else Check(read, faults);
-        return faults.Found.Count == 0 ? new DamageTable(read!, []) : new DamageTable(Plain, faults.Found);
+        Check(read, faults);
+        return faults.Found.Count == 0 ? new DamageTable(read, []) : new DamageTable(Plain, faults.Found);
     }
 
     private static void Check(DamageFile file, ContentFaults faults)

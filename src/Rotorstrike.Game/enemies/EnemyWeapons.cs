@@ -54,35 +54,17 @@ public sealed class EnemyWeapons
 
     public static EnemyWeapons Load(string path)
     {
-        string name = Path.GetFileName(path);
-        EnemyWeapons weapons;
-        try
-        {
-            weapons = Read(File.ReadAllText(path), name);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            weapons = Plain([new ContentError(name, "", $"cannot be read ({e.Message})")]);
-        }
+        EnemyWeapons weapons = ContentJson.Load(path, Read, fault => Plain([fault]));
         foreach (ContentError error in weapons.Errors) Log.Error($"The enemies' weapons are refused: {error}; every enemy gets plain weapons.");
         return weapons;
     }
 
     public static EnemyWeapons Read(string json, string file)
     {
-        WeaponsFile? read;
-        try
-        {
-            read = json.Length > LevelLimits.MaxFileLength ? null : JsonSerializer.Deserialize<WeaponsFile>(json, Options);
-        }
-        catch (JsonException e)
-        {
-            return Plain([JsonFaults.Describe(e, file)]);
-        }
+        if (ContentJson.Parse<WeaponsFile>(json, file, Options, out ContentError? fault) is not { } read) return Plain([fault!]);
         var faults = new ContentFaults(file, LevelLimits.MaxErrors);
-        if (read is null) faults.Fail("", "the file holds no weapons");
-        else Check(read, faults);
-        return faults.Found.Count == 0 ? new EnemyWeapons(read!, []) : Plain(faults.Found);
+        Check(read, faults);
+        return faults.Found.Count == 0 ? new EnemyWeapons(read, []) : Plain(faults.Found);
     }
 
     private static EnemyWeapons Plain(IReadOnlyList<ContentError> errors) => new(new WeaponsFile { Guns = [], Launchers = [], MissileDigits = [3] }, errors);
