@@ -98,6 +98,7 @@ public sealed class playerBullet : Component
         health.DecreaseHealthForPlayerBullet();
         AceEvents.AddScore.Raise(OnePoint);
         AceEvents.AddCoins.Raise(OnePoint);
+        if (AceEvents.OnBulletHitCount.HasSubscribers) AceEvents.OnBulletHitCount.Raise();
         SendHitCount();
     }
 
