@@ -14,7 +14,7 @@ try
 {
     WavFile wav = WavFile.Read(args[0]);
     Console.WriteLine(MixReport.Of(wav));
-    if (args.Length == 3) Console.WriteLine(ShotReport.Of(wav, SoundStart.Read(args[2])));
+    if (args.Length == 3) Console.WriteLine(ShotReport.Of(wav, LoggedSound.Read(args[2])));
     return 0;
 }
 catch (Exception e) when (e is IOException or InvalidDataException or FormatException or UnauthorizedAccessException)

@@ -7,11 +7,11 @@ public static class ShotReport
 {
     public const string EnemyShotPrefix = "EnemyGunShot";
 
-    public static string Of(WavFile wav, List<SoundStart> starts)
+    public static string Of(WavFile wav, List<LoggedSound> starts)
     {
         var all = new List<double>();
         var inReach = new List<double>();
-        foreach (SoundStart start in starts)
+        foreach (LoggedSound start in starts)
         {
             if (!start.Clip.StartsWith(EnemyShotPrefix, StringComparison.Ordinal) || start.Sample >= wav.Frames) continue;
             double level = start.LevelAgainstRest(wav);

@@ -392,6 +392,7 @@ public sealed class AudioMixer
     private bool OutOfHearing(AudioSource owner, bool main)
     {
         if (!owner.Spatial || (main && owner.Loop)) return false;
+        ReadListener();
         return Vector3.Distance(owner.SceneObject.Transform.Position, listenerPosition) >= owner.MaxDistance;
     }
 

@@ -2,7 +2,8 @@ namespace Rotorstrike.Platform.Audio;
 
 /// <summary>
 /// A first-order high-pass at a few hertz on the stereo master: it takes out any offset the sounds add up to while
-/// leaving everything audible as it was.
+/// leaving everything audible as it was. A block of pure silence comes out as pure silence and the filter starts
+/// afresh after it, so a muted or quiet game is exactly silent rather than ringing on at a level no one hears.
 /// </summary>
 internal sealed class DcBlocker
 {
@@ -13,6 +14,11 @@ internal sealed class DcBlocker
 
     public void Process(Span<float> stereo)
     {
+        if (!stereo.ContainsAnyExcept(0f))
+        {
+            Reset();
+            return;
+        }
         float inLeft = lastInLeft, inRight = lastInRight, outLeft = lastOutLeft, outRight = lastOutRight;
         for (int i = 0; i + 1 < stereo.Length; i += 2)
         {

@@ -31,7 +31,7 @@ public static class LevelAudioBuilder
         [SoundLibrary.Counting] = 0.5f,
         [SoundLibrary.HelicopterEngine] = 0.3f,
         [SoundLibrary.MissileWarning] = 0.35f,
-        [SoundLibrary.Ambience] = 0.16f,
+        [SoundLibrary.Ambience] = 0.05f,
     };
 
     /// <summary>A level's sounds, with the music of its <paramref name="biome"/>.</summary>

@@ -8,17 +8,17 @@ namespace Rotorstrike.AudioMeter;
 /// limiter), its clip, its source, and its distance from the listener with the near and far distances of its kind
 /// (-1 for sounds that are not placed in the world).
 /// </summary>
-public sealed record SoundStart(long Sample, int Frames, double Energy, string Clip, string Source, double Distance, double Near, double Far)
+public sealed record LoggedSound(long Sample, int Frames, double Energy, string Clip, string Source, double Distance, double Near, double Far)
 {
-    public static List<SoundStart> Read(string path)
+    public static List<LoggedSound> Read(string path)
     {
-        var starts = new List<SoundStart>();
+        var starts = new List<LoggedSound>();
         foreach (string line in File.ReadLines(path))
         {
             if (line.Length == 0 || line.StartsWith('#') || line.StartsWith("sample", StringComparison.Ordinal)) continue;
             string[] f = line.Split('\t');
             if (f.Length < 8) throw new InvalidDataException($"'{path}': a row has {f.Length} fields, 8 expected: \"{line}\"");
-            starts.Add(new SoundStart(long.Parse(f[0], CultureInfo.InvariantCulture), int.Parse(f[1], CultureInfo.InvariantCulture),
+            starts.Add(new LoggedSound(long.Parse(f[0], CultureInfo.InvariantCulture), int.Parse(f[1], CultureInfo.InvariantCulture),
                 Number(f[2]), f[3], f[4], Number(f[5]), Number(f[6]), Number(f[7])));
         }
         return starts;
