@@ -1,4 +1,5 @@
 using Rotorstrike.Game.Content.Sounds;
+using Rotorstrike.Game.Enemies;
 using Rotorstrike.Game.Weapons;
 using Rotorstrike.Platform.Audio;
 using Rotorstrike.Platform.Scene;
@@ -8,8 +9,8 @@ namespace Rotorstrike.Game.Core;
 /// <summary>
 /// The sounds that tell a fight: a tick for each hit of the player's rounds (no faster than a gun can be told
 /// apart), a confirmation for every enemy destroyed, the warning tone while an enemy missile is locked on the
-/// helicopter, and a stinger when the level is won or lost. Heard from the game's own events and from the
-/// missiles themselves; none of it touches play.
+/// helicopter, and a stinger when the level is won or lost. Heard from the same events as the display's hit and kill
+/// marks, and from the missiles themselves; none of it touches play.
 /// </summary>
 public sealed class CombatSounds : Component
 {
@@ -38,8 +39,8 @@ public sealed class CombatSounds : Component
 
     protected override void OnEnable()
     {
-        AceEvents.OnBulletHitCount.Subscribe(OnHit);
-        AceEvents.OnEnemyDestroyed.Subscribe(OnKill);
+        playerBullet.OnTargetHit.Subscribe(OnHit);
+        HealthController.OnEnemyKilled.Subscribe(OnKill);
         AceEvents.OnMissionComplete.Subscribe(OnWon);
         AceEvents.OnGameEnd.Subscribe(OnLost);
         AceEvents.OnPlayerRespawn.Subscribe(OnRespawn);
@@ -47,8 +48,8 @@ public sealed class CombatSounds : Component
 
     protected override void OnDisable()
     {
-        AceEvents.OnBulletHitCount.Unsubscribe(OnHit);
-        AceEvents.OnEnemyDestroyed.Unsubscribe(OnKill);
+        playerBullet.OnTargetHit.Unsubscribe(OnHit);
+        HealthController.OnEnemyKilled.Unsubscribe(OnKill);
         AceEvents.OnMissionComplete.Unsubscribe(OnWon);
         AceEvents.OnGameEnd.Unsubscribe(OnLost);
         AceEvents.OnPlayerRespawn.Unsubscribe(OnRespawn);
