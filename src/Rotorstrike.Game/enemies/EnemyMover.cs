@@ -10,9 +10,9 @@ namespace Rotorstrike.Game.Enemies;
 
 /// <summary>
 /// Drives a moving enemy round a closed loop of waypoints, for ever. A mover whose name holds "tank" is a ground
-/// vehicle: it drops onto the terrain with its own body, and its waypoints, lifted 3 units over it, fall onto the
-/// terrain with bodies of their own; 5 seconds in, the waypoints lose their bodies where they came to rest and the
-/// vehicle starts driving. Other movers (ships) keep their waypoints at the height of the waypoints' parent.
+/// vehicle: it drops onto the terrain with its own body, which turns kinematic once it has come to rest, and its
+/// waypoints, lifted 3 units over it, fall onto the terrain with bodies of their own; 5 seconds in, the waypoints lose
+/// their bodies where they came to rest and the vehicle starts driving. Other movers (ships) keep their waypoints at the height of the waypoints' parent.
 /// </summary>
 public sealed class EnemyMover : Component
 {
@@ -78,9 +78,16 @@ public sealed class EnemyMover : Component
             path.LocalPosition = path.LocalPosition with { Y = Transform.LocalPosition.Y + WayPointDrop };
     }
 
+    /// <summary>
+    /// From here on only the mover's own steps move the vehicle, so its body turns kinematic as well as frozen: it
+    /// stays exactly where it is, and the physics no longer works out its contacts with the ground under it.
+    /// </summary>
     private void HoldInPlace()
     {
-        if (GetComponent<Rigidbody>() is { } body) body.Constraints = RigidbodyConstraints.FreezeAll;
+        if (GetComponent<Rigidbody>() is not { } body) return;
+        body.Constraints = RigidbodyConstraints.FreezeAll;
+        body.UseGravity = false;
+        body.IsKinematic = true;
     }
 
     private void PrepareWayPoint(int index)
