@@ -100,6 +100,8 @@ public sealed class EnemyMoverTests : IDisposable
         host.StepSeconds(2.6f);
         Assert.Equal(settled, mover.Transform.Position);
         Assert.All(points, p => Assert.InRange(p.Position.Y, 0.3f, 0.7f));
+        // At rest on the ground long before the start, the waypoints have switched their bodies off.
+        Assert.All(points, p => Assert.False(p.SceneObject.GetComponent<Rigidbody>()!.IsActiveAndEnabled));
 
         host.StepSeconds(1f);
         Assert.All(points, p => Assert.Null(p.SceneObject.GetComponent<Collider>()));
