@@ -54,7 +54,7 @@ public static class EnemyTemplates
         SceneObject head = Head(turret, EnemyModels.TurretHead(), EnemyModels.TurretPivotHeight, EnemyModels.TurretMuzzleLeft, EnemyModels.TurretMuzzleRight);
         SolidBox(turret, new Vector3(4f, 3.6f, 4f), new Vector3(0f, 1.8f, 0f));
         GunFigures gun = EnemyWeapons.Current.Gun("GunTurret");
-        Arm(turret, head, GunType.Dual, new GunController { timeBetweenEachFiring = gun.FireInterval, bulletSpeed = gun.BulletSpeed, FireSound = WorldSounds.EnemyGun(turret, pitch: 1f, volume: 0.7f) },
+        Arm(turret, head, GunType.Dual, new GunController { timeBetweenEachFiring = gun.FireInterval, bulletSpeed = gun.BulletSpeed, FireSound = WorldSounds.EnemyGun(turret, pitch: 1f, volume: 0.7f, reach: GunReach(gun.BulletSpeed)) },
             new TurretController { rotationSpeed = gun.TurnSpeed, isbullet = true });
         return turret;
     }
@@ -130,7 +130,7 @@ public static class EnemyTemplates
         Node(body, Muzzle1Name, EnemyModels.TerroristMuzzle);
         terrorist.Add(new CapsuleCollider { Radius = 0.45f, Height = 1.9f, Center = new Vector3(0f, 0.95f, 0f) });
         GunFigures gun = EnemyWeapons.Current.Gun("Terrorist");
-        Arm(terrorist, body, GunType.single, new GunController { timeBetweenEachFiring = gun.FireInterval, bulletSpeed = gun.BulletSpeed, FireSound = WorldSounds.EnemyGun(terrorist, pitch: 1.5f, volume: 0.45f) },
+        Arm(terrorist, body, GunType.single, new GunController { timeBetweenEachFiring = gun.FireInterval, bulletSpeed = gun.BulletSpeed, FireSound = WorldSounds.EnemyGun(terrorist, pitch: 1.5f, volume: 0.45f, reach: GunReach(gun.BulletSpeed)) },
             new TurretController { rotationSpeed = gun.TurnSpeed });
         return terrorist;
     }
@@ -147,7 +147,7 @@ public static class EnemyTemplates
         SolidBox(boss, new Vector3(14f, 7.5f, 14f), new Vector3(0f, 3.75f, 0f));
         SolidBox(boss, new Vector3(6f, 3.5f, 6f), new Vector3(0f, 9.2f, 0f));
         GunFigures gun = EnemyWeapons.Current.Gun("Boss");
-        Arm(boss, head, GunType.Dual, new GunController { timeBetweenEachFiring = gun.FireInterval, bulletSpeed = gun.BulletSpeed, FireSound = WorldSounds.EnemyGun(boss, pitch: 0.75f, volume: 0.9f) },
+        Arm(boss, head, GunType.Dual, new GunController { timeBetweenEachFiring = gun.FireInterval, bulletSpeed = gun.BulletSpeed, FireSound = WorldSounds.EnemyGun(boss, pitch: 0.75f, volume: 0.9f, reach: GunReach(gun.BulletSpeed)) },
             new TurretController { rotationSpeed = gun.TurnSpeed, isbullet = true });
         SceneObject rack = Head(boss, EnemyModels.LauncherRack(), BossRackHeight, EnemyModels.LauncherMuzzleLeft, EnemyModels.LauncherMuzzleRight, BossRackName);
         rack.Transform.LocalPosition += new Vector3(0f, 0f, -4.5f);
@@ -161,6 +161,9 @@ public static class EnemyTemplates
         boss.Add(new Rigidbody { Mass = 400f, Constraints = RigidbodyConstraints.FreezeRotation });
         return boss;
     }
+
+    /// <summary>How far a gun's rounds fly before they are reset.</summary>
+    private static float GunReach(float bulletSpeed) => bulletSpeed * BulletController.ResetSeconds;
 
     /// <summary>Fuel drums and crates: scenery that can be shot up, counted nowhere.</summary>
     public static SceneObject DestructibleObject()
