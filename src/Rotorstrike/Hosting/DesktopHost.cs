@@ -80,6 +80,7 @@ internal static class DesktopHost
             Log.Error("cannot open a window: no display or no OpenGL 3.3 driver (--headless runs without a window)");
             return false;
         }
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) GameSettings.StoreFullscreen(true);
         FullscreenSwitch.Apply();
