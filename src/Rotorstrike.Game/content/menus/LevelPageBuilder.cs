@@ -29,6 +29,9 @@ public static class LevelPageBuilder
     private static readonly Color4 TileFace = MenuKit.ButtonFace.WithAlpha(1f);
     private static readonly Color4 UnavailableFace = MenuKit.QuietFace.WithAlpha(1f);
 
+    /// <summary>A locked tile is darker, not fainter.</summary>
+    private static readonly Color4 LockedTint = new(0.6f, 0.6f, 0.6f);
+
     /// <summary>The button object of a level, e.g. "LevelButton07".</summary>
     public static string ButtonName(int level) => "LevelButton" + level.ToString("00", CultureInfo.InvariantCulture);
 
@@ -63,6 +66,7 @@ public static class LevelPageBuilder
     private static void LevelButton(SceneObject grid, int level, string scene, string? sceneBefore, SceneObject page, SceneObject loadingPanel)
     {
         SceneObject button = MenuKit.Face(grid, ButtonName(level), Place(level), TileFace);
+        button.GetComponent<UiButton>()!.DisabledColor = LockedTint;
         Number(button, level);
         var stars = new starDisplayer { levelKey = scene };
         for (int i = 0; i < 3; i++)
@@ -87,7 +91,9 @@ public static class LevelPageBuilder
     private static void UnavailableButton(SceneObject grid, int level)
     {
         SceneObject button = MenuKit.Face(grid, ButtonName(level), Place(level), UnavailableFace);
-        button.GetComponent<UiButton>()!.Interactable = false;
+        UiButton face = button.GetComponent<UiButton>()!;
+        face.DisabledColor = LockedTint;
+        face.Interactable = false;
         Number(button, level).Color = HudPalette.Track;
         Label(button, "Unavailable", TopLeft(0f, 96f, ButtonSize.X, 36f), "UNAVAILABLE", 22f, TextAlignment.MiddleCenter, MenuKit.Failure);
     }
