@@ -38,7 +38,10 @@ public static class LevelBuilder
     private const float SeaColliderDepth = 4f;
 
     /// <summary>Builds the scene named <paramref name="scene"/>.Name from its level in the catalogue, or from content/levels/&lt;name&gt;.json.</summary>
-    public static void Build(GameScene scene) => Build(scene, LevelCatalog.Current.Find(scene.Name)?.Level ?? LevelLoader.Load(scene.Name));
+    public static void Build(GameScene scene) => Build(scene, LayoutOf(scene.Name));
+
+    /// <summary>The layout of the level scene named <paramref name="sceneName"/>: the catalogue's, else read from its file.</summary>
+    public static LevelData LayoutOf(string sceneName) => LevelCatalog.Current.Find(sceneName)?.Level ?? LevelLoader.Load(sceneName);
 
     public static void Build(GameScene scene, LevelData level)
     {

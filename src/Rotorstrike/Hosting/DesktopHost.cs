@@ -79,6 +79,7 @@ internal static class DesktopHost
             Log.Error("cannot open a window: no display or no OpenGL 3.3 driver (--headless runs without a window)");
             return false;
         }
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(IsMeasured(options) ? 0 : DisplayRate());
         return true;
