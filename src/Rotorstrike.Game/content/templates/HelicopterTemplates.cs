@@ -70,7 +70,8 @@ public static class HelicopterTemplates
         PlayerGunController gun = AddGun(root);
         root.Add(new CrosshairClearance { Model = body, Gun = gun });
         AddTailRotorSpin(body);
-        WorldSounds.Engine(SceneObject.Create(EngineSoundName, body.SceneObject));
+        SceneObject engine = SceneObject.Create(EngineSoundName, body.SceneObject);
+        engine.Add(new EngineVoice { Sound = WorldSounds.Engine(engine) });
         return root;
     }
 
