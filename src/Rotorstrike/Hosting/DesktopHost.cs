@@ -34,6 +34,8 @@ internal static class DesktopHost
     public static int Run(Engine engine, string startScene, CommandLineOptions options, TextWriter output)
     {
         if (!OpenWindow(options)) return ExitCodes.Failure;
+        // While the splash screen and the menus show, the code of play compiles in the background.
+        CodeWarmup.Start(typeof(Engine).Assembly, typeof(GameScenes).Assembly, typeof(DesktopHost).Assembly);
         try
         {
             using var renderer = new SceneRenderer(SmoothEdges());
