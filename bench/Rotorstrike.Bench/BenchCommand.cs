@@ -1,5 +1,6 @@
 using System.Globalization;
 using Rotorstrike.Game;
+using Rotorstrike.Game.Content.Ui;
 using Rotorstrike.Game.Enemies;
 using Rotorstrike.Platform.Core;
 
@@ -75,10 +76,14 @@ internal static class BenchCommand
     {
         // As the game does from its start, while the player is in the menus; left out, the cold columns show a
         // process that compiles each method on its first call.
-        output.WriteLine(codeWarmup
-            ? "code warm-up, as the game runs it while the menus show: " +
-              CodeWarmup.Start(typeof(Engine).Assembly, typeof(GameScenes).Assembly).GetAwaiter().GetResult()
-            : "no code warm-up: the cold columns show each method compiled on its first call");
+        if (codeWarmup)
+        {
+            Task pictures = PicturesAhead.Start();
+            string compiled = CodeWarmup.Start(typeof(Engine).Assembly, typeof(GameScenes).Assembly).GetAwaiter().GetResult();
+            pictures.GetAwaiter().GetResult();
+            output.WriteLine($"code warm-up, as the game runs it while the menus show: {compiled}; the level screen's pictures painted");
+        }
+        else output.WriteLine("no code warm-up: the cold columns show each method compiled and each picture painted on first use");
         var bench = new LevelBenchmark(GameScenes.CreateRegistry(), seed, Math.Max(frames, warmupFrames));
         var cold = new List<LevelFigures>();
         foreach (string level in levels) cold.Add(bench.Play(level, warmupFrames));
