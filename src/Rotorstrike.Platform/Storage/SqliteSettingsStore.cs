@@ -341,7 +341,8 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         lock (gate)
         {
             first = writeProblem is null;
-            writeProblem = StoreStatus.WriteFailing(reason, path);
+            string notice = StoreStatus.WriteFailing(reason, path);
+            if (writeProblem != notice) writeProblem = notice;
             startRetry = !closing && !retrying;
             retrying |= startRetry;
         }
