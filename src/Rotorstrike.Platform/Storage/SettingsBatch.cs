@@ -8,7 +8,7 @@ public readonly struct SettingsBatch : IDisposable
 {
     private readonly ISettingsStore? store;
 
-    internal SettingsBatch(ISettingsStore store)
+    public SettingsBatch(ISettingsStore store)
     {
         this.store = store;
         store.BeginBatch();

@@ -453,6 +453,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     private static SqliteSettingsStore OpenOrRecover(string fullPath, out StoreStatus status)
     {
+        // Opening lets SQLite roll back or discard the journal files, so they are read first: a damaged store is
+        // set aside with its journals as they were, which may hold what is needed to mend it.
+        Dictionary<string, byte[]> journals = ReadJournals(fullPath);
         try
         {
             status = StoreStatus.Kept;
@@ -460,7 +463,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
         catch (Exception e) when (IsDamage(e))
         {
-            string aside = MoveAside(fullPath);
+            string aside = MoveAside(fullPath, journals);
             Log.Error($"settings: {fullPath} is damaged ({e.Message}); moved it to {aside} and started a fresh store");
             status = StoreStatus.Damaged(aside);
             return new SqliteSettingsStore(fullPath);
@@ -496,8 +499,18 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException
             or ArgumentException or NotSupportedException or TypeInitializationException or DllNotFoundException;
 
-    /// <summary>Moves the file and its journal files aside; returns the new name of the file.</summary>
-    private static string MoveAside(string fullPath)
+    private static Dictionary<string, byte[]> ReadJournals(string fullPath)
+    {
+        var journals = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        foreach (string suffix in JournalSuffixes)
+        {
+            if (File.Exists(fullPath + suffix)) journals[suffix] = File.ReadAllBytes(fullPath + suffix);
+        }
+        return journals;
+    }
+
+    /// <summary>Moves the file and its journal files, as they were before opening, aside; returns the new name of the file.</summary>
+    private static string MoveAside(string fullPath, Dictionary<string, byte[]> journals)
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string aside = $"{fullPath}.damaged-{stamp}";
@@ -508,10 +521,8 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         File.Move(fullPath, aside);
         foreach (string suffix in JournalSuffixes)
         {
-            if (File.Exists(fullPath + suffix))
-            {
-                File.Move(fullPath + suffix, aside + suffix);
-            }
+            if (journals.TryGetValue(suffix, out byte[]? before)) File.WriteAllBytes(aside + suffix, before);
+            File.Delete(fullPath + suffix);
         }
         return aside;
     }

@@ -50,7 +50,7 @@ public sealed class SaveNoticeTests : IDisposable
 
     private SceneObject Notice => host.Scene.Find(SaveNoticeBuilder.ObjectName, includeInactive: true)!;
 
-    private bool NoticeShown => Notice.ActiveInHierarchy;
+    private bool NoticeShown => Notice.Transform.Find("Panel")!.SceneObject.ActiveInHierarchy;
 
     private string NoticeText => Notice.GetComponentInChildren<UiText>()!.Text;
 }
