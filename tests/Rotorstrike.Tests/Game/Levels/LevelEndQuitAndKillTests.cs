@@ -1,8 +1,8 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Microsoft.Data.Sqlite;
 using Rotorstrike.Tests.Desktop;
+using Rotorstrike.Tests.Support;
 
 namespace Rotorstrike.Tests.Game.Levels;
 
@@ -68,26 +68,8 @@ public sealed class LevelEndQuitAndKillTests
     private static string[] Options(string dataDir, int frames) =>
         ["--headless", "--level", Level, "--autopilot", "--seed", "1", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir];
 
-    private static async Task<string> RunGame(string executable, string[] args)
-    {
-        var start = new ProcessStartInfo(executable) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string arg in args) start.ArgumentList.Add(arg);
-        using Process process = Process.Start(start)!;
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        Task<string> error = process.StandardError.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(TimeLimit);
-        try
-        {
-            await process.WaitForExitAsync(limit.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            throw;
-        }
-        await error;
-        return await output;
-    }
+    private static async Task<string> RunGame(string executable, string[] args) =>
+        await GameProcess.Run(executable, args, TimeLimit) ?? throw new TimeoutException($"{executable} {string.Join(' ', args)} outlasted {TimeLimit}");
 
     /// <summary>The balance, the mark and the stars as the file holds them, read without the game's store.</summary>
     private static string ReadPayout(string dataDir)
