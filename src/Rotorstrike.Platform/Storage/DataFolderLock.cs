@@ -11,8 +11,9 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "rotorstrike.lock";
 
-    // The error a lock already held by another process answers with (EWOULDBLOCK on Linux, then on macOS).
-    private static readonly int[] HeldErrors = [11, 35];
+    // The error a lock already held by another process answers with: EWOULDBLOCK on Linux and on macOS, a sharing
+    // or lock violation on Windows.
+    private static readonly int[] HeldErrors = [11, 35, unchecked((int)0x80070020), unchecked((int)0x80070021)];
 
     private readonly FileStream file;
 
