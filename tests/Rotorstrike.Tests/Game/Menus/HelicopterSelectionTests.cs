@@ -55,7 +55,7 @@ public sealed class HelicopterSelectionTests : IDisposable
         Assert.Equal("Watch 3 Videos to Unlock!", Selection.videoad_count_text!.Text);
 
         for (int i = 0; i < 3; i++) menu!.Click(HelicopterPageBuilder.VideoOfferName);
-        Assert.Equal(("-----", "SELECT", false), (Selection.priceText!.Text, Selection.selectCaption!.Text, menu!.Shown(HelicopterPageBuilder.VideoOfferName)));
+        Assert.Equal((PlayerSelection.OwnedPrice, "SELECT", false), (Selection.priceText!.Text, Selection.selectCaption!.Text, menu!.Shown(HelicopterPageBuilder.VideoOfferName)));
         Assert.Equal(1, Settings.GetInt(StoredKeys.PurchaseStatus(1)));
         Assert.Equal(5, ads.RewardedVideoShows);
     }
