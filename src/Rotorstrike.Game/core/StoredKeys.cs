@@ -51,7 +51,9 @@ public static class StoredKeys
     /// <summary>Integer: 1 when vertical mouse motion fine-tunes the climb (mouse-look); off (0) by default.</summary>
     public const string MouseLook = "MouseLook";
 
-    /// <summary>Integer: 0 turns the edge smoothing pass (anti-aliasing) off; on (1) by default. Read when the window opens.</summary>
+    public const int MouseLookDefault = 0;
+
+    /// <summary>Integer: 0 turns the edge smoothing pass (anti-aliasing) off; on (1) by default.</summary>
     public const string AntiAliasing = "AntiAliasing";
 
     public const int AntiAliasingDefault = 1;
