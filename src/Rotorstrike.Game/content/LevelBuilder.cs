@@ -64,7 +64,7 @@ public static class LevelBuilder
         LevelAids.Build(scene);
         // After the mission controller, so it has read the mission before the display's first frame.
         HudBuilder.Build(scene);
-        LevelAudioBuilder.Build(scene);
+        LevelAudioBuilder.Build(scene, level.Look.Biome);
     }
 
     /// <summary>The biome's sky, fog and sun; the fog never thinner than the far edge of the view allows.</summary>

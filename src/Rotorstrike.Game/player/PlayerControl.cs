@@ -151,12 +151,11 @@ public sealed class PlayerControl : Component, ITriggerHandler, IMissionPlayer
 
     protected override void LateUpdate() => CamScript?.LateCamUpdate();
 
-    /// <summary>Turns the rotor, half speed at full reverse to full speed at full forward, and pitches the engine.</summary>
+    /// <summary>Turns the rotor, half speed at full reverse to full speed at full forward; the engine's own voice follows the flight.</summary>
     public void rotateRotor()
     {
         float rate = Heli_fanRoatationValue * Vertical1.Remap(-1f, 1f, 0.5f, 1f);
         heli_TopRotar?.Rotate(new Vector3(0f, 0f, rate * Time.DeltaTime));
-        if (EngineSound is not null) EngineSound.Pitch = Vertical1 / 10f - MathF.Abs(horizontal1 / 10f) - Vertical2 / 10f + 1f;
     }
 
     /// <summary>One frame of flight; nothing but the rotor moves unless the time scale is exactly 1.</summary>

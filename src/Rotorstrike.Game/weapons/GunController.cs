@@ -79,7 +79,7 @@ public sealed class GunController : Component
         {
             SceneObject? shot = BulletPool.GetBulletObject();
             if (shot is null) return;
-            if (currentFireTime != Time.LevelTime) FireSound?.PlayOneShot(FireSound.Clip);
+            if (currentFireTime != Time.LevelTime) FireSound?.PlayNext();
             muzzle.LocalEulerAngles = new(muzzle.LocalEulerAngles.X, GameRandom.Range(-BulletSpread, BulletSpread), 0f);
             LaunchBullet(shot, muzzle);
             currentFireTime = Time.LevelTime;
@@ -101,7 +101,7 @@ public sealed class GunController : Component
             missile.Transform.Rotation = muzzle.Rotation;
             if (missile.GetComponent<EnemyMissileController>() is { } guided) guided.StartMissile();
             else Log.Error($"Pool '{MissilePool.SceneObject.Name}' handed out '{missile.Name}', which is no enemy missile.");
-            MissileSound?.PlayOneShot(MissileSound.Clip);
+            MissileSound?.PlayNext();
         }
         currentMissileTime = Time.LevelTime;
     }

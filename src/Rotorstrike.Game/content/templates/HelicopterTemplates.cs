@@ -69,7 +69,8 @@ public static class HelicopterTemplates
         });
         AddGun(root);
         AddTailRotorSpin(body);
-        WorldSounds.Engine(SceneObject.Create(EngineSoundName, body.SceneObject));
+        SceneObject engine = SceneObject.Create(EngineSoundName, body.SceneObject);
+        engine.Add(new EngineVoice { Sound = WorldSounds.Engine(engine) });
         return root;
     }
 
