@@ -58,6 +58,14 @@ public static class StoredKeys
 
     public const int AntiAliasingDefault = 1;
 
+    /// <summary>Integer: the difficulty, 0 EASY, 1 NORMAL, 2 HARD; NORMAL when absent or anything else.</summary>
+    public const string Difficulty = "Difficulty";
+
+    /// <summary>Integer: 0 turns the gamepad's aim assist off; on (1) by default.</summary>
+    public const string AimAssist = "AimAssist";
+
+    public const int AimAssistDefault = 1;
+
     /// <summary>Text stored under a day key once that day's bonus has been paid.</summary>
     public const string DayAwarded = "Awarded";
 

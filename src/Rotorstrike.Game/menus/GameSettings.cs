@@ -29,6 +29,9 @@ public static class GameSettings
 
     public static string PadBinding(ControlAction action) => "SettingsPad_" + action.Id;
 
+    /// <summary>Whether the gamepad's aim assist is wanted: on unless stored as 0.</summary>
+    public static bool AimAssistOn => Settings.GetInt(StoredKeys.AimAssist, StoredKeys.AimAssistDefault) != 0;
+
     public static int Percent(string key) => Math.Clamp(Settings.GetInt(key, FullPercent), 0, 200);
 
     public static RenderResolution Quality => Settings.GetInt(RenderQuality) switch
@@ -68,6 +71,7 @@ public static class GameSettings
         InputBindings.Reset();
         InputBindings.StickSensitivity = Math.Clamp(Percent(StickSensitivity), 50, 200) / 100f;
         InputBindings.InvertClimb = Settings.GetInt(InvertClimb) == 1;
+        InputBindings.AimAssist = AimAssistOn;
         for (int i = 0; i < ControlAction.All.Count; i++)
         {
             ControlAction action = ControlAction.All[i];

@@ -51,6 +51,7 @@ public static class SettingsPanelBuilder
         SceneObject done = MenuKit.Button(card, DoneName, RectTransform.At(new Vector2(0.5f, 1f), new Vector2(170f, -22f), new Vector2(300f, 64f)), "DONE",
             new AceButton { SelectedButtonType = ButtonType.TargetActiveDeactiveParent, ObjectToActivate = returnTo, ObjectToDeActivate = panel }, MenuKit.PlayFace, 28f);
         panel.Add(settings);
+        PlaySettingsBuilder.Build(card, panel);
         panel.Add(new setFirstSelectedObject { objectToSelect = done });
         panel.SetActive(false);
         return settings;
