@@ -2,6 +2,7 @@ using System.Numerics;
 using Rotorstrike.Game.Content.Sounds;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Enemies;
+using Rotorstrike.Game.Menus;
 using Rotorstrike.Platform.Audio;
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Diagnostics;
@@ -328,7 +329,7 @@ public sealed class PlayerControl : Component, ITriggerHandler, IMissionPlayer
     {
         if (sender is int mode) selectedMode = mode;
         PlayerInput.TiltRestY = PlayerInput.TiltRestFor(selectedMode);
-        PlayerInput.MouseLook = Settings.GetInt(StoredKeys.MouseLook) == 1;
+        PlayerInput.MouseLook = GameSettings.MouseLookOn;
         currenPlayerState = playerStates.alive;
         Vertical2 = 0.1f;
         if (EngineSound is not null) EngineSound.Enabled = true;
