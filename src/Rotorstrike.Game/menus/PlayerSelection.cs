@@ -278,10 +278,15 @@ public sealed class PlayerSelection : Component, IRewardedVideoListener, IInters
         SceneObject.SetActive(false);
     }
 
+    /// <summary>Buys the shown helicopter: the ownership and the price are stored together, and an owned one is never charged again.</summary>
     public void onPlayerConfirmation()
     {
-        Settings.SetInt(StoredKeys.PurchaseStatus(playerIndex), 1);
-        TotalCurrency.Static?.SubtractCurrency(CurrentPrice);
+        if (IsOwned(playerIndex)) return;
+        using (Settings.Batch())
+        {
+            Settings.SetInt(StoredKeys.PurchaseStatus(playerIndex), 1);
+            TotalCurrency.ChangeBalance(-CurrentPrice);
+        }
         UpdateInfo();
     }
 
@@ -290,21 +295,27 @@ public sealed class PlayerSelection : Component, IRewardedVideoListener, IInters
     {
         if (playerIndex is < 0 or >= StoredKeys.HelicopterCount) return;
         string key = StoredKeys.VideoCount(playerIndex);
-        Settings.SetInt(key, Settings.GetInt(key) - 1);
-        if (Settings.GetInt(key) <= 0)
+        bool unlocked;
+        using (Settings.Batch())
         {
-            Settings.SetInt(StoredKeys.PurchaseStatus(playerIndex), 1);
-            UpdateInfo();
+            unlocked = Settings.AddInt(key, -1) <= 0;
+            if (unlocked) Settings.SetInt(StoredKeys.PurchaseStatus(playerIndex), 1);
         }
+        if (unlocked) UpdateInfo();
         CheckVideoAdCount();
     }
 
+    /// <summary>The channel's coins, paid once: the mark and the coins are stored together.</summary>
     public void goToYouTubeChannel()
     {
-        Settings.SetInt(StoredKeys.isYoutubeChannelSubscribed, 1);
-        int balance = Settings.GetInt(StoredKeys.TotalCurrency) + ChannelReward;
-        Settings.SetInt(StoredKeys.TotalCurrency, balance);
-        if (TotalCurrency.Static?.TotalCurrencytext is { } label) label.Text = balance.ToString(CultureInfo.InvariantCulture);
+        if (Settings.GetInt(StoredKeys.isYoutubeChannelSubscribed) == 0)
+        {
+            using (Settings.Batch())
+            {
+                Settings.SetInt(StoredKeys.isYoutubeChannelSubscribed, 1);
+                TotalCurrency.ChangeBalance(ChannelReward);
+            }
+        }
         Device.OpenUrl(ChannelAddress);
         youTubeBtn?.SetActive(false);
     }
