@@ -12,12 +12,16 @@ namespace Rotorstrike.Game;
 /// </summary>
 public static class GameScenes
 {
-    public static SceneRegistry CreateRegistry()
+    /// <param name="adjustLevel">Changes each level's layout after it is read, for the benchmark's crowded levels; none in play.</param>
+    public static SceneRegistry CreateRegistry(Func<LevelData, LevelData>? adjustLevel = null)
     {
+        Action<GameScene> buildLevel = adjustLevel is null
+            ? LevelBuilder.Build
+            : scene => LevelBuilder.Build(scene, adjustLevel(LevelBuilder.LayoutOf(scene.Name)));
         var registry = new SceneRegistry();
         registry.Register(SplashSceneBuilder.SceneName, WithSaveNotice(SplashSceneBuilder.Build));
         registry.Register(MainMenuBuilder.SceneName, WithSaveNotice(MainMenuBuilder.Build));
-        foreach (LevelEntry level in LevelCatalog.Current.Levels) registry.Register(level.SceneName, WithSaveNotice(LevelBuilder.Build));
+        foreach (LevelEntry level in LevelCatalog.Current.Levels) registry.Register(level.SceneName, WithSaveNotice(buildLevel));
         return registry;
     }
 

@@ -30,6 +30,7 @@ public static class LevelAids
             aids.AddComponent<MissionCompleteTap>();
         }
         if (options.Autopilot) aids.AddComponent<Autopilot>();
+        else aids.AddComponent<GamepadAimAssist>();
         if (options.Dev) AddReadOuts(scene);
     }
 

@@ -6,12 +6,15 @@ using Rotorstrike.Desktop.Input;
 using Rotorstrike.Desktop.Rendering;
 using Rotorstrike.Desktop.Ui;
 using Rotorstrike.Game;
+using Rotorstrike.Game.Content.Ui;
 using Rotorstrike.Game.Core;
+using Rotorstrike.Game.Menus;
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.Storage;
 using Camera = Rotorstrike.Platform.Rendering.Camera;
+using DisplaySettings = Rotorstrike.Platform.Rendering.DisplaySettings;
 using MotionInterpolation = Rotorstrike.Platform.Rendering.MotionInterpolation;
 
 namespace Rotorstrike.Desktop.Hosting;
@@ -33,9 +36,13 @@ internal static class DesktopHost
     public static int Run(Engine engine, string startScene, CommandLineOptions options, TextWriter output)
     {
         if (!OpenWindow(options)) return ExitCodes.Failure;
+        // While the splash screen and the menus show, the code of play compiles and the level screen's pictures are
+        // painted in the background.
+        CodeWarmup.Start(typeof(Engine).Assembly, typeof(GameScenes).Assembly, typeof(DesktopHost).Assembly);
+        PicturesAhead.Start();
         try
         {
-            using var renderer = new SceneRenderer(SmoothEdges());
+            using var renderer = new SceneRenderer(DisplaySettings.SmoothEdges);
             DesktopDevice device = DesktopDevice.Install();
             GamepadRumble.Install();
             RaylibInputSource input = DesktopInput.Install(engine);
@@ -66,13 +73,13 @@ internal static class DesktopHost
             return false;
         }
         RaylibLog.Install();
-        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        // Runs on while minimised, so a level hears that it went to the background and pauses.
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         // Play draws in step with the display; a measured run must not wait for it.
         if (!IsMeasured(options)) flags |= ConfigFlags.VSyncHint;
-        if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
-        // Full screen without a size takes the monitor's own resolution.
-        WindowSize size = options.Size ?? (options.Fullscreen ? new WindowSize(0, 0) : WindowSize.Default);
+        // Full screen covers the monitor at its own resolution; the size is the window's for when it is left.
+        WindowSize size = options.Size ?? WindowSize.Default;
         Raylib.InitWindow(size.Width, size.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -81,6 +88,8 @@ internal static class DesktopHost
         }
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen) GameSettings.StoreFullscreen(true);
+        FullscreenSwitch.Apply();
         Raylib.SetTargetFPS(IsMeasured(options) ? 0 : DisplayRate());
         return true;
     }
@@ -103,9 +112,11 @@ internal static class DesktopHost
         int drawsOfScene = 0;
         while (!Raylib.WindowShouldClose() && !device.QuitRequested)
         {
+            if (input.TakeFullscreenToggle()) FullscreenSwitch.Toggle();
             FullscreenSwitch.Apply();
             UpdateScreenSize();
-            ApplicationState.SetPaused(!Raylib.IsWindowFocused());
+            // A measured run plays exactly as headless, wherever the focus goes.
+            if (!measured) ApplicationState.SetPaused(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
             int steps = measured ? 1 : clock.Advance(Raylib.GetFrameTime(), Time.StepSeconds);
             for (int i = 0; i < steps; i++)
             {
@@ -152,15 +163,13 @@ internal static class DesktopHost
     private static bool DrawFrame(GameScene? scene, SceneRenderer renderer, MotionInterpolation motion, float alpha, string? screenshotPath)
     {
         Raylib.BeginDrawing();
+        renderer.SmoothEdges = DisplaySettings.SmoothEdges;
         renderer.Draw(scene, motion, alpha);
         if (scene is not null) UiPainter.Draw(scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         bool saved = screenshotPath is null || Screenshot.Save(screenshotPath);
         Raylib.EndDrawing();
         return saved;
     }
-
-    /// <summary>Edge smoothing is a setting, on unless the player turned it off; it takes effect when the window opens.</summary>
-    private static bool SmoothEdges() => Settings.GetInt(StoredKeys.AntiAliasing, StoredKeys.AntiAliasingDefault) != 0;
 
     private static bool IsMeasured(CommandLineOptions options) => options.Frames is not null || options.Screenshot is not null;
 
