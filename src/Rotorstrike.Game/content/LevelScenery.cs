@@ -52,7 +52,8 @@ public static class LevelScenery
         Rocks(ground, island, new Random(seed ^ 0x51ab), look.Rock);
         SceneObject trees = scene.CreateObject(QualityManager.TreesName);
         Landmarks(trees, ground, island, new Random(seed ^ 0x2c17), look);
-        foreach (Mesh part in ground.BuildAll()) SceneObject.Create("Scenery", trees).Add(new MeshRenderer { Mesh = part });
+        // One renderer per mesh, all on the one object that the quality set-up shows or hides.
+        foreach (Mesh part in ground.BuildAll()) trees.Add(new MeshRenderer { Mesh = part });
         SceneObject clouds = scene.CreateObject(QualityManager.CloudsName);
         clouds.Add(new MeshRenderer { Mesh = Clouds(island, random), ReceivesFog = true });
         clouds.Add(new CloudDrift { Span = island.Size * 1.6f });
@@ -80,8 +81,8 @@ public static class LevelScenery
     }
 
     /// <summary>
-    /// The desert's arches and dunes in the ground mesh; the volcanic lava pools' crusts in it too, and their glow as a
-    /// child drawn unlit.
+    /// The desert's arches and dunes in the ground mesh; the volcanic lava pools' crusts in it too, and their glow in a
+    /// renderer of its own on <paramref name="parent"/>, drawn unlit.
     /// </summary>
     private static void Landmarks(SceneObject parent, ModelKit ground, IslandTerrain island, Random random, LevelLook look)
     {
@@ -107,8 +108,7 @@ public static class LevelScenery
                 if (FindGround(island, random, half, FlattestRise) is { } foot)
                     BiomeFlora.LavaPool(glow, ground, foot, 0.8f + (float)random.NextDouble() * 0.9f);
             }
-            SceneObject lava = SceneObject.Create("LavaGlow", parent);
-            lava.Add(new MeshRenderer { Mesh = glow.Build(), Unlit = true });
+            parent.Add(new MeshRenderer { Mesh = glow.Build(), Unlit = true });
         }
     }
 
