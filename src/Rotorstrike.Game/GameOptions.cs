@@ -30,4 +30,7 @@ public sealed class GameOptions
 
     /// <summary>The helicopter to fly instead of the stored choice.</summary>
     public int? Helicopter;
+
+    /// <summary>Where F9 and the pause menu's replay button keep the run so far; null where nothing records it.</summary>
+    public IReplaySaver? Replays;
 }

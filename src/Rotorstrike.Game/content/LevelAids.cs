@@ -1,5 +1,6 @@
 using Rotorstrike.Game.Menus;
 using Rotorstrike.Game.Content.Ui;
+using Rotorstrike.Game.Hud;
 using Rotorstrike.Game.Player;
 using Rotorstrike.Game.Player.Autopilot;
 using Rotorstrike.Platform.Scene;
@@ -23,6 +24,7 @@ public static class LevelAids
         aids.AddComponent<RunSummaryRecorder>();
         aids.AddComponent<RestartLevel>();
         aids.AddComponent<UpgradeLoadout>();
+        aids.AddComponent<ReplaySaveKey>();
         GameOptions options = GameOptions.Current;
         if (options.Autopilot || PlayerInput.Model.Source is null)
         {

@@ -52,6 +52,12 @@ public class InputState
         if ((uint)key < (uint)keyTaps.Length) keyTaps[(int)key] = true;
     }
 
+    /// <summary>Whether a press of <paramref name="key"/> was noted since the last sample.</summary>
+    public bool IsKeyTapped(Key key) => (uint)key < (uint)keyTaps.Length && keyTaps[(int)key];
+
+    /// <summary>Whether a press of a mouse button was noted since the last sample.</summary>
+    public bool IsMouseButtonTapped(int button) => (uint)button < MouseButtonCount && mouseTaps[button];
+
     /// <summary>Notes a press of a mouse button since the last sample, whether or not it is still down.</summary>
     public void TapMouseButton(int button)
     {

@@ -40,4 +40,13 @@ internal sealed record CommandLineOptions
 
     /// <summary>Full path of the WAV file that records the mixed sound of the run, or null.</summary>
     public string? RecordAudio { get; init; }
+
+    /// <summary>Full path of the file to record the run's input to, or null.</summary>
+    public string? RecordInput { get; init; }
+
+    /// <summary>Full path of the replay to play back, or null.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>The options written on the command line (such as "--seed"), as opposed to left at their defaults.</summary>
+    public IReadOnlySet<string> Given { get; init; } = new HashSet<string>();
 }

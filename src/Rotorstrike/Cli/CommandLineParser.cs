@@ -10,6 +10,7 @@ internal sealed class CommandLineParser
 {
     public const int MaxFrames = 100_000_000;
     public const int MaxHelicopter = 9;
+    public const string ReplayExtension = ".rsreplay";
     private const int MinWindowSide = 160;
     private const int MaxWindowSide = 16384;
 
@@ -53,6 +54,18 @@ internal sealed class CommandLineParser
         Description = "Record the mixed sound of the run to a 16-bit stereo WAV file (headless too).",
         CustomParser = result => ParseFilePath(result, "--record-audio", ".wav"),
     };
+    private readonly Option<string?> recordInput = new("--record-input")
+    {
+        HelpName = "FILE",
+        Description = "Record the run's input to a replay file (" + ReplayExtension + "), to play back with --replay.",
+        CustomParser = result => ParseFilePath(result, "--record-input", ReplayExtension),
+    };
+    private readonly Option<string?> replay = new("--replay")
+    {
+        HelpName = "FILE",
+        Description = "Play back a replay recorded with --record-input or saved with F9, headless or in a window.",
+        CustomParser = result => ParseFilePath(result, "--replay", ReplayExtension),
+    };
     // "@file" would read arguments from any file the caller names; the game takes its arguments as given.
     private static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null };
 
@@ -65,6 +78,7 @@ internal sealed class CommandLineParser
         root = new RootCommand("Rotorstrike, a helicopter combat game.")
         {
             level, helicopter, dataDir, fullscreen, size, dev, promoServer, ads, headless, frames, autopilot, screenshot, seed, recordAudio, digest,
+            recordInput, replay,
         };
     }
 
@@ -98,7 +112,18 @@ internal sealed class CommandLineParser
         Seed = parsed.GetValue(seed) ?? CommandLineOptions.DefaultSeed,
         RecordAudio = parsed.GetValue(recordAudio),
         Digest = parsed.GetValue(digest),
+        RecordInput = parsed.GetValue(recordInput),
+        Replay = parsed.GetValue(replay),
+        Given = GivenOptions(parsed),
     };
+
+    private HashSet<string> GivenOptions(ParseResult parsed)
+    {
+        var given = new HashSet<string>(StringComparer.Ordinal);
+        foreach (Option option in root.Options)
+            if (parsed.GetResult(option) is { Implicit: false }) given.Add(option.Name);
+        return given;
+    }
 
     private void Check(CommandLineOptions options, List<string> errors)
     {
@@ -108,6 +133,17 @@ internal sealed class CommandLineParser
             errors.Add("--screenshot needs a window and cannot be used with --headless.");
         if (options.Headless && options.Fullscreen)
             errors.Add("--fullscreen needs a window and cannot be used with --headless.");
+        if (options.RecordInput is not null && options.PromoServer is not null)
+            errors.Add("--record-input cannot be used with --promo-server: what the server sends, and when, could not be replayed.");
+        if (options.Replay is not null) CheckReplay(options, errors);
+    }
+
+    /// <summary>The options a replay cannot take: it brings its own pilot's hands, window size and network silence.</summary>
+    private static void CheckReplay(CommandLineOptions options, List<string> errors)
+    {
+        foreach (string name in (string[])["--autopilot", "--record-input", "--promo-server", "--fullscreen", "--size"])
+            if (options.Given.Contains(name))
+                errors.Add($"--replay cannot be used with {name}: the replay holds the input, the pilot's hands and the window size it was recorded with.");
     }
 
     private string SceneList()
