@@ -31,6 +31,9 @@ public sealed class GameOptions
     /// <summary>The helicopter to fly instead of the stored choice.</summary>
     public int? Helicopter;
 
+    /// <summary>A replay drives the run: whatever played by itself when it was recorded (a demo's pilot) is in its input.</summary>
+    public bool Replaying;
+
     /// <summary>Where F9 and the pause menu's replay button keep the run so far; null where nothing records it.</summary>
     public IReplaySaver? Replays;
 }

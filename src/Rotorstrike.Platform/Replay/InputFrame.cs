@@ -15,6 +15,7 @@ public sealed class InputFrame
     public const int GamepadShift = InputState.MouseButtonCount;
     public static readonly int ConnectedBit = GamepadShift + GamepadButtonCount;
     public static readonly int PausedBit = ConnectedBit + 1;
+    public static readonly int InterruptBit = PausedBit + 1;
 
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private static readonly int GamepadButtonCount = Enum.GetValues<GamepadButton>().Length;
@@ -62,6 +63,7 @@ public sealed class InputFrame
             if (state.IsGamepadButtonDown((GamepadButton)i)) switches |= 1u << (GamepadShift + i);
         if (state.GamepadConnected) switches |= 1u << ConnectedBit;
         if (paused) switches |= 1u << PausedBit;
+        if (state.Interrupt) switches |= 1u << InterruptBit;
         Switches = switches;
         MouseTaps = mouseTaps;
         Analog[0] = state.MousePosition.X;
@@ -93,6 +95,7 @@ public sealed class InputFrame
         for (int i = 0; i < GamepadButtonCount; i++)
             state.SetGamepadButton((GamepadButton)i, (Switches & (1u << (GamepadShift + i))) != 0);
         state.GamepadConnected = (Switches & (1u << ConnectedBit)) != 0;
+        state.Interrupt = (Switches & (1u << InterruptBit)) != 0;
         state.MousePosition = new Vector2(Analog[0], Analog[1]);
         state.LeftStick = new Vector2(Analog[2], Analog[3]);
         state.RightStick = new Vector2(Analog[4], Analog[5]);

@@ -97,6 +97,7 @@ internal static class GameLauncher
         Settings.Store = MemorySettingsStore.Holding(replay.Store);
         Settings.Status = ReplayOptions.StoreStatusOf(replay);
         engine.Context.Get<PinnedDay>().Day = ReplayOptions.DayOf(replay);
+        GameOptions.Current.Replaying = true;
         return ReplayPlayback.Start(engine, replay);
     }
 

@@ -1,5 +1,6 @@
 using Rotorstrike.Desktop.Cli;
 using Rotorstrike.Game;
+using Rotorstrike.Game.Menus;
 using Rotorstrike.Platform.Hosting;
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Replay;
@@ -8,7 +9,8 @@ namespace Rotorstrike.Desktop.Hosting;
 
 /// <summary>
 /// A run without a window: frames on the fixed clock until the frame budget or the level's end, then the summary.
-/// A replay plays all its frames, whatever the level did, as the recorded run may have gone on past its end.
+/// A replay plays all its frames, whatever the level did, as the recorded run may have gone on past its end; the end
+/// of a level the menu plays by itself is not the run's.
 /// </summary>
 internal static class HeadlessRun
 {
@@ -21,7 +23,7 @@ internal static class HeadlessRun
         host.Load(startScene);
         int budget = options.Frames ?? (replay is null ? DefaultFrameBudget : int.MaxValue);
         int frames = 0;
-        while (frames < budget && (replay is not null || !RunSummary.LevelEnded))
+        while (frames < budget && (replay is not null || !RunSummary.LevelEnded || AttractDemo.Current.Running))
         {
             if (replay?.BeforeFrame() == false) break;
             host.Step();

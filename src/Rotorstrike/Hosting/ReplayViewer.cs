@@ -7,12 +7,14 @@ namespace Rotorstrike.Desktop.Hosting;
 
 /// <summary>
 /// The window's controls over a replay: Space pauses and resumes, the right arrow steps one frame while paused,
-/// 1, 2 and 4 play at that speed; a strip at the top shows the run's time, its length, the speed and the keys.
+/// 1, 2 and 4 play at that speed; a strip at the foot of the window, between the joystick and the fire buttons,
+/// shows the run's time, its length, the frame, the speed and the keys.
 /// The replay's own input drives the game, so these keys never reach it.
 /// </summary>
 internal sealed class ReplayViewer
 {
     private const int FontSize = 20;
+    private const int Margin = 12;
     private const string Keys = "SPACE pause   RIGHT step   1 2 4 speed";
 
     private readonly ReplayPlayback replay;
@@ -38,10 +40,12 @@ internal sealed class ReplayViewer
     {
         string line = string.Create(CultureInfo.InvariantCulture,
             $"REPLAY  {Clock(replay.Played)} / {Clock(replay.File.Frames)}   frame {replay.Played}   x{Speed}{(Paused ? "   PAUSED" : "")}");
-        int width = Raylib.GetScreenWidth();
-        Raylib.DrawRectangle(0, 0, width, 2 * FontSize + 18, new Color(0, 0, 0, 150));
-        Raylib.DrawText(line, 12, 6, FontSize, Color.White);
-        Raylib.DrawText(Keys, 12, 10 + FontSize, FontSize - 4, Color.LightGray);
+        int lineWidth = Raylib.MeasureText(line, FontSize), keysWidth = Raylib.MeasureText(Keys, FontSize - 4);
+        int width = Math.Max(lineWidth, keysWidth) + 2 * Margin, height = 2 * FontSize + 2 * Margin;
+        int left = (Raylib.GetScreenWidth() - width) / 2, top = Raylib.GetScreenHeight() - height - Margin;
+        Raylib.DrawRectangleRounded(new Rectangle(left, top, width, height), 0.3f, 6, new Color(0, 0, 0, 160));
+        Raylib.DrawText(line, left + (width - lineWidth) / 2, top + Margin / 2 + 2, FontSize, Color.White);
+        Raylib.DrawText(Keys, left + (width - keysWidth) / 2, top + Margin / 2 + FontSize + 6, FontSize - 4, Color.LightGray);
     }
 
     private void ReadKeys()

@@ -73,6 +73,10 @@ public static class MainMenuBuilder
         canvas.AddComponent<RestartLevel>();
         canvas.AddComponent<MenuNavigation>();
         canvas.Add(new OpenRequestedPage { levelPage = levelPage, pagesToHide = [mainPage, bonus.dailerewardmenu!], backArrow = backArrow });
+        canvas.Add(new AttractMode
+        {
+            places = [mainPage, levelPage, selection.SceneObject, store, settings.SceneObject, quitPanel, bonus.dailerewardmenu!, backArrow],
+        });
     }
 
     private static SceneObject BuildCoinBar(SceneObject canvas)
