@@ -47,6 +47,11 @@ internal sealed record CommandLineOptions
     /// <summary>Full path of the replay to play back, or null.</summary>
     public string? Replay { get; init; }
 
-    /// <summary>The options written on the command line (such as "--seed"), as opposed to left at their defaults.</summary>
-    public IReadOnlySet<string> Given { get; init; } = new HashSet<string>();
+    /// <summary>
+    /// The names of the options written on the command line (such as "--seed"), as opposed to left at their
+    /// defaults, each between spaces: " --seed --level ".
+    /// </summary>
+    public string Given { get; init; } = " ";
+
+    public bool WasGiven(string name) => Given.Contains($" {name} ", StringComparison.Ordinal);
 }

@@ -117,12 +117,12 @@ internal sealed class CommandLineParser
         Given = GivenOptions(parsed),
     };
 
-    private HashSet<string> GivenOptions(ParseResult parsed)
+    private string GivenOptions(ParseResult parsed)
     {
-        var given = new HashSet<string>(StringComparer.Ordinal);
+        var given = new System.Text.StringBuilder(" ");
         foreach (Option option in root.Options)
-            if (parsed.GetResult(option) is { Implicit: false }) given.Add(option.Name);
-        return given;
+            if (parsed.GetResult(option) is { Implicit: false }) given.Append(option.Name).Append(' ');
+        return given.ToString();
     }
 
     private void Check(CommandLineOptions options, List<string> errors)
@@ -142,7 +142,7 @@ internal sealed class CommandLineParser
     private static void CheckReplay(CommandLineOptions options, List<string> errors)
     {
         foreach (string name in (string[])["--autopilot", "--record-input", "--promo-server", "--fullscreen", "--size"])
-            if (options.Given.Contains(name))
+            if (options.WasGiven(name))
                 errors.Add($"--replay cannot be used with {name}: the replay holds the input, the pilot's hands and the window size it was recorded with.");
     }
 

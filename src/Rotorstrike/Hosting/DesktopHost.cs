@@ -133,6 +133,8 @@ internal static class DesktopHost
             else Raylib.PollInputEvents();
             input.CollectTaps();
         }
+        // Closed or quit by the player: with --digest the run still gives its account, to compare with a replay of it.
+        if (options.Digest) output.WriteLine(RunSummary.Describe(frames, digest: true));
         return ExitCodes.Ok;
     }
 

@@ -104,7 +104,7 @@ internal static class ReplayOptions
 
     private static void Compare(CommandLineOptions given, string name, string asked, string recorded, List<string> differences)
     {
-        if (!given.Given.Contains(name) || asked == recorded) return;
+        if (!given.WasGiven(name) || asked == recorded) return;
         differences.Add($"it was recorded with {Show(name, recorded)}, and the command line asks for {Show(name, asked)}");
     }
 

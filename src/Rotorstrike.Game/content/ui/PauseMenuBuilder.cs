@@ -10,8 +10,8 @@ using static Rotorstrike.Game.Content.Ui.UiKit;
 namespace Rotorstrike.Game.Content.Ui;
 
 /// <summary>
-/// Builds the pause button on the heads-up display and the pause menu it opens (resume, retry, settings, home, and
-/// saving the run so far as a replay, which F9 does too). Time and
+/// Builds the pause button on the heads-up display and the pause menu it opens (resume, retry, settings, saving the
+/// run so far as a replay, which F9 does too, and home). Time and
 /// sound stop and start through the buttons' own behaviours: quiet companions named after the words "pause",
 /// "Resume", "Retry" and "home" answer the release of every button whose name holds theirs. Escape and the
 /// gamepad's Start press the same buttons.
@@ -68,15 +68,15 @@ public static class PauseMenuBuilder
         resume.ObjectToDeActivate = menu;
         AceButton retry = MenuKit.FocusButton(card, RetryButtonName, "RETRY", LevelMenuPictures.Retry, top, new Vector2(0f, 214f), size, MenuKit.SlateFace);
         AceButton settingsButton = MenuKit.FocusButton(card, SettingsButtonName, "SETTINGS", MenuPictures.Gear, top, new Vector2(0f, 298f), size, MenuKit.SlateFace);
-        AceButton home = MenuKit.FocusButton(card, HomeButtonName, "HOME", LevelMenuPictures.Home, top, new Vector2(0f, 382f), size, MenuKit.SlateFace);
-        AceButton saveReplay = MenuKit.FocusButton(card, SaveReplayButtonName, "SAVE REPLAY", LevelMenuPictures.Video, top, new Vector2(0f, 466f), size, MenuKit.SlateFace);
+        AceButton saveReplay = MenuKit.FocusButton(card, SaveReplayButtonName, "SAVE REPLAY", LevelMenuPictures.Video, top, new Vector2(0f, 382f), size, MenuKit.SlateFace);
+        AceButton home = MenuKit.FocusButton(card, HomeButtonName, "HOME", LevelMenuPictures.Home, top, new Vector2(0f, 466f), size, MenuKit.SlateFace);
         saveReplay.SceneObject.GetComponent<UiButton>()!.OnClick.Add(replays.Save);
         Label(card, "Hint", TopLeft(0f, 550f, 460f, 30f), "ESC  /  START   RESUME     F9   SAVE REPLAY", 17f, TextAlignment.MiddleCenter, HudPalette.Label);
         SettingsPanel settings = SettingsPanelBuilder.Build(menu, returnTo: card);
         settingsButton.SelectedButtonType = ButtonType.TargetActiveDeactiveParent;
         settingsButton.ObjectToActivate = settings.SceneObject;
         settingsButton.ObjectToDeActivate = card;
-        MenuKit.Navigate(menu, resume, retry, settingsButton, home, saveReplay);
+        MenuKit.Navigate(menu, resume, retry, settingsButton, saveReplay, home);
         return (card, resume, settings);
     }
 
