@@ -19,12 +19,6 @@ public sealed class InputRecorder : IInputRecorder
     /// <summary>The save store as the run found it.</summary>
     public IReadOnlyList<StoredEntry> Store { get; }
 
-    /// <summary>Frames recorded so far.</summary>
-    public long Frames => encoder.Count;
-
-    /// <summary>Bytes the frames take so far.</summary>
-    public long FrameBytes => encoder.Bytes.Length;
-
     /// <summary>
     /// Starts recording <paramref name="engine"/>, whose store and input are set up but which has run no frame yet:
     /// the store is copied as it stands, and an input model is put in place now if there is none, so that the first

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Numerics;
-using System.Text;
 using Rotorstrike.Platform.Storage;
 
 namespace Rotorstrike.Platform.Replay;
@@ -207,13 +206,5 @@ public sealed class ReplayFile
         ulong hash = 14695981039346656037;
         foreach (byte value in bytes) hash = (hash ^ value) * 1099511628211;
         return hash;
-    }
-
-    /// <summary>The options as "name=value" pairs joined by spaces, for messages.</summary>
-    public string DescribeOptions()
-    {
-        var text = new StringBuilder();
-        foreach ((string key, string value) in Options) text.Append(text.Length > 0 ? " " : "").Append(key).Append('=').Append(value);
-        return text.ToString();
     }
 }
