@@ -81,6 +81,7 @@ internal static class DesktopHost
             Log.Error("cannot open a window: no display or no OpenGL 3.3 driver (--headless runs without a window)");
             return false;
         }
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(IsMeasured(options) ? 0 : DisplayRate());
         return true;
@@ -99,7 +100,7 @@ internal static class DesktopHost
         bool measured = IsMeasured(options);
         bool drawEveryFrame = !measured || options.Screenshot is null;
         var clock = new FixedStepClock();
-        var motion = new MotionInterpolation();
+        var motion = new MotionInterpolation(engine);
         int frames = 0;
         GameScene? drawnScene = null;
         int drawsOfScene = 0;

@@ -17,6 +17,7 @@ internal static class ReplayOptions
     public const string Dev = "--dev";
     public const string Ads = "--ads";
     public const string Autopilot = "--autopilot";
+    public const string ContentDir = "--content-dir";
     public const string Day = "day";
     public const string StoreCondition = "store";
     public const string StoreNotice = "store-notice";
@@ -33,6 +34,7 @@ internal static class ReplayOptions
         new(Dev, OnOff(options.Dev)),
         new(Ads, OnOff(options.AdsEnabled)),
         new(Autopilot, OnOff(options.Autopilot)),
+        new(ContentDir, ContentFolder(options)),
         new(Day, day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)),
         new(StoreCondition, store.Condition.ToString()),
         new(StoreNotice, store.Notice),
@@ -66,6 +68,10 @@ internal static class ReplayOptions
         Compare(given, Helicopter, given.Helicopter?.ToString(CultureInfo.InvariantCulture) ?? "", helicopterText, differences);
         Compare(given, Dev, OnOff(given.Dev), dev, differences);
         Compare(given, Ads, OnOff(given.AdsEnabled), ads, differences);
+        // The levels are read before the command line is, so the replay cannot bring its own: it must be given again.
+        string content = file.Option(ContentDir) ?? "";
+        if (content != ContentFolder(given))
+            differences.Add($"it was recorded with {ShowContent(content)}, and the command line asks for {ShowContent(ContentFolder(given))}");
         if (given.Frames > file.Frames) differences.Add($"it holds {file.Frames} frames, and --frames asks for {given.Frames}");
         if (differences.Count > 0)
         {
@@ -116,4 +122,8 @@ internal static class ReplayOptions
     };
 
     private static string OnOff(bool on) => on ? "on" : "off";
+
+    private static string ContentFolder(CommandLineOptions options) => options.ContentDir is { } folder ? Path.GetFullPath(folder) : "";
+
+    private static string ShowContent(string folder) => folder.Length == 0 ? "the game's own levels" : $"{ContentDir} {folder}";
 }
