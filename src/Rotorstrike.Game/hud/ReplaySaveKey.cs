@@ -43,7 +43,7 @@ public sealed class ReplaySaveKey : Component
     {
         SceneObject holder = scene.CreateObject(NoticeName);
         holder.Add(new Canvas { SortOrder = 60 });
-        UiText line = UiKit.Label(holder, "Line", UiKit.TopLeft(40f, 96f, 1200f, 40f), "", 22f, TextAlignment.MiddleCenter, HudPalette.Text);
+        UiText line = UiKit.Label(holder, "Line", UiKit.TopLeft(40f, 150f, 1200f, 40f), "", 22f, TextAlignment.MiddleCenter, HudPalette.Text);
         line.RaycastTarget = false;
         return line;
     }

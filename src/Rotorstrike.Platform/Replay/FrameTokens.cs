@@ -11,6 +11,10 @@ internal static class FrameTokens
     public const byte Switches = 4;
     public const byte Analog = 8;
     public const byte Screen = 16;
+
+    /// <summary>The mouse moved from one whole pixel to another: two zigzag varints of the steps follow the analog values.</summary>
+    public const byte MouseSteps = 32;
+
     public const byte Repeat = 0x80;
-    public const byte AllParts = Keys | Taps | Switches | Analog | Screen;
+    public const byte AllParts = Keys | Taps | Switches | Analog | Screen | MouseSteps;
 }

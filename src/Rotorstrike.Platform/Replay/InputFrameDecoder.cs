@@ -70,6 +70,22 @@ public sealed class InputFrameDecoder
             frame.ScreenHeight = reader.ReadCount(MaxScreenSide);
             frame.View = new System.Numerics.Vector2(reader.ReadSingle(), reader.ReadSingle());
         }
+        if ((token & FrameTokens.MouseSteps) != 0)
+        {
+            frame.Analog[0] = Step(frame.Analog[0]);
+            frame.Analog[1] = Step(frame.Analog[1]);
+        }
+    }
+
+    /// <summary>The whole-pixel coordinate <paramref name="from"/> moved by the next zigzag varint.</summary>
+    private float Step(float from)
+    {
+        ulong coded = reader.ReadVarint();
+        long step = (long)(coded >> 1) ^ -(long)(coded & 1);
+        if (!InputFrameEncoder.IsWholePixel(from)) throw new InvalidDataException("a mouse step starts from a position that is not a whole pixel");
+        float to = (long)from + step;
+        if (!InputFrameEncoder.IsWholePixel(to)) throw new InvalidDataException("a mouse step ends beyond the screen");
+        return to;
     }
 
     private UInt128 ReadBits()

@@ -6,6 +6,12 @@ namespace Rotorstrike.Platform.Replay;
 /// </summary>
 public sealed class InputFrameEncoder
 {
+    /// <summary>Bits of the analog mask for the mouse's x and y.</summary>
+    internal const byte MouseBits = 3;
+
+    /// <summary>Largest pixel coordinate sent as steps: every whole number up to it is exact as a float.</summary>
+    internal const float MaxWholePixel = 1 << 24;
+
     private readonly InputFrame last = new();
     private long repeats;
 
@@ -45,12 +51,17 @@ public sealed class InputFrameEncoder
         byte analogMask = 0;
         for (int i = 0; i < InputFrame.AnalogCount; i++)
             if (BitConverter.SingleToUInt32Bits(frame.Analog[i]) != BitConverter.SingleToUInt32Bits(last.Analog[i])) analogMask |= (byte)(1 << i);
+        // The window reports the mouse in whole pixels: a step of a few pixels costs two bytes, not eight.
+        bool mouseSteps = (analogMask & MouseBits) != 0 && IsWholePixel(frame.Analog[0]) && IsWholePixel(frame.Analog[1]) &&
+            IsWholePixel(last.Analog[0]) && IsWholePixel(last.Analog[1]);
+        if (mouseSteps) analogMask &= unchecked((byte)~MouseBits);
         byte token = 0;
         if (toggled != UInt128.Zero) token |= FrameTokens.Keys;
         if (taps) token |= FrameTokens.Taps;
         if (frame.Switches != last.Switches) token |= FrameTokens.Switches;
         if (analogMask != 0) token |= FrameTokens.Analog;
         if (!frame.SameScreen(last)) token |= FrameTokens.Screen;
+        if (mouseSteps) token |= FrameTokens.MouseSteps;
         Bytes.Add(token);
         if (toggled != UInt128.Zero) WriteBits(toggled);
         if (taps)
@@ -72,7 +83,18 @@ public sealed class InputFrameEncoder
             Bytes.AddSingle(frame.View.X);
             Bytes.AddSingle(frame.View.Y);
         }
+        if (mouseSteps)
+        {
+            Bytes.AddVarint(ZigZag((long)frame.Analog[0] - (long)last.Analog[0]));
+            Bytes.AddVarint(ZigZag((long)frame.Analog[1] - (long)last.Analog[1]));
+        }
     }
+
+    /// <summary>A whole number of pixels, and not −0 (which a step could not bring back).</summary>
+    internal static bool IsWholePixel(float value) =>
+        MathF.Abs(value) <= MaxWholePixel && value == MathF.Round(value) && BitConverter.SingleToUInt32Bits(value) != 0x8000_0000u;
+
+    private static ulong ZigZag(long value) => (ulong)((value << 1) ^ (value >> 63));
 
     /// <summary>How many bits are set, then the index of each.</summary>
     private void WriteBits(UInt128 bits)

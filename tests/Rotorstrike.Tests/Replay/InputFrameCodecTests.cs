@@ -15,6 +15,9 @@ public sealed class InputFrameCodecTests
         s => s.Release(Key.W),
         s => { s.MousePosition = new Vector2(640.5f, 360.25f); s.TapMouseButton(0); },
         s => { s.SetMouseButton(0, true); s.MousePosition = new Vector2(-12f, 900f); },
+        s => s.MousePosition = new Vector2(-10f, 897f),
+        s => s.MousePosition = new Vector2(-0f, 16777216f),
+        s => s.MousePosition = new Vector2(3f, 16777215f),
         s => { s.GamepadConnected = true; s.LeftStick = new Vector2(0.3f, -1f); s.RightTrigger = 1f; },
         s => { s.LeftStick = new Vector2(-0f, float.NaN); s.SetGamepadButton(GamepadButton.Start, true); },
         s => { s.ScreenWidth = 1920; s.ScreenHeight = 1080; s.Interrupt = true; },
@@ -58,6 +61,24 @@ public sealed class InputFrameCodecTests
         }
         Assert.False(decoder.MoveNext());
         Assert.True(decoder.AtEnd);
+    }
+
+    [Fact]
+    public void A_minute_of_dragging_the_mouse_costs_a_few_kilobytes()
+    {
+        var encoder = new InputFrameEncoder();
+        var state = new InputState();
+        var frame = new InputFrame();
+        state.SetMouseButton(0, true);
+        for (int i = 0; i < 30 * 60; i++)
+        {
+            state.MousePosition = new Vector2(200f + i % 97, 500f - i % 41);
+            frame.Capture(state, new Vector2(1280f, 720f), paused: false);
+            encoder.Add(frame);
+        }
+        encoder.Flush();
+
+        Assert.InRange(encoder.Bytes.Length, 1, 30 * 60 * 4);
     }
 
     [Fact]
