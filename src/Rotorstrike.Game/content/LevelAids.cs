@@ -31,6 +31,8 @@ public static class LevelAids
             aids.AddComponent<MissionCompleteTap>();
         }
         if (options.Autopilot) aids.AddComponent<Autopilot>();
+        // The pilot flies without aim assist, so a replay of its hands must too.
+        else if (!options.PilotInInput) aids.AddComponent<GamepadAimAssist>();
         if (AttractDemo.Current.Running) AddDemoLabel(scene);
         if (options.Dev) AddReadOuts(scene);
     }

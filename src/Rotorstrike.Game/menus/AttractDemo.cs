@@ -17,7 +17,7 @@ public sealed class AttractDemo
 
     private ISettingsStore? savedStore;
     private DemoWatch? watch;
-    private bool savedAutopilot;
+    private bool savedAutopilot, savedPilotInInput;
     private int shown;
 
     /// <summary>The running engine's demo state.</summary>
@@ -40,6 +40,8 @@ public sealed class AttractDemo
         savedStore = Settings.Store;
         Settings.Store = MemorySettingsStore.Holding(savedStore.Entries());
         savedAutopilot = options.Autopilot;
+        savedPilotInInput = options.PilotInInput;
+        options.PilotInInput = options.Replaying;
         if (!options.Replaying)
         {
             watch = new DemoWatch(PlayerInput.Model.Source);
@@ -58,6 +60,7 @@ public sealed class AttractDemo
         if (savedStore is not null) Settings.Store = savedStore;
         savedStore = null;
         GameOptions.Current.Autopilot = savedAutopilot;
+        GameOptions.Current.PilotInInput = savedPilotInInput;
         // The pilot laid itself over the watch; both go, and the devices drive the model again.
         if (watch is not null) PlayerInput.Install(Engine.Current, watch.Devices);
         watch = null;

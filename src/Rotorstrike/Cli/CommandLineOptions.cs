@@ -57,4 +57,10 @@ internal sealed record CommandLineOptions
     public string Given { get; init; } = " ";
 
     public bool WasGiven(string name) => Given.Contains($" {name} ", StringComparison.Ordinal);
+
+    /// <summary>Full path of the file that logs every sound start of the run, or null.</summary>
+    public string? SoundLog { get; init; }
+
+    /// <summary>Name starts of the only clips to be heard; empty for all.</summary>
+    public IReadOnlyList<string> SoloSounds { get; init; } = [];
 }

@@ -68,6 +68,14 @@ internal sealed class CommandLineParser
         Description = "Play back a replay recorded with --record-input or saved with F9, headless or in a window.",
         CustomParser = result => ParseFilePath(result, "--replay", ReplayExtension),
     };
+    private readonly Option<string?> soundLog = new("--sound-log")
+    {
+        HelpName = "FILE",
+        Description = "Log every sound the mixer starts, with the energy of its first 100 ms, to a tab-separated file.",
+        CustomParser = result => ParseFilePath(result, "--sound-log", ".tsv"),
+    };
+    private readonly Option<string?> soloSounds = TextOption("--solo-sound", "NAMES",
+        "Hear only the clips whose names start with one of these (comma-separated), to measure them alone.");
     // "@file" would read arguments from any file the caller names; the game takes its arguments as given.
     private static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null };
 
@@ -79,7 +87,7 @@ internal sealed class CommandLineParser
         this.scenes = scenes;
         root = new RootCommand("Rotorstrike, a helicopter combat game.")
         {
-            level, helicopter, dataDir, contentDir, fullscreen, size, dev, promoServer, ads, headless, frames, autopilot, screenshot, seed, recordAudio, digest,
+            level, helicopter, dataDir, contentDir, fullscreen, size, dev, promoServer, ads, headless, frames, autopilot, screenshot, seed, recordAudio, soundLog, soloSounds, digest,
             recordInput, replay,
         };
     }
@@ -114,6 +122,8 @@ internal sealed class CommandLineParser
         Screenshot = parsed.GetValue(screenshot),
         Seed = parsed.GetValue(seed) ?? CommandLineOptions.DefaultSeed,
         RecordAudio = parsed.GetValue(recordAudio),
+        SoundLog = parsed.GetValue(soundLog),
+        SoloSounds = parsed.GetValue(soloSounds)?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) ?? [],
         Digest = parsed.GetValue(digest),
         RecordInput = parsed.GetValue(recordInput),
         Replay = parsed.GetValue(replay),

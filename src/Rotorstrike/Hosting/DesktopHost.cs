@@ -14,6 +14,7 @@ using Rotorstrike.Platform.Replay;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.Storage;
 using Camera = Rotorstrike.Platform.Rendering.Camera;
+using DisplaySettings = Rotorstrike.Platform.Rendering.DisplaySettings;
 using MotionInterpolation = Rotorstrike.Platform.Rendering.MotionInterpolation;
 
 namespace Rotorstrike.Desktop.Hosting;
@@ -38,7 +39,7 @@ internal static class DesktopHost
         if (!OpenWindow(options)) return ExitCodes.Failure;
         try
         {
-            using var renderer = new SceneRenderer(SmoothEdges());
+            using var renderer = new SceneRenderer(DisplaySettings.SmoothEdges);
             DesktopDevice device = DesktopDevice.Install();
             GamepadRumble.Install();
             RaylibInputSource input = replay is null ? DesktopInput.Install(engine) : new RaylibInputSource();
@@ -164,6 +165,7 @@ internal static class DesktopHost
     private static bool DrawFrame(GameScene? scene, SceneRenderer renderer, MotionInterpolation motion, float alpha, string? screenshotPath, ReplayViewer? viewer)
     {
         Raylib.BeginDrawing();
+        renderer.SmoothEdges = DisplaySettings.SmoothEdges;
         renderer.Draw(scene, motion, alpha);
         if (scene is not null) UiPainter.Draw(scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         viewer?.Draw();
@@ -171,9 +173,6 @@ internal static class DesktopHost
         Raylib.EndDrawing();
         return saved;
     }
-
-    /// <summary>Edge smoothing is a setting, on unless the player turned it off; it takes effect when the window opens.</summary>
-    private static bool SmoothEdges() => Settings.GetInt(StoredKeys.AntiAliasing, StoredKeys.AntiAliasingDefault) != 0;
 
     private static bool IsMeasured(CommandLineOptions options) => options.Frames is not null || options.Screenshot is not null;
 

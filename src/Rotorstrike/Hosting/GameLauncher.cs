@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorstrike.Desktop.Audio;
 using Rotorstrike.Desktop.Cli;
 using Rotorstrike.Game;
 using Rotorstrike.Game.Content.Advertising;
@@ -40,6 +41,8 @@ internal static class GameLauncher
         var engine = new Engine(scenes, options.Seed);
         // Made after the engine, so it listens to this run's mixer.
         using WavRecorder? recording = options.RecordAudio is { } wav ? WavRecorder.Start(wav) : null;
+        using SoundStartFile? soundLog = options.SoundLog is { } log ? SoundStartFile.Start(log) : null;
+        AudioMixer.Shared.Solo = options.SoloSounds;
         try
         {
             Apply(options, storage);
@@ -98,6 +101,7 @@ internal static class GameLauncher
         Settings.Status = ReplayOptions.StoreStatusOf(replay);
         engine.Context.Get<PinnedDay>().Day = ReplayOptions.DayOf(replay);
         GameOptions.Current.Replaying = true;
+        GameOptions.Current.PilotInInput = replay.Option(ReplayOptions.Autopilot) == "on";
         return ReplayPlayback.Start(engine, replay);
     }
 

@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Rotorstrike.Tests.Desktop;
+using Rotorstrike.Tests.Support;
 
 namespace Rotorstrike.Tests.Game.Levels;
 
@@ -54,23 +54,7 @@ public sealed class AutopilotSweepTests
     private static async Task<string> Fight(string level, string dataDir)
     {
         Directory.CreateDirectory(dataDir);
-        var start = new ProcessStartInfo(XvfbRun.GameExecutable) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string arg in new[] { "--headless", "--level", level, "--autopilot", "--seed", "1", "--frames", FrameLimit.ToString(), "--data-dir", dataDir })
-            start.ArgumentList.Add(arg);
-        using Process process = Process.Start(start)!;
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        Task<string> error = process.StandardError.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(TimeLimit);
-        try
-        {
-            await process.WaitForExitAsync(limit.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            return $"{level} did not end within {TimeLimit}";
-        }
-        await error;
-        return await output;
+        string[] args = ["--headless", "--level", level, "--autopilot", "--seed", "1", "--frames", FrameLimit.ToString(), "--data-dir", dataDir];
+        return await GameProcess.Run(XvfbRun.GameExecutable, args, TimeLimit) ?? $"{level} did not end within {TimeLimit}";
     }
 }
