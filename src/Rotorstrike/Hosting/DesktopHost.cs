@@ -6,6 +6,7 @@ using Rotorstrike.Desktop.Input;
 using Rotorstrike.Desktop.Rendering;
 using Rotorstrike.Desktop.Ui;
 using Rotorstrike.Game;
+using Rotorstrike.Game.Content.Ui;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Menus;
 using Rotorstrike.Platform.Core;
@@ -37,6 +38,10 @@ internal static class DesktopHost
     public static int Run(Engine engine, string startScene, CommandLineOptions options, TextWriter output, ReplayPlayback? replay)
     {
         if (!OpenWindow(options)) return ExitCodes.Failure;
+        // While the splash screen and the menus show, the code of play compiles and the level screen's pictures are
+        // painted in the background.
+        CodeWarmup.Start(typeof(Engine).Assembly, typeof(GameScenes).Assembly, typeof(DesktopHost).Assembly);
+        PicturesAhead.Start();
         try
         {
             using var renderer = new SceneRenderer(DisplaySettings.SmoothEdges);
