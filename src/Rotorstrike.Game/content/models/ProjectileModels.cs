@@ -28,7 +28,7 @@ public static class ProjectileModels
     public static Mesh Tracer() => new ModelKit().Box(new Vector3(0.22f, 0.22f, 7f), new Vector3(0f, 0f, -3.7f), TracerGlow).Build();
 
     /// <summary>A long orange-red streak: the enemy bullet is its own tracer, drawn unlit so it glows.</summary>
-    public static Mesh EnemyBullet() => new ModelKit().Box(new Vector3(0.4f, 0.4f, 6f), new Vector3(0f, 0f, -2.6f), EnemyTracer).Build();
+    public static Mesh EnemyBullet() => new ModelKit().Box(new Vector3(0.3f, 0.3f, 5f), new Vector3(0f, 0f, -2.1f), EnemyTracer).Build();
 
     public static Mesh PlayerMissile() => Missile(0.14f, 1.7f, MissileWhite, NoseRed);
 
