@@ -6,7 +6,6 @@ using Rotorstrike.Platform.Input;
 using Rotorstrike.Platform.Maths;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
-using PlayerInput = Rotorstrike.Platform.Input.Input;
 
 namespace Rotorstrike.Tests.Game.Levels;
 
@@ -32,12 +31,7 @@ public sealed class CrosshairClearanceTests : IDisposable
     [Fact]
     public void Whenever_the_helicopter_lies_across_the_crosshair_ray_it_is_faded_and_otherwise_solid()
     {
-        host.Load("Level01");
-        PlayerInput.Install(host.Host.Engine, keys);
-        keys.Press(Key.Space);
-        host.Step();
-        keys.Release(Key.Space);
-        host.StepSeconds(1f);
+        LevelStart.Begin(host, keys, "Level01", 1f);
         SceneObject helicopter = GameController.Static!.playerObj!;
         CrosshairClearance clearance = helicopter.GetComponent<CrosshairClearance>()!;
         var parts = new List<MeshRenderer>();
