@@ -104,9 +104,9 @@ public static class LevelPageBuilder
         ? Label(button, "Number", TopLeft(8f, 14f, ButtonSize.X - 16f, 70f), entry.ShownName, 22f, TextAlignment.MiddleCenter, HudPalette.Text)
         : Label(button, "Number", TopLeft(0f, 14f, ButtonSize.X, 70f), level.ToString("00", CultureInfo.InvariantCulture), 58f, TextAlignment.MiddleCenter, HudPalette.Text);
 
-    /// <summary>The heading over the player's own levels, above the grid's top row.</summary>
+    /// <summary>The heading of the player's own levels, over the page's title.</summary>
     private static void CustomHeading(SceneObject gridPage) =>
-        Label(gridPage, "CustomLevels", RectTransform.At(new Vector2(0.5f), new Vector2(0f, -Spacing.Y - ButtonSize.Y * 0.5f - 28f), new Vector2(800f, 40f)),
+        Label(gridPage, "CustomLevels", RectTransform.At(new Vector2(0.5f), new Vector2(0f, -Spacing.Y - ButtonSize.Y * 0.5f - 84f), new Vector2(800f, 40f)),
             "YOUR LEVELS", 28f, TextAlignment.MiddleCenter, HudPalette.Gold);
 
     private static void LevelButton(SceneObject grid, int level, LevelEntry entry, string? sceneBefore, SceneObject page, SceneObject loadingPanel)
