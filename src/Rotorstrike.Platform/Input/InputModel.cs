@@ -62,6 +62,9 @@ public sealed class InputModel : IFrameModule
 
     public IInputSource? Source { get; internal set; }
 
+    /// <summary>Given every raw sample, whatever the source: pilots and devices alike.</summary>
+    public IInputRecorder? Recorder { get; set; }
+
     public InputState Current => current;
 
     public InputState Previous => previous;
@@ -96,6 +99,7 @@ public sealed class InputModel : IFrameModule
         current.Clear();
         current.MousePosition = previous.MousePosition;
         Source?.Read(current);
+        Recorder?.Record(current);
         Sanitise(current, previous);
         current.LatchTaps(previous);
         InputBindings.Apply(current);

@@ -35,6 +35,12 @@ public class InputState
 
     public float RightTrigger { get; set; }
 
+    /// <summary>
+    /// The player asked to take over from something that plays by itself (a demo): set by a source that keeps the
+    /// devices' own input away from the game meanwhile, and recorded like any other input.
+    /// </summary>
+    public bool Interrupt { get; set; }
+
     public int ScreenWidth { get; set; } = DefaultScreenWidth;
 
     public int ScreenHeight { get; set; } = DefaultScreenHeight;
@@ -51,6 +57,12 @@ public class InputState
     {
         if ((uint)key < (uint)keyTaps.Length) keyTaps[(int)key] = true;
     }
+
+    /// <summary>Whether a press of <paramref name="key"/> was noted since the last sample.</summary>
+    public bool IsKeyTapped(Key key) => (uint)key < (uint)keyTaps.Length && keyTaps[(int)key];
+
+    /// <summary>Whether a press of a mouse button was noted since the last sample.</summary>
+    public bool IsMouseButtonTapped(int button) => (uint)button < MouseButtonCount && mouseTaps[button];
 
     /// <summary>Notes a press of a mouse button since the last sample, whether or not it is still down.</summary>
     public void TapMouseButton(int button)
@@ -82,6 +94,7 @@ public class InputState
         Array.Clear(gamepadButtons);
         ClearTaps();
         GamepadConnected = false;
+        Interrupt = false;
         LeftStick = RightStick = Vector2.Zero;
         LeftTrigger = RightTrigger = 0f;
         ScreenWidth = DefaultScreenWidth;
@@ -97,12 +110,21 @@ public class InputState
         Array.Copy(other.gamepadButtons, gamepadButtons, gamepadButtons.Length);
         MousePosition = other.MousePosition;
         GamepadConnected = other.GamepadConnected;
+        Interrupt = other.Interrupt;
         LeftStick = other.LeftStick;
         RightStick = other.RightStick;
         LeftTrigger = other.LeftTrigger;
         RightTrigger = other.RightTrigger;
         ScreenWidth = other.ScreenWidth;
         ScreenHeight = other.ScreenHeight;
+    }
+
+    /// <summary>Nothing is pressed or tapped, the sticks are centred and the triggers released.</summary>
+    public bool IsAtRest()
+    {
+        if (Array.IndexOf(keys, true) >= 0 || Array.IndexOf(keyTaps, true) >= 0) return false;
+        if (Array.IndexOf(mouseButtons, true) >= 0 || Array.IndexOf(mouseTaps, true) >= 0 || Array.IndexOf(gamepadButtons, true) >= 0) return false;
+        return LeftStick == Vector2.Zero && RightStick == Vector2.Zero && LeftTrigger == 0f && RightTrigger == 0f;
     }
 
     /// <summary>Forgets the taps noted since the last sample.</summary>

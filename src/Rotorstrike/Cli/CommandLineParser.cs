@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Rotorstrike.Game.Content;
 using Rotorstrike.Platform.Scenes;
 
 namespace Rotorstrike.Desktop.Cli;
@@ -10,14 +11,14 @@ internal sealed class CommandLineParser
 {
     public const int MaxFrames = 100_000_000;
     public const string ContentDirOption = "--content-dir";
-    public const int MaxHelicopter = 9;
+    public const string ReplayExtension = ".rsreplay";
     private const int MinWindowSide = 160;
     private const int MaxWindowSide = 16384;
 
     private readonly Option<string?> level = TextOption("--level", "NAME", "Start in this scene, e.g. Level01.");
-    private readonly Option<int?> helicopter = IntOption("--helicopter", "N", $"Fly helicopter N (0 to {MaxHelicopter}).", 0, MaxHelicopter);
+    private readonly Option<int?> helicopter;
     private readonly Option<string?> dataDir = TextOption("--data-dir", "DIR", "Keep the save store and the log in DIR.");
-    private readonly Option<string?> contentDir = TextOption(ContentDirOption, "DIR", "Read the game's content (levels/*.json) from DIR instead of the shipped content.");
+    private readonly Option<string?> contentDir = TextOption(ContentDirOption, "DIR", "Read the game's content (levels/*.json, and helicopters.json, damage.json and weapons.json where present) from DIR instead of the shipped content.");
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Open a full-screen window." };
     private readonly Option<WindowSize?> size = new("--size")
     {
@@ -55,6 +56,18 @@ internal sealed class CommandLineParser
         Description = "Record the mixed sound of the run to a 16-bit stereo WAV file (headless too).",
         CustomParser = result => ParseFilePath(result, "--record-audio", ".wav"),
     };
+    private readonly Option<string?> recordInput = new("--record-input")
+    {
+        HelpName = "FILE",
+        Description = "Record the run's input to a replay file (" + ReplayExtension + "), to play back with --replay.",
+        CustomParser = result => ParseFilePath(result, "--record-input", ReplayExtension),
+    };
+    private readonly Option<string?> replay = new("--replay")
+    {
+        HelpName = "FILE",
+        Description = "Play back a replay recorded with --record-input or saved with F9, headless or in a window.",
+        CustomParser = result => ParseFilePath(result, "--replay", ReplayExtension),
+    };
     private readonly Option<string?> soundLog = new("--sound-log")
     {
         HelpName = "FILE",
@@ -69,12 +82,15 @@ internal sealed class CommandLineParser
     private readonly RootCommand root;
     private readonly SceneRegistry scenes;
 
-    public CommandLineParser(SceneRegistry scenes)
+    /// <param name="helicopterCount">Helicopters in the catalogue: --helicopter takes 0 to one less.</param>
+    public CommandLineParser(SceneRegistry scenes, int helicopterCount)
     {
         this.scenes = scenes;
+        helicopter = IntOption("--helicopter", "N", $"Fly helicopter N (0 to {helicopterCount - 1}).", 0, Math.Max(0, helicopterCount - 1));
         root = new RootCommand("Rotorstrike, a helicopter combat game.")
         {
             level, helicopter, dataDir, contentDir, fullscreen, size, dev, promoServer, ads, headless, frames, autopilot, screenshot, seed, recordAudio, soundLog, soloSounds, digest,
+            recordInput, replay,
         };
     }
 
@@ -111,7 +127,18 @@ internal sealed class CommandLineParser
         SoundLog = parsed.GetValue(soundLog),
         SoloSounds = parsed.GetValue(soloSounds)?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) ?? [],
         Digest = parsed.GetValue(digest),
+        RecordInput = parsed.GetValue(recordInput),
+        Replay = parsed.GetValue(replay),
+        Given = GivenOptions(parsed),
     };
+
+    private string GivenOptions(ParseResult parsed)
+    {
+        var given = new System.Text.StringBuilder(" ");
+        foreach (Option option in root.Options)
+            if (parsed.GetResult(option) is { Implicit: false }) given.Append(option.Name).Append(' ');
+        return given.ToString();
+    }
 
     /// <summary>
     /// The folder named by --content-dir, found before the full parse because the scenes to check --level against
@@ -131,12 +158,29 @@ internal sealed class CommandLineParser
     {
         if (options.ContentDir is { } content && !Directory.Exists(content))
             errors.Add($"{ContentDirOption}: the folder \"{content}\" does not exist.");
-        if (options.Level is { } name && scenes.IndexOf(name) < 0)
-            errors.Add($"--level: no scene is named \"{name}\"; the scenes are {SceneList()}.");
+        if (options.Level is { } name) CheckLevel(name, errors);
         if (options.Headless && options.Screenshot is not null)
             errors.Add("--screenshot needs a window and cannot be used with --headless.");
         if (options.Headless && options.Fullscreen)
             errors.Add("--fullscreen needs a window and cannot be used with --headless.");
+        if (options.RecordInput is not null && options.PromoServer is not null)
+            errors.Add("--record-input cannot be used with --promo-server: what the server sends, and when, could not be replayed.");
+        if (options.Replay is not null) CheckReplay(options, errors);
+    }
+
+    /// <summary>The options a replay cannot take: it brings its own pilot's hands, window size and network silence.</summary>
+    private static void CheckReplay(CommandLineOptions options, List<string> errors)
+    {
+        foreach (string name in (string[])["--autopilot", "--record-input", "--promo-server", "--fullscreen", "--size"])
+            if (options.WasGiven(name))
+                errors.Add($"--replay cannot be used with {name}: the replay holds the input, the pilot's hands and the window size it was recorded with.");
+    }
+
+    /// <summary>The scene must exist, and a level must not be one whose file was refused.</summary>
+    private void CheckLevel(string name, List<string> errors)
+    {
+        if (scenes.IndexOf(name) < 0) errors.Add($"--level: no scene is named \"{name}\"; the scenes are {SceneList()}.");
+        else if (LevelCatalog.Current.Find(name) is { IsAvailable: false } refused) errors.Add($"--level: {name} is unavailable: {refused.Refusal}");
     }
 
     private string SceneList()
