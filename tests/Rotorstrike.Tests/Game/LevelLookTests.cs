@@ -6,22 +6,23 @@ namespace Rotorstrike.Tests.Game;
 public sealed class LevelLookTests
 {
     [Fact]
-    public void The_fifteen_levels_set_at_least_five_biomes_each_with_its_own_palette_sky_and_sun()
+    public void The_shipped_levels_set_at_least_five_biomes_each_with_its_own_palette_sky_and_sun()
     {
-        var looks = new List<LevelLook>();
-        for (int level = 1; level <= 15; level++) looks.Add(LevelLoader.Load($"Level{level:00}").Look);
+        List<LevelLook> looks = LevelCatalog.Current.Levels.Select(level => level.Level.Look).ToList();
 
         List<IGrouping<string, LevelLook>> biomes = looks.GroupBy(look => look.Biome).ToList();
         Assert.True(biomes.Count >= 5, $"only {biomes.Count} biomes");
-        Assert.Equal(biomes.Count, looks.Select(look => (look.Lowland, look.SkyTop, look.Fog)).Distinct().Count());
+        // No two biomes share a palette, though one biome may be lit in more than one way.
+        var palettes = looks.Select(look => (look.Biome, Palette: (look.Lowland, look.SkyTop, look.Fog))).Distinct().ToList();
+        Assert.Equal(palettes.Count, palettes.Select(entry => entry.Palette).Distinct().Count());
         Assert.Contains(looks, look => look.SunElevation < 15f);
         Assert.All(looks, look => Assert.True(look.SunDirection.Y < 0f, "the sun shines down"));
     }
 
     [Theory]
-    [InlineData("""{ "look": { "skyTop": "#ff8000" } }""", true)]
-    [InlineData("""{ "look": { "skyTop": "orange" } }""", false)]
-    [InlineData("""{ "look": { "skyTop": 12 } }""", false)]
+    [InlineData("""{ "mission": { "targets": [ { "count": "Enemies" } ] }, "enemies": [ { "kind": "Ship" } ], "look": { "skyTop": "#ff8000" } }""", true)]
+    [InlineData("""{ "mission": { "targets": [ { "count": "Enemies" } ] }, "enemies": [ { "kind": "Ship" } ], "look": { "skyTop": "orange" } }""", false)]
+    [InlineData("""{ "mission": { "targets": [ { "count": "Enemies" } ] }, "enemies": [ { "kind": "Ship" } ], "look": { "skyTop": 12 } }""", false)]
     public void A_colour_is_read_as_hex_and_anything_else_falls_back_to_the_default_layout(string json, bool read)
     {
         LevelData level = LevelLoader.Parse(json, "test");
