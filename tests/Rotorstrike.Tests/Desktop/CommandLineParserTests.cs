@@ -1,3 +1,4 @@
+using Rotorstrike.Game.Content;
 using Rotorstrike.Desktop.Cli;
 using Rotorstrike.Desktop.Hosting;
 using Rotorstrike.Platform.Scenes;
@@ -65,7 +66,7 @@ public sealed class CommandLineParserTests
     [InlineData("--frames 0", "--frames")]
     [InlineData("--frames many", "--frames")]
     [InlineData("--seed 1.5", "--seed")]
-    [InlineData("--helicopter 10", "--helicopter")]
+    [InlineData("--helicopter -1", "--helicopter")]
     [InlineData("--size 1280", "--size")]
     [InlineData("--size 0x720", "--size")]
     [InlineData("--size 1280x-720", "--size")]
@@ -79,7 +80,7 @@ public sealed class CommandLineParserTests
     [InlineData("--data-dir \"\"", "--data-dir")]
     public void BadArgumentsAreNamedInTheError(string commandLine, string named)
     {
-        CommandLineResult result = new CommandLineParser(Scenes).Parse(Split(commandLine));
+        CommandLineResult result = new CommandLineParser(Scenes, HelicopterCatalog.All.Count).Parse(Split(commandLine));
 
         Assert.Null(result.Options);
         Assert.False(result.IsInformational);
@@ -93,7 +94,7 @@ public sealed class CommandLineParserTests
         File.WriteAllText(file, "--dev");
         try
         {
-            CommandLineResult result = new CommandLineParser(Scenes).Parse(["@" + file]);
+            CommandLineResult result = new CommandLineParser(Scenes, HelicopterCatalog.All.Count).Parse(["@" + file]);
 
             Assert.Null(result.Options);
             Assert.Contains(result.Errors, e => e.Contains("@" + file, StringComparison.Ordinal));
@@ -148,7 +149,7 @@ public sealed class CommandLineParserTests
 
     private static CommandLineOptions ParseOk(params string[] args)
     {
-        CommandLineResult result = new CommandLineParser(Scenes).Parse(args);
+        CommandLineResult result = new CommandLineParser(Scenes, HelicopterCatalog.All.Count).Parse(args);
         Assert.Empty(result.Errors);
         return Assert.IsType<CommandLineOptions>(result.Options);
     }

@@ -1,3 +1,4 @@
+using Rotorstrike.Game.Content;
 using Rotorstrike.Tests.Desktop;
 using Rotorstrike.Tests.Support;
 
@@ -18,9 +19,7 @@ public sealed class AutopilotSweepTests
     private const int Parallel = 8;
 
     /// <summary>Every shipped level; README says how to sweep them all for several seeds.</summary>
-    public static readonly string[] Levels =
-        ["Level01", "Level02", "Level03", "Level04", "Level05", "Level06", "Level07", "Level08", "Level09", "Level10", "Level11",
-            "Level12", "Level13", "Level14", "Level15"];
+    public static readonly string[] Levels = LevelCatalog.Current.Levels.Select(level => level.SceneName).ToArray();
 
     [Fact]
     public async Task The_autopilot_fights_the_levels_to_completion_for_seed_one()
@@ -51,10 +50,11 @@ public sealed class AutopilotSweepTests
         }
     }
 
-    private static async Task<string> Fight(string level, string dataDir)
+    /// <summary>The summary line of the built-in pilot's run of <paramref name="level"/>, with any further arguments.</summary>
+    internal static async Task<string> Fight(string level, string dataDir, params string[] more)
     {
         Directory.CreateDirectory(dataDir);
-        string[] args = ["--headless", "--level", level, "--autopilot", "--seed", "1", "--frames", FrameLimit.ToString(), "--data-dir", dataDir];
+        string[] args = ["--headless", "--level", level, "--autopilot", "--seed", "1", "--frames", FrameLimit.ToString(), "--data-dir", dataDir, .. more];
         return await GameProcess.Run(XvfbRun.GameExecutable, args, TimeLimit) ?? $"{level} did not end within {TimeLimit}";
     }
 }
