@@ -5,6 +5,19 @@ namespace Rotorstrike.Tests.Support;
 /// <summary>Runs a game process to its end and hands back what it printed; one that outlasts its time is killed.</summary>
 internal static class GameProcess
 {
+    /// <summary>The exit code and standard error of a game run that ends by itself, such as one its command line refuses.</summary>
+    public static async Task<(int ExitCode, string Error)> Refusal(params string[] args)
+    {
+        var start = new ProcessStartInfo(Desktop.XvfbRun.GameExecutable) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string arg in args) start.ArgumentList.Add(arg);
+        using Process game = Process.Start(start)!;
+        Task<string> output = game.StandardOutput.ReadToEndAsync();
+        string error = await game.StandardError.ReadToEndAsync();
+        await game.WaitForExitAsync();
+        await output;
+        return (game.ExitCode, error);
+    }
+
     /// <summary>The standard output of the finished process, or null when it had to be killed after <paramref name="limit"/>.</summary>
     public static async Task<string?> Run(string executable, IEnumerable<string> args, TimeSpan limit)
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Rotorstrike.Desktop.Hosting;
@@ -10,7 +9,6 @@ using Rotorstrike.Game.Enemies;
 using Rotorstrike.Game.Menus;
 using Rotorstrike.Game.Player;
 using Rotorstrike.Platform.Storage;
-using Rotorstrike.Tests.Desktop;
 using Rotorstrike.Tests.Game.Levels;
 using Rotorstrike.Tests.Game.Menus;
 using Rotorstrike.Tests.Support;
@@ -50,16 +48,9 @@ public sealed class NewContentTests : IDisposable
     public async Task A_refused_level_cannot_be_started_from_the_command_line_and_says_why()
     {
         content.AddLevel("Level03", "Level03", level => level["terrain"]!["size"] = 3e38);
-        var start = new ProcessStartInfo(XvfbRun.GameExecutable) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string arg in new[] { "--headless", "--content-dir", content.Path, "--level", "Level03", "--data-dir", Path.Combine(content.Path, "data") })
-            start.ArgumentList.Add(arg);
-        using Process game = Process.Start(start)!;
-        Task<string> output = game.StandardOutput.ReadToEndAsync();
-        string error = await game.StandardError.ReadToEndAsync();
-        await game.WaitForExitAsync();
-        await output;
+        (int exitCode, string error) = await GameProcess.Refusal("--headless", "--content-dir", content.Path, "--level", "Level03", "--data-dir", Path.Combine(content.Path, "data"));
 
-        Assert.Equal(ExitCodes.Usage, game.ExitCode);
+        Assert.Equal(ExitCodes.Usage, exitCode);
         Assert.Contains("--level: Level03 is unavailable: Level03.json: field 'terrain.size'", error);
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Rotorstrike.Desktop.Hosting;
 using Rotorstrike.Game.Content;
 using Rotorstrike.Game.Content.Menus;
@@ -9,7 +8,6 @@ using Rotorstrike.Game.Toolkit;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.Storage;
 using Rotorstrike.Platform.UI;
-using Rotorstrike.Tests.Desktop;
 using Rotorstrike.Tests.Game.Levels;
 using Rotorstrike.Tests.Support;
 
@@ -107,15 +105,9 @@ public sealed class CustomLevelTests : IDisposable
     [Fact]
     public async Task A_broken_custom_level_cannot_be_started_from_the_command_line_and_says_why()
     {
-        var start = new ProcessStartInfo(XvfbRun.GameExecutable) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string arg in new[] { "--headless", "--level", "Custom/Broken", "--data-dir", dataDir }) start.ArgumentList.Add(arg);
-        using Process game = Process.Start(start)!;
-        Task<string> output = game.StandardOutput.ReadToEndAsync();
-        string error = await game.StandardError.ReadToEndAsync();
-        await game.WaitForExitAsync();
-        await output;
+        (int exitCode, string error) = await GameProcess.Refusal("--headless", "--level", "Custom/Broken", "--data-dir", dataDir);
 
-        Assert.Equal(ExitCodes.Usage, game.ExitCode);
+        Assert.Equal(ExitCodes.Usage, exitCode);
         Assert.Contains("--level: Custom/Broken is unavailable: Broken.json: ", error);
     }
 
