@@ -18,7 +18,7 @@ namespace Rotorstrike.Bench;
 /// What the real renderer puts on screen for one frozen frame, counted from the scene: the meshes in view, the live
 /// particles, the widgets' pictures and rectangles and the text lines, and a plain Raylib loop that draws exactly
 /// those: no sky, no culling or sorting, one pass per text line, with Raylib's default shader or, given one, the
-/// game's lit shader (so the scene's own shading cost is on both sides). Given the edge smoothing pass, the view goes
+/// game's lit shader (so the scene's own shading cost is on both sides). Given the stretch pass (edge smoothing, sharpening), the view goes
 /// on the screen through it, as the game's does.
 /// </summary>
 internal sealed unsafe class BareFrame : IDisposable
@@ -61,7 +61,7 @@ internal sealed unsafe class BareFrame : IDisposable
     }
 
     public string Describe() =>
-        (offscreenView is null ? "" : $"a {viewWidth}x{viewHeight} view {(smoothing is null ? "stretched" : "smoothed")} over the window, ") +
+        (offscreenView is null ? "" : $"a {viewWidth}x{viewHeight} view {(smoothing is null ? "stretched" : "through the game's stretch pass")} over the window, ") +
         $"{meshes.Count} meshes, {billboards.Count} billboards, {rectangles.Count} rectangles, {texts.Count} text lines " +
         $"({texts.Sum(t => t.Utf8.Length - 1)} characters)";
 

@@ -8,7 +8,9 @@ namespace Rotorstrike.Bench;
 /// The benchmark's command line: <c>[--levels Level01,Level03] [--frames N] [--seed N] [--warmup-frames N]</c>.
 /// Every level is played once to its end (or <c>--warmup-frames</c>) to warm the code up, the runtime is left to finish its background compiling, then
 /// every level is measured and one summary table is printed. <c>--render [--level NAME] [--msaa]</c> runs the render
-/// benchmark instead, in a window (with 4x multisampling on top given <c>--msaa</c>).
+/// benchmark instead, in a window (with 4x multisampling on top given <c>--msaa</c>); <c>--drawn</c> times the drawn frame of
+/// every level, the menu and the results screen, in a window; <c>--scaling [--level NAME] [--crowds 1,2,4,8]</c> plays one level with
+/// its enemies placed so many times over.
 /// </summary>
 internal static class BenchCommand
 {
@@ -24,8 +26,10 @@ internal static class BenchCommand
         var levels = new List<string>();
         for (int level = 1; level <= MissionRules.LevelCount; level++) levels.Add(MissionRules.LevelSceneName(level));
         int frames = DefaultFrameBudget, warmupFrames = -1, seed = 1;
-        string? render = null;
+        string mode = "levels", focus = HeaviestView;
         bool multisampling = false;
+        var size = new BenchWindow.Size(1280, 720);
+        int[] crowds = ScalingBenchmark.DefaultCrowds;
         for (int i = 0; i < args.Length; i++)
         {
             string value = i + 1 < args.Length ? args[i + 1] : "";
@@ -35,22 +39,31 @@ internal static class BenchCommand
                 case "--frames": frames = Number(value); i++; break;
                 case "--warmup-frames": warmupFrames = Number(value); i++; break;
                 case "--seed": seed = Number(value); i++; break;
-                case "--render": render ??= HeaviestView; break;
-                case "--level": render = value; i++; break;
+                case "--render": mode = "render"; break;
+                case "--drawn": mode = "drawn"; break;
+                case "--scaling": mode = "scaling"; break;
+                case "--level": focus = value; i++; break;
+                case "--crowds": crowds = [.. value.Split(',').Select(Number)]; i++; break;
                 case "--msaa": multisampling = true; break;
+                case "--size": size = BenchWindow.Size.Parse(value); i++; break;
                 default:
                     output.WriteLine($"Unknown option '{args[i]}'. Options: --levels A,B --frames N --warmup-frames N --seed N, " +
-                                     "or --render [--level NAME] [--msaa]");
+                                     "--scaling [--level NAME] [--crowds 1,2,4,8], --drawn [--levels A,B] [--size WxH], or --render [--level NAME] [--size WxH] [--msaa]");
                     return 2;
             }
         }
         if (warmupFrames == -1) warmupFrames = frames;
-        if (frames < 1 || warmupFrames < 1)
+        if (frames < 1 || warmupFrames < 1 || size.Width < 1 || size.Height < 1 || crowds.Length == 0 || crowds.Any(c => c < 1))
         {
-            output.WriteLine("--frames and --warmup-frames take a positive number.");
+            output.WriteLine("--frames and --warmup-frames take a positive number, --size a width and height such as 1920x1080, --crowds positive numbers.");
             return 2;
         }
-        if (render is not null) return RenderBenchmark.Run(render, RenderPlayedFrames, RenderDrawnFrames, multisampling, output);
+        switch (mode)
+        {
+            case "render": return RenderBenchmark.Run(focus, size, RenderPlayedFrames, RenderDrawnFrames, multisampling, output);
+            case "drawn": return DrawnFrameBenchmark.Run(levels, size, output);
+            case "scaling": ScalingBenchmark.Run(focus, crowds, frames, seed, output); return 0;
+        }
         RunLevels(levels, frames, warmupFrames, seed, output);
         PhysicsBenchmark.Run();
         return 0;
@@ -59,15 +72,11 @@ internal static class BenchCommand
     private static void RunLevels(List<string> levels, int frames, int warmupFrames, int seed, TextWriter output)
     {
         var bench = new LevelBenchmark(GameScenes.CreateRegistry(), seed, Math.Max(frames, warmupFrames));
-        LevelFigures? cold = null;
-        foreach (string level in levels)
-        {
-            LevelFigures warm = bench.Play(level, warmupFrames);
-            cold ??= warm;
-        }
+        var cold = new List<LevelFigures>();
+        foreach (string level in levels) cold.Add(bench.Play(level, warmupFrames));
         output.WriteLine($"warm-up: every level played to its end or {warmupFrames} frames, so its later code is compiled too; " +
-                         $"the run's first load ({cold!.Level}) " +
-                         $"took {cold.FirstFrameMs:F1} ms to its first frame");
+                         $"the run's first load ({cold[0].Level}) " +
+                         $"took {cold[0].FirstFrameMs:F1} ms to its first frame");
         output.WriteLine(TieringWarmup.Settle());
 
         var measured = new List<LevelFigures>();
@@ -79,7 +88,7 @@ internal static class BenchCommand
             measured.Add(figures);
         }
         output.WriteLine(TieringWarmup.Settle());
-        SummaryTable.Print(measured, output);
+        SummaryTable.Print(measured, cold, output);
     }
 
     private static int Number(string text) =>

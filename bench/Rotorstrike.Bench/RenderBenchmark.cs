@@ -20,24 +20,16 @@ namespace Rotorstrike.Bench;
 /// </summary>
 internal static class RenderBenchmark
 {
-    private const int Width = 1280, Height = 720;
     private const int Rounds = 7;
+    private const int LevelEndsWithin = 24000;
     private const float HalfwayBetweenSteps = 0.5f;
 
-    /// <summary>The most of the frame's time the smoothing pass may take.</summary>
-    private const double SmoothingShareGoal = 0.15;
+    /// <summary>The most of the frame's processor time the smoothing pass may take.</summary>
+    private const double SmoothingShareGoal = 0.10;
 
-    public static int Run(string level, int playedFrames, int drawnFrames, bool multisampling, TextWriter output)
+    public static int Run(string level, BenchWindow.Size size, int playedFrames, int drawnFrames, bool multisampling, TextWriter output)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("--render needs a display: run it under xvfb-run -a -s \"-screen 0 1280x720x24\"");
-            return 2;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (multisampling) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, "Rotorstrike render benchmark");
-        Raylib.SetTargetFPS(0);
+        if (!BenchWindow.Open(size, multisampling, output)) return 2;
         try
         {
             Camera.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -52,9 +44,10 @@ internal static class RenderBenchmark
             using var unsmoothedRenderer = new SceneRenderer(smoothEdges: false);
             using var litShader = new LitShader();
             using var smoothing = new EdgeSmoothing();
+            using var sharpening = new EdgeSmoothing(smoothEdges: false);
             using var plain = new BareFrame(scene, camera, Camera.ScreenSize, smoothing: smoothing);
             using var shaded = new BareFrame(scene, camera, Camera.ScreenSize, litShader, smoothing);
-            using var shadedUnsmoothed = new BareFrame(scene, camera, Camera.ScreenSize, litShader);
+            using var shadedUnsmoothed = new BareFrame(scene, camera, Camera.ScreenSize, litShader, sharpening);
             output.WriteLine($"render: {level} after {playedFrames} frames, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}" +
                              $"{(multisampling ? " with 4x multisampling" : "")}, {drawnFrames} frames a turn; the bare loop draws {plain.Describe()}");
             var real = new Turns("renderer", () => DrawReal(renderer, scene, motion));
@@ -79,9 +72,9 @@ internal static class RenderBenchmark
                 }
             foreach (Turns turns in all) output.WriteLine($"  {turns.Name,-22} {turns.Describe()}");
             Report(output, "interface: painter / bare widgets", realInterface, bareInterface, goal: false);
-            Report(output, "frame: renderer / bare with Raylib's default shader", real, bareDefault, goal: false);
-            Report(output, "frame: renderer / bare with the game's lit shader", real, bareLit, goal: true);
-            Report(output, "frame unsmoothed: renderer / bare with the game's lit shader", realUnsmoothed, bareLitUnsmoothed, goal: true);
+            Report(output, "frame: renderer / bare with Raylib's default shader", real, bareDefault, goal: true);
+            Report(output, "frame: renderer / bare with the game's lit shader", real, bareLit, goal: false);
+            Report(output, "frame unsmoothed: renderer / bare with the game's lit shader", realUnsmoothed, bareLitUnsmoothed, goal: false);
             ReportSmoothing(output, real, realUnsmoothed);
             return 0;
         }
@@ -92,23 +85,25 @@ internal static class RenderBenchmark
     }
 
     /// <summary>
-    /// The level after <paramref name="frames"/> frames under the autopilot, then held still; <paramref name="motion"/>
-    /// holds the poses before the last step, so the renderer blends between two steps as the desktop does.
+    /// The level after <paramref name="frames"/> frames under the autopilot (after its end, given
+    /// <paramref name="pastTheEnd"/>), then held still; <paramref name="motion"/> holds the poses before the last step,
+    /// so the renderer blends between two steps as the desktop does.
     /// </summary>
-    private static GameScene Play(string level, int frames, MotionInterpolation motion)
+    internal static GameScene Play(string level, int frames, MotionInterpolation motion, bool pastTheEnd = false)
     {
         Settings.Store = new MemorySettingsStore();
         GameOptions.Current = new GameOptions { Autopilot = true };
         RunSummary.Reset();
         var host = new HeadlessHost(GameScenes.CreateRegistry(), seed: 1);
         host.Load(level);
+        if (pastTheEnd) host.StepUntil(() => RunSummary.LevelEnded, LevelEndsWithin);
         host.Step(frames - 1);
         motion.BeforeStep(host.Scene);
         host.Step();
         return host.Scene;
     }
 
-    private static void DrawReal(SceneRenderer renderer, GameScene scene, MotionInterpolation motion)
+    internal static void DrawReal(SceneRenderer renderer, GameScene scene, MotionInterpolation motion)
     {
         Raylib.BeginDrawing();
         renderer.Draw(scene, motion, HalfwayBetweenSteps);
@@ -128,55 +123,15 @@ internal static class RenderBenchmark
     {
         double ratio = measured.Median() / bare.Median();
         double processor = measured.MedianProcessor() / bare.MedianProcessor();
-        string mark = goal ? $" (goal {Goals.RenderRatio:F2}){(ratio > Goals.RenderRatio ? " !" : "")}" : "";
-        output.WriteLine($"render ratio, {what}: {ratio:F2}{mark}; in processor time {processor:F2}");
+        string mark = goal ? $" (goal {Goals.RenderRatio:F2}){(processor > Goals.RenderRatio ? " !" : "")}" : "";
+        output.WriteLine($"render ratio, {what}: in processor time {processor:F2}{mark}; in wall time {ratio:F2}");
     }
 
     private static void ReportSmoothing(TextWriter output, Turns smoothed, Turns unsmoothed)
     {
         double share = 1.0 - unsmoothed.Median() / smoothed.Median();
         double processorShare = 1.0 - unsmoothed.MedianProcessor() / smoothed.MedianProcessor();
-        string mark = share > SmoothingShareGoal ? " !" : "";
-        output.WriteLine($"edge smoothing's share of the renderer's frame: {share:P0} (goal {SmoothingShareGoal:P0}){mark}; in processor time {processorShare:P0}");
-    }
-
-    /// <summary>One way of drawing the frame, timed in turns with the others.</summary>
-    /// <remarks>
-    /// Besides the wall time it keeps the processor time of the whole process (the software rasteriser under a
-    /// virtual screen works on threads of its own), which other programs on a busy machine disturb far less.
-    /// </remarks>
-    private sealed class Turns(string name, Action draw)
-    {
-        private readonly List<double> times = [];
-        private readonly List<double> processor = [];
-
-        public string Name => name;
-
-        public void Draw(int frames, bool timed)
-        {
-            TimeSpan busy = Process.GetCurrentProcess().TotalProcessorTime;
-            long started = Stopwatch.GetTimestamp();
-            for (int i = 0; i < frames; i++) draw();
-            if (!timed) return;
-            times.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds / frames);
-            processor.Add((Process.GetCurrentProcess().TotalProcessorTime - busy).TotalMilliseconds / frames);
-        }
-
-        /// <summary>The median turn: a burst of other programs' work on a shared machine spoils a turn or two, not the figure.</summary>
-        public double Median() => MedianOf(times);
-
-        public double MedianProcessor() => MedianOf(processor);
-
-        private static double MedianOf(List<double> turns)
-        {
-            double[] sorted = [.. turns];
-            Array.Sort(sorted);
-            int middle = sorted.Length / 2;
-            return sorted.Length % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2;
-        }
-
-        public string Describe() =>
-            $"{Median(),8:F3} ms/frame, processor {MedianProcessor(),8:F3} ms/frame, medians (turns: " +
-            $"{string.Join(", ", times.Select(t => t.ToString("F2", System.Globalization.CultureInfo.InvariantCulture)))})";
+        string mark = processorShare > SmoothingShareGoal ? " !" : "";
+        output.WriteLine($"edge smoothing's share of the renderer's frame: in processor time {processorShare:P0} (goal {SmoothingShareGoal:P0}){mark}; in wall time {share:P0}");
     }
 }

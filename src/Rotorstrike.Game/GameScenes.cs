@@ -1,6 +1,5 @@
 using Rotorstrike.Game.Content;
 using Rotorstrike.Game.Content.Menus;
-using Rotorstrike.Game.Enemies;
 using Rotorstrike.Game.Content.Ui;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.Scenes;
@@ -8,18 +7,21 @@ using Rotorstrike.Platform.Scenes;
 namespace Rotorstrike.Game;
 
 /// <summary>
-/// Every scene of the game in build order: the splash screen (0), the menu (1), then the levels (2 to 16), so that
-/// the scene after each one is the one its "next" loads.
+/// Every scene of the game in build order: the splash screen (0), the menu (1), then the levels of the catalogue in
+/// its order (2 on), so that the scene after each one is the one its "next" loads.
 /// </summary>
 public static class GameScenes
 {
-    public static SceneRegistry CreateRegistry()
+    /// <param name="adjustLevel">Changes each level's layout after it is read, for the benchmark's crowded levels; none in play.</param>
+    public static SceneRegistry CreateRegistry(Func<LevelData, LevelData>? adjustLevel = null)
     {
+        Action<GameScene> buildLevel = adjustLevel is null
+            ? LevelBuilder.Build
+            : scene => LevelBuilder.Build(scene, adjustLevel(LevelBuilder.LayoutOf(scene.Name)));
         var registry = new SceneRegistry();
         registry.Register(SplashSceneBuilder.SceneName, WithSaveNotice(SplashSceneBuilder.Build));
         registry.Register(MainMenuBuilder.SceneName, WithSaveNotice(MainMenuBuilder.Build));
-        for (int level = 1; level <= MissionRules.LevelCount; level++)
-            registry.Register(MissionRules.LevelSceneName(level), WithSaveNotice(LevelBuilder.Build));
+        foreach (LevelEntry level in LevelCatalog.Current.Levels) registry.Register(level.SceneName, WithSaveNotice(buildLevel));
         return registry;
     }
 

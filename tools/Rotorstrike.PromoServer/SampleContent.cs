@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorstrike.Platform.Rendering;
 
 namespace Rotorstrike.PromoServer;
 

@@ -37,8 +37,11 @@ public static class LevelBuilder
     /// <summary>Depth of the sea's collider below the surface; thick enough that no projectile tunnels through it.</summary>
     private const float SeaColliderDepth = 4f;
 
-    /// <summary>Builds the scene named <paramref name="scene"/>.Name from content/levels/&lt;name&gt;.json.</summary>
-    public static void Build(GameScene scene) => Build(scene, LevelLoader.Load(scene.Name));
+    /// <summary>Builds the scene named <paramref name="scene"/>.Name from its level in the catalogue, or from content/levels/&lt;name&gt;.json.</summary>
+    public static void Build(GameScene scene) => Build(scene, LayoutOf(scene.Name));
+
+    /// <summary>The layout of the level scene named <paramref name="sceneName"/>: the catalogue's, else read from its file.</summary>
+    public static LevelData LayoutOf(string sceneName) => LevelCatalog.Current.Find(sceneName)?.Level ?? LevelLoader.Load(sceneName);
 
     public static void Build(GameScene scene, LevelData level)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 using Rotorstrike.Platform.Rendering;
 
 namespace Rotorstrike.Game.Content;
@@ -12,6 +13,9 @@ public sealed record LevelLook
 {
     /// <summary>Below this the fog would let the far edge of the view show.</summary>
     public const float MinimumFogDensity = 0.0009f;
+
+    /// <summary>The biomes a level may name; the name labels the look, whose colours are all in the file.</summary>
+    public static readonly IReadOnlyList<string> Biomes = ["temperate", "tropical", "desert", "snow", "volcanic"];
 
     public string Biome { get; init; } = "temperate";
 
@@ -45,9 +49,11 @@ public sealed record LevelLook
     public float PeakShare { get; init; } = 0.12f;
 
     /// <summary>Sun height in degrees above the horizon at <see cref="TimeOfDay"/>: highest at noon, low at dawn and dusk.</summary>
+    [JsonIgnore]
     public float SunElevation => 8f + 57f * MathF.Sin(MathF.PI * Math.Clamp((TimeOfDay - 6f) / 12f, 0f, 1f));
 
     /// <summary>The direction the sunlight travels, from the sun toward the ground.</summary>
+    [JsonIgnore]
     public Vector3 SunDirection
     {
         get
@@ -60,6 +66,7 @@ public sealed record LevelLook
     }
 
     /// <summary>Sunlight: white-gold at noon, orange near the horizon.</summary>
+    [JsonIgnore]
     public Color4 SunColour
     {
         get
@@ -70,6 +77,7 @@ public sealed record LevelLook
     }
 
     /// <summary>Light from the sky: the sky's own colour, dimmer when the sun is low.</summary>
+    [JsonIgnore]
     public Color4 Ambient
     {
         get

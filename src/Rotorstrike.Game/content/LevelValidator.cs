@@ -1,86 +1,111 @@
+using static Rotorstrike.Game.Content.LevelLimits;
+
 namespace Rotorstrike.Game.Content;
 
 /// <summary>
-/// Checks that a level's scripted parts hang together: ids are unique, waves and areas name enemies that exist and
-/// that nothing else holds, routes and vectors are complete. Gives the first fault as the field's path and the reason.
+/// Checks a level before anything is built from it: every number within its range, every list within its size,
+/// every name one the game knows, and the script hanging together (ids unique, waves and areas naming enemies that
+/// exist and that nothing else holds). Lists every fault with its field's path and the rule it breaks.
 /// </summary>
-internal static class LevelValidator
+public sealed partial class LevelValidator
 {
-    public static (string Field, string Reason)? FindFault(LevelData level)
+    private readonly ContentFaults faults;
+
+    private LevelValidator(string file) => faults = new ContentFaults(file, MaxErrors);
+
+    /// <summary>The faults of <paramref name="level"/>, read from <paramref name="file"/>; empty when it is valid.</summary>
+    public static IReadOnlyList<ContentError> Validate(LevelData level, string file)
+    {
+        var validator = new LevelValidator(file);
+        validator.Check(level);
+        return validator.faults.Found;
+    }
+
+    private void Check(LevelData level)
+    {
+        CheckTerrain(level.Terrain);
+        CheckLook(level.Look);
+        CheckSpawn(level.Spawn);
+        CheckBounds(level.MissionBounds);
+        HashSet<string> ids = CheckEnemies(level.Enemies);
+        if (faults.Count(level.DetectAreas, "detectAreas", MaxDetectAreas))
+            for (int i = 0; i < level.DetectAreas.Count; i++) CheckPlace($"detectAreas[{i}]", level.DetectAreas[i].X, level.DetectAreas[i].Z);
+        var held = new HashSet<string>(StringComparer.Ordinal);
+        CheckWaves(level.Waves, ids, held);
+        CheckAreas(level.Areas, ids, held);
+        CheckProps(level.Props);
+        CheckActions(level.Actions, "actions");
+    }
+
+    private void CheckTerrain(LevelData.TerrainLayout terrain)
+    {
+        faults.Number("terrain.size", terrain.Size, MinTerrainSize, MaxTerrainSize);
+        faults.Whole("terrain.resolution", terrain.Resolution, MinTerrainResolution, MaxTerrainResolution);
+        faults.Number("terrain.height", terrain.Height, 0f, MaxTerrainHeight);
+    }
+
+    private void CheckLook(LevelLook look)
+    {
+        if (look.Biome is null || !LevelLook.Biomes.Contains(look.Biome))
+            faults.Fail("look.biome", $"must be one of {string.Join(", ", LevelLook.Biomes)}");
+        faults.Number("look.timeOfDay", look.TimeOfDay, 0f, 24f);
+        faults.Number("look.sunAzimuth", look.SunAzimuth, -Angle, Angle);
+        faults.Number("look.fogDensity", look.FogDensity, 0f, MaxFogDensity);
+        faults.Number("look.peakShare", look.PeakShare, 0f, 1f);
+    }
+
+    private void CheckSpawn(LevelData.SpawnLayout spawn)
+    {
+        faults.Number("spawn.bearing", spawn.Bearing, -Angle, Angle);
+        faults.Number("spawn.altitude", spawn.Altitude, 0f, MaxAltitude);
+        faults.Number("spawn.turn", spawn.Turn, -Angle, Angle);
+    }
+
+    private void CheckBounds(LevelData.BoundsLayout bounds)
+    {
+        CheckPlace("missionBounds", bounds.CenterX, bounds.CenterZ, "centerX", "centerZ");
+        faults.Number("missionBounds.radius", bounds.Radius, MinBoundsRadius, MapReach);
+    }
+
+    private void CheckPlace(string field, float x, float z, string xName = "x", string zName = "z")
+    {
+        faults.Number($"{field}.{xName}", x, -MapReach, MapReach);
+        faults.Number($"{field}.{zName}", z, -MapReach, MapReach);
+    }
+
+    /// <summary>Gives the ids the enemies are known by.</summary>
+    private HashSet<string> CheckEnemies(IReadOnlyList<LevelData.EnemyLayout> enemies)
     {
         var ids = new HashSet<string>(StringComparer.Ordinal);
-        for (int i = 0; i < level.Enemies.Count; i++)
+        if (!faults.Count(enemies, "enemies", MaxEnemies)) return ids;
+        for (int i = 0; i < enemies.Count && !faults.Full; i++)
         {
-            LevelData.EnemyLayout enemy = level.Enemies[i];
-            if (enemy.Id is null) return ($"enemies[{i}].id", "must not be null");
-            if (enemy.Route is { Points: null }) return ($"enemies[{i}].route.points", "must not be null");
-            if (enemy.Id.Length > 0 && !ids.Add(enemy.Id)) return ($"enemies[{i}].id", $"the id '{enemy.Id}' is used twice");
-            if (enemy.Route is { } route && RouteFault(route) is { } fault) return ($"enemies[{i}].route.{fault.Field}", fault.Reason);
+            LevelData.EnemyLayout enemy = enemies[i];
+            string field = $"enemies[{i}]";
+            if (!LevelEnemies.KindNames.Contains(enemy.Kind))
+                faults.Fail($"{field}.kind", $"'{enemy.Kind}' is no enemy kind ({string.Join(", ", LevelEnemies.KindNames)})");
+            CheckPlace(field, enemy.X, enemy.Z);
+            faults.Number($"{field}.yaw", enemy.Yaw, -Angle, Angle);
+            if (faults.Text($"{field}.id", enemy.Id) && enemy.Id.Length > 0 && !ids.Add(enemy.Id))
+                faults.Fail($"{field}.id", $"the id '{enemy.Id}' is used twice");
+            if (enemy.Route is { } route) CheckRoute(route, $"{field}.route");
         }
-        var held = new HashSet<string>(StringComparer.Ordinal);
-        for (int i = 0; i < level.Waves.Count; i++)
-        {
-            LevelData.WaveLayout wave = level.Waves[i];
-            if (wave.Enemies is null) return ($"waves[{i}].enemies", "must not be null");
-            if (wave.Enemies.Count == 0) return ($"waves[{i}].enemies", "a wave needs at least one enemy");
-            if (wave.Active < 1 || wave.Active > wave.Enemies.Count)
-                return ($"waves[{i}].active", $"{wave.Active} must be 1 to the number of queued enemies ({wave.Enemies.Count})");
-            if (MemberFault(wave.Enemies, ids, held, $"waves[{i}].enemies") is { } fault) return fault;
-        }
-        var areaNames = new HashSet<string>(StringComparer.Ordinal);
-        for (int i = 0; i < level.Areas.Count; i++)
-        {
-            LevelData.GuardedAreaLayout area = level.Areas[i];
-            if (area.Name is null || area.Group is null || area.Guarded is null) return ($"areas[{i}]", "name, group and guarded must not be null");
-            if (area.Name.Length == 0 || !areaNames.Add(area.Name)) return ($"areas[{i}].name", "an area needs a name of its own");
-            if (area.Group.Count == 0) return ($"areas[{i}].group", "an empty group would never open the area");
-            if (area.Guarded.Count == 0) return ($"areas[{i}].guarded", "an area needs at least one guarded enemy");
-            foreach (string id in area.Group)
-                if (!ids.Contains(id)) return ($"areas[{i}].group", $"no enemy has the id '{id}'");
-            if (MemberFault(area.Guarded, ids, held, $"areas[{i}].guarded") is { } fault) return fault;
-        }
-        for (int i = 0; i < level.Props.Count; i++)
-        {
-            LevelData.PropLayout prop = level.Props[i];
-            if (prop.Kind is null || prop.Actions is null) return ($"props[{i}]", "kind and actions must not be null");
-            if (!LevelProps.IsKind(prop.Kind)) return ($"props[{i}].kind", $"'{prop.Kind}' is no prop kind ({string.Join(", ", LevelProps.KindNames)})");
-            if (prop.Slide is { Offset.Length: not 3 }) return ($"props[{i}].slide.offset", "needs three numbers");
-            if (ActionsFault(prop.Actions, $"props[{i}].actions") is { } fault) return fault;
-        }
-        return ActionsFault(level.Actions, "actions");
+        return ids;
     }
 
-    private static (string Field, string Reason)? RouteFault(LevelData.RouteLayout route)
+    private void CheckRoute(LevelData.RouteLayout route, string field)
     {
-        if (route.Points.Count == 0 && (route.Radius <= 0f || route.Count < 3)) return ("points", "a route needs points, or a radius with a count of at least 3");
+        faults.Number($"{field}.radius", route.Radius, 0f, MaxRouteRadius);
+        faults.Whole($"{field}.count", route.Count, 3, MaxRouteCount);
+        faults.Number($"{field}.speed", route.Speed, 0.01f, MaxRouteSpeed);
+        faults.Number($"{field}.turningSpeed", route.TurningSpeed, 0f, MaxTurningSpeed);
+        faults.Number($"{field}.nearDistance", route.NearDistance, 0.01f, MaxRouteRadius);
+        if (!faults.Count(route.Points, $"{field}.points", MaxRoutePoints)) return;
+        if (route.Points.Count == 0 && !(route.Radius > 0f))
+            faults.Fail($"{field}.points", "a route needs points, or a radius above 0 to lay them on a circle");
         for (int i = 0; i < route.Points.Count; i++)
-            if (route.Points[i] is not { Length: 2 }) return ($"points[{i}]", "a point is [x, z]");
-        if (!(route.Speed > 0f)) return ("speed", "must be above 0");
-        if (!(route.NearDistance > 0f)) return ("nearDistance", "must be above 0");
-        return null;
-    }
-
-    /// <summary>An enemy may be queued or guarded by one wave or area only.</summary>
-    private static (string Field, string Reason)? MemberFault(IReadOnlyList<string> members, HashSet<string> ids, HashSet<string> held, string field)
-    {
-        for (int j = 0; j < members.Count; j++)
         {
-            if (!ids.Contains(members[j])) return ($"{field}[{j}]", $"no enemy has the id '{members[j]}'");
-            if (!held.Add(members[j])) return ($"{field}[{j}]", $"'{members[j]}' is already in another wave or area");
+            faults.Vector($"{field}.points[{i}]", route.Points[i], 2, "a point is [x, z]", MapReach);
         }
-        return null;
-    }
-
-    private static (string Field, string Reason)? ActionsFault(IReadOnlyList<LevelData.ActionLayout?> actions, string field)
-    {
-        if (actions is null) return (field, "must not be null");
-        for (int i = 0; i < actions.Count; i++)
-        {
-            if (actions[i] is not { } action) return ($"{field}[{i}]", "must not be null");
-            if (action.Position is not { Length: 3 }) return ($"{field}[{i}].position", "needs three numbers");
-            if (action.Rotation is not { Length: 3 }) return ($"{field}[{i}].rotation", "needs three numbers");
-            if (action.Scale is not { Length: 3 }) return ($"{field}[{i}].scale", "needs three numbers");
-        }
-        return null;
     }
 }

@@ -38,6 +38,12 @@ public sealed class HealthController : Component, ICollisionHandler, ITriggerHan
     /// <summary>Raised with the world position (boxed <see cref="Vector3"/>) of a destruction or of the helicopter's death.</summary>
     public static readonly AceEvent OnDestructableExplosion = new(nameof(OnDestructableExplosion));
 
+    /// <summary>
+    /// Raised with the enemy's health component (as the sender) the moment its health first runs out: the kill, for
+    /// the display's confirmation and its sound. Destructible scenery that is no enemy does not raise it.
+    /// </summary>
+    public static readonly AceEvent OnEnemyKilled = new(nameof(OnEnemyKilled));
+
     /// <summary>Level time at which any enemy last left a health pick-up.</summary>
     public static float lastHealthPickUpTime;
 
@@ -71,6 +77,7 @@ public sealed class HealthController : Component, ICollisionHandler, ITriggerHan
     public string HealthPickUps = "HealthPickUp";
 
     [NotCopied] private AceEventHandler? refillHandler;
+    [NotCopied] private bool killReported;
 
     /// <summary>This enemy's wreck and pick-up, made switched off while the level loads, so that its fall copies nothing.</summary>
     [NotCopied] private SceneObject? readyWreck;
@@ -172,6 +179,7 @@ public sealed class HealthController : Component, ICollisionHandler, ITriggerHan
         if (isPlayer) return;
         if (health <= 0f)
         {
+            ReportKill();
             SceneObject.Destroy(DestroyDelay);
             LeaveWreck();
             LeavePickUp();
@@ -230,6 +238,13 @@ public sealed class HealthController : Component, ICollisionHandler, ITriggerHan
         if (digit != 0) health -= EnemyMissileDamagePerDigit * digit * DamageTaken;
         AceEvents.ShakeCameraBig.Raise();
         return true;
+    }
+
+    private void ReportKill()
+    {
+        if (killReported || presentState == HealthStates.DestroyedObjects) return;
+        killReported = true;
+        if (OnEnemyKilled.HasSubscribers) OnEnemyKilled.Raise(this);
     }
 
     private void LeaveWreck()

@@ -69,6 +69,13 @@ public static class GameSettings
         }
     }
 
+    /// <summary>Stores the full-screen choice and passes it to the display at once.</summary>
+    public static void StoreFullscreen(bool on)
+    {
+        Settings.SetInt(Fullscreen, on ? 1 : 0);
+        DisplaySettings.Fullscreen = on;
+    }
+
     /// <summary>Forgets every key and button the player bound.</summary>
     public static void RestoreDefaultControls()
     {

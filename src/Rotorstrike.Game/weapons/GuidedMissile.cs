@@ -47,6 +47,12 @@ public abstract class GuidedMissile : Component, ICollisionHandler
 
     [NotCopied] private WaitForSeconds? fuse;
 
+    /// <summary>
+    /// How far the launch push carries the missile along its nose before its fuse runs out and it searches: the push
+    /// is one physics step of <see cref="startForce"/> on the body's mass, nothing else moves it until then.
+    /// </summary>
+    public float FuseTravel => homingMissile is { Mass: > 0f } body ? startForce / body.Mass * Time.FixedDeltaTime * fuseDelay : 0f;
+
     /// <summary>The node that flies.</summary>
     protected virtual Transform Node => Transform;
 

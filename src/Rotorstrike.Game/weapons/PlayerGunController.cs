@@ -81,6 +81,15 @@ public sealed class PlayerGunController : Component
     /// <summary>Flashes at the muzzle for every bullet fired; none when left empty.</summary>
     public ParticleSystem? MuzzleFlash;
 
+    /// <summary>
+    /// The enemy a missile launched now would go for, by the missile's own search made from where its fuse will run
+    /// out; none when that search would find no enemy. Kept up to date every frame while the helicopter is alive.
+    /// </summary>
+    [field: NotCopied] public Transform? MissileLock { get; private set; }
+
+    /// <summary>Whether a missile may be launched now: missiles left and a gauge that is not refilling.</summary>
+    public static bool MissileReady => MissileAllowed();
+
     [NotCopied] private AceEventHandler? buttonDownHandler;
     [NotCopied] private AceEventHandler? buttonUpHandler;
     [NotCopied] private readonly List<PoolManager> pools = [];
@@ -128,9 +137,15 @@ public sealed class PlayerGunController : Component
 
     protected override void Update()
     {
-        if (playerScript is null || playerScript.currenPlayerState != playerStates.alive) return;
+        if (playerScript is null || playerScript.currenPlayerState != playerStates.alive)
+        {
+            MissileLock = null;
+            return;
+        }
         bool aimed = CastAim(out RaycastHit hit);
         AceEvents.isEnemyOnSight.Raise(aimed && hit.Transform.SceneObject.IsTagged(Tags.Enemy) ? OnSight : OffSight);
+        // Asked right after the aim ray, so the world is queried at the moment it already is this frame.
+        MissileLock = FindMissileLock();
 
         if (PlayerInput.GetKeyDown(Key.Space)) canFire = true;
         if (PlayerInput.GetKeyUp(Key.Space)) canFire = false;
@@ -218,6 +233,15 @@ public sealed class PlayerGunController : Component
         Vector2 screen = Camera.ScreenSize;
         Ray ray = camera.ScreenPointToRay(new Vector2((int)screen.X / 2, (int)screen.Y / 2));
         return Physics.Raycast(ray, out hit, AimDistance, mask);
+    }
+
+    /// <summary>The search of the missile pool's own template, from the muzzle moved on by the fuse's travel, along the muzzle.</summary>
+    private Transform? FindMissileLock()
+    {
+        if (Gun is null || MissilePool?.Prefab?.GetComponent<PlayerMissileController>() is not { } missile) return null;
+        Vector3 forward = Gun.Forward;
+        Transform? found = missile.TargetFrom(Gun.Position + forward * missile.FuseTravel, forward, out bool enemy);
+        return enemy ? found : null;
     }
 
     private static bool MissileAllowed() => Display is { NumberOfMissiles: > 0 } && !Ace_InGameUiController.isMissileLoaded;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Platform.Physics;
 using Rotorstrike.Platform.Scene;
@@ -74,10 +75,24 @@ public sealed class PlayerMissileController : GuidedMissile
     protected override void Search()
     {
         Transform node = Node;
-        Physics.OverlapSphere(node.Position + node.Forward * radius, radius, inSphere);
-        target = FirstTagged(TargetTagName) ?? FirstTagged(SecondTargetName);
-        inSphere.Clear();
+        target = TargetFrom(node.Position, node.Forward, out _);
         if (target is null) homingMissile?.AddForce(node.Forward * (UnguidedPushFactor * startForce));
+    }
+
+    /// <summary>
+    /// What this missile's search would take from <paramref name="position"/>, nose along <paramref name="forward"/>:
+    /// the first collider in the sphere ahead tagged like <see cref="TargetTagName"/> (<paramref name="firstChoice"/>
+    /// set), else the first tagged like <see cref="SecondTargetName"/>, or none. The flight's own search and the
+    /// launcher's lock both ask this.
+    /// </summary>
+    public Transform? TargetFrom(Vector3 position, Vector3 forward, out bool firstChoice)
+    {
+        Physics.OverlapSphere(position + forward * radius, radius, inSphere);
+        Transform? found = FirstTagged(TargetTagName);
+        firstChoice = found is not null;
+        found ??= FirstTagged(SecondTargetName);
+        inSphere.Clear();
+        return found;
     }
 
     protected override void FlyWithoutTarget() { }

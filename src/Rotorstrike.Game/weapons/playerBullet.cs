@@ -28,6 +28,12 @@ public sealed class playerBullet : Component
     /// <summary>Raised with the world position (boxed <see cref="Vector3"/>, see <see cref="PositionBox"/>) where a flight ended.</summary>
     public static readonly AceEvent OnReachPoint = new(nameof(OnReachPoint));
 
+    /// <summary>
+    /// Raised with the struck object's health component (as the sender) each time a bullet takes health from an
+    /// enemy or a destructible object: the hit marker on the crosshair, and its tick.
+    /// </summary>
+    public static readonly AceEvent OnTargetHit = new(nameof(OnTargetHit));
+
     private static readonly PositionBox EndPosition = new();
     private static readonly object OnePoint = 1;
 
@@ -96,6 +102,7 @@ public sealed class playerBullet : Component
         HealthController? health = node.SceneObject.GetComponent<HealthController>();
         if (health is null) return;
         health.DecreaseHealthForPlayerBullet();
+        if (OnTargetHit.HasSubscribers) OnTargetHit.Raise(health);
         AceEvents.AddScore.Raise(OnePoint);
         AceEvents.AddCoins.Raise(OnePoint);
         SendHitCount();

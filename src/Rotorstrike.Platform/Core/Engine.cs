@@ -39,6 +39,12 @@ public sealed class Engine
 
     public bool InFrame { get; private set; }
 
+    /// <summary>
+    /// How far the game time has run into the next fixed physics step, as a share of a step (0 to 1): what drawing
+    /// blends physics-driven objects by, so their steps, unevenly spread over frames, look even.
+    /// </summary>
+    public float PhysicsStepBlend => Math.Clamp((float)(fixedAccumulator / Time.FixedDeltaTime), 0f, 1f);
+
     public void AddModule(IFrameModule module) => modules.Add(module);
 
     /// <summary>Ends the run: the active scene is unloaded, so nothing of it lingers in class-wide state.</summary>

@@ -13,6 +13,9 @@ public sealed class FixedStepClock
     /// <summary>Longest real-time gap one drawn frame accounts for (a window drag, a breakpoint).</summary>
     public const float MaxGapSeconds = 0.25f;
 
+    /// <summary>What a step may fall short by and still run: real time added in single-precision pieces never sums exactly.</summary>
+    private const double RoundingSlack = 1e-6;
+
     private double owed;
 
     /// <summary>0 (the picture shows the step before the last) to just under 1 (almost the last step).</summary>
@@ -23,9 +26,9 @@ public sealed class FixedStepClock
     {
         if (float.IsFinite(realSeconds) && realSeconds > 0f) owed += Math.Min(realSeconds, MaxGapSeconds);
         int steps = 0;
-        while (owed >= stepSeconds && steps < MaxStepsPerDraw)
+        while (owed >= stepSeconds - RoundingSlack && steps < MaxStepsPerDraw)
         {
-            owed -= stepSeconds;
+            owed = Math.Max(owed - stepSeconds, 0.0);
             steps++;
         }
         if (owed >= stepSeconds) owed %= stepSeconds;

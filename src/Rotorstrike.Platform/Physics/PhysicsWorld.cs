@@ -38,6 +38,7 @@ public sealed class PhysicsWorld : SceneSystem
     private readonly List<Collider> unbuilt = new();
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> subtree = new();
+    private readonly List<(Transform Node, Vector3 LocalPosition, Quaternion LocalRotation)> posedForDrawing = new();
     private int nextColliderId = 1;
 
     /// <summary>Colliders and rigid bodies of copies made ready for play while switched off (see <see cref="PrepareBody"/>).</summary>
@@ -166,6 +167,34 @@ public sealed class PhysicsWorld : SceneSystem
         foreach (Rigidbody body in bodies) body.PullPose();
         syncedFrame = Time.FrameCount;
         contacts.EndStep(bodies);
+    }
+
+    /// <summary>
+    /// For drawing only: puts every body that the last step moved where it stood <paramref name="blend"/> of the way
+    /// through that step (what the fixed-step accumulator still holds, as a share of a step), children and all.
+    /// <see cref="EndDrawnPoses"/> puts each one back bit for bit, so the simulation never sees the blend.
+    /// </summary>
+    public void BeginDrawnPoses(float blend)
+    {
+        EndDrawnPoses();
+        if (disposed) return;
+        foreach (Rigidbody body in bodies)
+        {
+            if (!body.DrawnPose(blend, out Vector3 position, out Quaternion rotation)) continue;
+            Transform node = body.Transform;
+            posedForDrawing.Add((node, node.LocalPosition, node.LocalRotation));
+            node.SetPositionAndRotation(position, rotation);
+        }
+    }
+
+    public void EndDrawnPoses()
+    {
+        for (int i = posedForDrawing.Count - 1; i >= 0; i--)
+        {
+            (Transform node, Vector3 localPosition, Quaternion localRotation) = posedForDrawing[i];
+            node.RestoreLocalPose(localPosition, localRotation);
+        }
+        posedForDrawing.Clear();
     }
 
     /// <summary>Brings the world up to date for a query: new colliders join, moved objects push their pose once per frame.</summary>

@@ -34,6 +34,11 @@ public sealed class Rigidbody : Component
     [NotCopied] private Vector3? pendingPosition;
     [NotCopied] private Quaternion? pendingRotation;
     [NotCopied] private bool movedThisStep;
+
+    /// <summary>Where the last step took the body from, and whether that step wrote the object's pose (see <see cref="DrawnPose"/>).</summary>
+    [NotCopied] private Vector3 stepStartPosition;
+    [NotCopied] private Quaternion stepStartRotation;
+    [NotCopied] private bool posedByStep;
     internal readonly List<Collider> Colliders = new();
 
     public float Mass
@@ -194,19 +199,40 @@ public sealed class Rigidbody : Component
         pendingPosition = null;
         pendingRotation = null;
         VelocityBeforeStep = Velocity;
+        stepStartPosition = Body.Position.ToNumerics();
+        stepStartRotation = Body.Orientation.ToNumerics();
     }
 
     /// <summary>After a step: a dynamic or moved body writes its pose to the object.</summary>
     internal void PullPose()
     {
         if (Body is null) return;
-        if (!isKinematic || movedThisStep)
+        posedByStep = !isKinematic || movedThisStep;
+        if (posedByStep)
         {
             Transform.Position = Body.Position.ToNumerics();
             Transform.Rotation = Body.Orientation.ToNumerics();
         }
         SyncedPosition = Transform.Position;
         SyncedRotation = Transform.Rotation;
+    }
+
+    /// <summary>
+    /// The pose to draw the object at, <paramref name="blend"/> of the way through the last step (1: where the step
+    /// left it), so a body at constant speed moves evenly on the screen however the fixed steps fall into frames.
+    /// False when there is nothing to blend: the body is out of play, the step did not move it, or gameplay code has
+    /// put the object somewhere else since.
+    /// </summary>
+    internal bool DrawnPose(float blend, out Vector3 position, out Quaternion rotation)
+    {
+        position = SyncedPosition;
+        rotation = SyncedRotation;
+        if (!InWorld || !posedByStep || blend >= 1f) return false;
+        if (stepStartPosition == SyncedPosition && stepStartRotation == SyncedRotation) return false;
+        if (Transform.Position != SyncedPosition || Transform.Rotation != SyncedRotation) return false;
+        position = Vector3.Lerp(stepStartPosition, SyncedPosition, blend);
+        rotation = Quaternion.Slerp(stepStartRotation, SyncedRotation, blend);
+        return true;
     }
 
     protected internal override void OnEnable()

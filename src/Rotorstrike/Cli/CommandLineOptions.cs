@@ -12,6 +12,9 @@ internal sealed record CommandLineOptions
 
     public string? DataDir { get; init; }
 
+    /// <summary>The folder the content comes from instead of the shipped one; null for the shipped content.</summary>
+    public string? ContentDir { get; init; }
+
     public bool Fullscreen { get; init; }
 
     /// <summary>The window size asked for; null means 1280x720 in a window, the monitor's size full screen.</summary>

@@ -9,6 +9,7 @@ namespace Rotorstrike.Desktop.Cli;
 internal sealed class CommandLineParser
 {
     public const int MaxFrames = 100_000_000;
+    public const string ContentDirOption = "--content-dir";
     public const int MaxHelicopter = 9;
     private const int MinWindowSide = 160;
     private const int MaxWindowSide = 16384;
@@ -16,6 +17,7 @@ internal sealed class CommandLineParser
     private readonly Option<string?> level = TextOption("--level", "NAME", "Start in this scene, e.g. Level01.");
     private readonly Option<int?> helicopter = IntOption("--helicopter", "N", $"Fly helicopter N (0 to {MaxHelicopter}).", 0, MaxHelicopter);
     private readonly Option<string?> dataDir = TextOption("--data-dir", "DIR", "Keep the save store and the log in DIR.");
+    private readonly Option<string?> contentDir = TextOption(ContentDirOption, "DIR", "Read the game's content (levels/*.json) from DIR instead of the shipped content.");
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Open a full-screen window." };
     private readonly Option<WindowSize?> size = new("--size")
     {
@@ -70,7 +72,7 @@ internal sealed class CommandLineParser
         this.scenes = scenes;
         root = new RootCommand("Rotorstrike, a helicopter combat game.")
         {
-            level, helicopter, dataDir, fullscreen, size, dev, promoServer, ads, headless, frames, autopilot, pilot, screenshot, seed, recordAudio, digest,
+            level, helicopter, dataDir, contentDir, fullscreen, size, dev, promoServer, ads, headless, frames, autopilot, pilot, screenshot, seed, recordAudio, digest,
         };
     }
 
@@ -92,6 +94,7 @@ internal sealed class CommandLineParser
         Level = parsed.GetValue(level),
         Helicopter = parsed.GetValue(helicopter),
         DataDir = parsed.GetValue(dataDir),
+        ContentDir = parsed.GetValue(contentDir),
         Fullscreen = parsed.GetValue(fullscreen),
         Size = parsed.GetValue(size),
         Dev = parsed.GetValue(dev),
@@ -107,8 +110,24 @@ internal sealed class CommandLineParser
         Digest = parsed.GetValue(digest),
     };
 
+    /// <summary>
+    /// The folder named by --content-dir, found before the full parse because the scenes to check --level against
+    /// come from it; null when the option is absent or has no value (the full parse then says so).
+    /// </summary>
+    public static string? ContentFolder(IReadOnlyList<string> args)
+    {
+        for (int i = 0; i < args.Count; i++)
+        {
+            if (args[i] == ContentDirOption) return i + 1 < args.Count && !string.IsNullOrWhiteSpace(args[i + 1]) ? args[i + 1] : null;
+            if (args[i].StartsWith(ContentDirOption + "=", StringComparison.Ordinal)) return args[i][(ContentDirOption.Length + 1)..];
+        }
+        return null;
+    }
+
     private void Check(CommandLineOptions options, List<string> errors)
     {
+        if (options.ContentDir is { } content && !Directory.Exists(content))
+            errors.Add($"{ContentDirOption}: the folder \"{content}\" does not exist.");
         if (options.Level is { } name && scenes.IndexOf(name) < 0)
             errors.Add($"--level: no scene is named \"{name}\"; the scenes are {SceneList()}.");
         if (options.Headless && options.Screenshot is not null)

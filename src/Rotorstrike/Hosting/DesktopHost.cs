@@ -7,6 +7,7 @@ using Rotorstrike.Desktop.Rendering;
 using Rotorstrike.Desktop.Ui;
 using Rotorstrike.Game;
 using Rotorstrike.Game.Core;
+using Rotorstrike.Game.Menus;
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Scene;
@@ -66,20 +67,23 @@ internal static class DesktopHost
             return false;
         }
         RaylibLog.Install();
-        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        // Runs on while minimised, so a level hears that it went to the background and pauses.
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         // Play draws in step with the display; a measured run must not wait for it.
         if (!IsMeasured(options)) flags |= ConfigFlags.VSyncHint;
-        if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
-        // Full screen without a size takes the monitor's own resolution.
-        WindowSize size = options.Size ?? (options.Fullscreen ? new WindowSize(0, 0) : WindowSize.Default);
+        // Full screen covers the monitor at its own resolution; the size is the window's for when it is left.
+        WindowSize size = options.Size ?? WindowSize.Default;
         Raylib.InitWindow(size.Width, size.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("cannot open a window: no display or no OpenGL 3.3 driver (--headless runs without a window)");
             return false;
         }
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen) GameSettings.StoreFullscreen(true);
+        FullscreenSwitch.Apply();
         Raylib.SetTargetFPS(IsMeasured(options) ? 0 : DisplayRate());
         return true;
     }
@@ -96,15 +100,17 @@ internal static class DesktopHost
         bool measured = IsMeasured(options);
         bool drawEveryFrame = !measured || options.Screenshot is null;
         var clock = new FixedStepClock();
-        var motion = new MotionInterpolation();
+        var motion = new MotionInterpolation(engine);
         int frames = 0;
         GameScene? drawnScene = null;
         int drawsOfScene = 0;
         while (!Raylib.WindowShouldClose() && !device.QuitRequested)
         {
+            if (input.TakeFullscreenToggle()) FullscreenSwitch.Toggle();
             FullscreenSwitch.Apply();
             UpdateScreenSize();
-            ApplicationState.SetPaused(!Raylib.IsWindowFocused());
+            // A measured run plays exactly as headless, wherever the focus goes.
+            if (!measured) ApplicationState.SetPaused(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
             int steps = measured ? 1 : clock.Advance(Raylib.GetFrameTime(), Time.StepSeconds);
             for (int i = 0; i < steps; i++)
             {

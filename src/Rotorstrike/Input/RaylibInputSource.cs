@@ -42,12 +42,30 @@ internal sealed class RaylibInputSource : IInputSource
     private bool cursorHeld;
     private Vector2 takenAt;
     private bool justLetGo;
+    private bool fullscreenToggled;
+
+    /// <summary>Enter went down with Alt held: it is the window's, and the game does not see it until it is let go.</summary>
+    private bool enterHeldForWindow;
+
+    /// <summary>Whether Alt+Enter was pressed since the last call: the window's full-screen toggle.</summary>
+    public bool TakeFullscreenToggle()
+    {
+        bool toggled = fullscreenToggled;
+        fullscreenToggled = false;
+        return toggled;
+    }
 
     /// <summary>Notes the presses since the window last polled its events; call after every drawn frame.</summary>
     public void CollectTaps()
     {
         for (KeyboardKey code = (KeyboardKey)Raylib.GetKeyPressed(); code != KeyboardKey.Null; code = (KeyboardKey)Raylib.GetKeyPressed())
         {
+            if (IsEnter(code) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)))
+            {
+                fullscreenToggled = true;
+                enterHeldForWindow = true;
+                continue;
+            }
             if (KeysByCode.TryGetValue(code, out Key key)) tappedKeys[(int)key] = true;
         }
         for (int i = 0; i < MouseButtons.Length; i++) tappedButtons[i] |= Raylib.IsMouseButtonPressed(MouseButtons[i]);
@@ -59,9 +77,10 @@ internal sealed class RaylibInputSource : IInputSource
     public void Read(InputState state)
     {
         CollectTaps();
+        if (enterHeldForWindow && !Raylib.IsKeyDown(KeyboardKey.Enter) && !Raylib.IsKeyDown(KeyboardKey.KpEnter)) enterHeldForWindow = false;
         for (int i = 0; i < Keys.Length; i++)
         {
-            state.SetKey(Keys[i], Raylib.IsKeyDown(KeyCodes[i]));
+            state.SetKey(Keys[i], Raylib.IsKeyDown(KeyCodes[i]) && !(enterHeldForWindow && IsEnter(KeyCodes[i])));
             if (tappedKeys[i]) state.TapKey(Keys[i]);
         }
         for (int i = 0; i < MouseButtons.Length; i++)
@@ -116,6 +135,8 @@ internal sealed class RaylibInputSource : IInputSource
     }
 
     private static Vector2 WindowCentre() => new(Raylib.GetScreenWidth() / 2, Raylib.GetScreenHeight() / 2);
+
+    private static bool IsEnter(KeyboardKey code) => code is KeyboardKey.Enter or KeyboardKey.KpEnter;
 
     /// <summary>Radial dead zone: inside it the stick is centred, beyond it the deflection rises from 0 to 1.</summary>
     public static Vector2 ApplyDeadZone(Vector2 stick, float deadZone)

@@ -1,19 +1,26 @@
 namespace Rotorstrike.Desktop.Rendering;
 
 /// <summary>
-/// Post-process edge smoothing, folded into the stretch of the 3D view's off-screen picture over the window: each
-/// window pixel tests the brightness of the picture pixel under it against its four diagonal neighbours, and a flat
-/// one (most of them) gets the plain filtered read the stretch would give; one on a contrast edge is blended along
-/// the edge's direction instead, a few reads a pixel where multisampling would multiply the cost of everything drawn.
-/// Folding it into the stretch spares a second target and the wait for the picture to finish before it is read again.
+/// The stretch of the 3D view's off-screen picture over the window, with two post-process passes folded in.
+/// Edge smoothing: each window pixel tests the brightness of the picture pixel under it against its four diagonal
+/// neighbours, and a flat one (most of them) gets the plain filtered read the stretch would give; one on a contrast
+/// edge is blended along the edge's direction instead, a few reads a pixel where multisampling would multiply the cost
+/// of everything drawn. Sharpening: when the picture is smaller than the window, the filtered read is pushed away from
+/// the same neighbours' brightness by as much as their range leaves room for, so soft detail comes back crisp while
+/// hard edges, with little room, do not ring. Folding both into the stretch spares a second target and the wait for
+/// the picture to finish before it is read again; with the smoothing turned off the pass only sharpens.
 /// </summary>
 internal sealed class EdgeSmoothing : IDisposable
 {
+    /// <summary>The compile-time switch that leaves the edge smoothing out of the shader.</summary>
+    private const string SharpenOnly = "#define SHARPEN_ONLY\n";
+
     private const string FragmentSource = """
-        #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform vec2 texel;
+        // 0 leaves the picture unsharpened (a picture as large as the window), 1 sharpens it fully.
+        uniform float sharpening;
         out vec4 finalColor;
 
         // Pixels whose neighbourhood varies less than this in brightness (absolute, and as a share of the brightest) are left alone.
@@ -21,6 +28,8 @@ internal sealed class EdgeSmoothing : IDisposable
         const float relativeContrast = 1.0 / 8.0;
         // How far, in picture pixels, the blend may reach along an edge.
         const float reach = 8.0;
+        // The strongest pull away from the neighbours: the centre counts 1, each neighbour this much against it.
+        const float strongestSharpening = -1.0 / 7.0;
 
         float brightness(vec3 colour)
         {
@@ -40,6 +49,16 @@ internal sealed class EdgeSmoothing : IDisposable
             return brightness(texelFetch(texture0, clamp(pixel + offset, ivec2(0), last), 0).rgb);
         }
 
+        // Pushes the colour's brightness away from the neighbours', by less the nearer the neighbourhood's range
+        // comes to black or white: a soft slope steepens, a hard edge is left as it is instead of ringing.
+        vec3 sharpened(vec3 colour, float middle, float neighbours, float darkest, float brightest)
+        {
+            float room = clamp(min(darkest, 1.0 - brightest) / max(brightest, 1.0 / 256.0), 0.0, 1.0);
+            float weight = sqrt(room) * strongestSharpening * sharpening;
+            float wanted = (middle + weight * neighbours) / (1.0 + 4.0 * weight);
+            return clamp(colour + (wanted - middle), 0.0, 1.0);
+        }
+
         void main()
         {
             ivec2 size = textureSize(texture0, 0);
@@ -51,30 +70,54 @@ internal sealed class EdgeSmoothing : IDisposable
             float downLeft = brightnessAt(pixel, ivec2(-1, 1), last);
             float downRight = brightnessAt(pixel, ivec2(1, 1), last);
             float middle = brightness(centre);
+            float neighbours = upLeft + upRight + downLeft + downRight;
             float darkest = min(middle, min(min(upLeft, upRight), min(downLeft, downRight)));
             float brightest = max(middle, max(max(upLeft, upRight), max(downLeft, downRight)));
+        #ifdef SHARPEN_ONLY
+            finalColor = vec4(sharpened(centre, middle, neighbours, darkest, brightest), 1.0);
+        #else
             if (brightest - darkest < max(minimumContrast, brightest * relativeContrast))
             {
-                finalColor = vec4(centre, 1.0);
+                finalColor = vec4(sharpened(centre, middle, neighbours, darkest, brightest), 1.0);
                 return;
             }
             // The gradient across the edge, turned a quarter: it runs along the edge.
             vec2 along = vec2((downLeft + downRight) - (upLeft + upRight), (upLeft + downLeft) - (upRight + downRight));
-            float damping = max((upLeft + upRight + downLeft + downRight) * (0.25 / 8.0), 1.0 / 128.0);
+            float damping = max(neighbours * (0.25 / 8.0), 1.0 / 128.0);
             along *= 1.0 / (min(abs(along.x), abs(along.y)) + damping);
             along = clamp(along, vec2(-reach), vec2(reach)) * texel;
             vec3 close = 0.5 * (sampleAt(along * (-1.0 / 6.0)) + sampleAt(along * (1.0 / 6.0)));
             vec3 wide = 0.5 * close + 0.25 * (sampleAt(along * -0.5) + sampleAt(along * 0.5));
             // The wide blend is kept unless it reaches past the edge into a different surface.
             float wideBrightness = brightness(wide);
-            finalColor = vec4(wideBrightness < darkest || wideBrightness > brightest ? close : wide, 1.0);
+            vec3 smoothed = wideBrightness < darkest || wideBrightness > brightest ? close : wide;
+            finalColor = vec4(sharpened(smoothed, middle, neighbours, darkest, brightest), 1.0);
+        #endif
         }
         """;
 
-    private readonly ScreenPass pass = new(FragmentSource, "renderer: the edge smoothing shader did not compile; edges are drawn unsmoothed");
+    private readonly ScreenPass pass;
+    private readonly int sharpening;
+    private float sharpeningSet = -1f;
 
-    /// <summary>Stretches <paramref name="view"/> over the top-left <paramref name="width"/> x <paramref name="height"/> pixels of the screen, smoothed.</summary>
-    public void Draw(OffscreenTarget view, int width, int height) => pass.Draw(view, width, height);
+    /// <param name="smoothEdges">False: the pass only stretches and sharpens (the "AntiAliasing" setting at 0).</param>
+    public EdgeSmoothing(bool smoothEdges = true)
+    {
+        string source = "#version 330\n" + (smoothEdges ? "" : SharpenOnly) + FragmentSource;
+        pass = new ScreenPass(source, "renderer: the view's stretch shader did not compile; the view is drawn unsmoothed and unsharpened");
+        sharpening = pass.Location("sharpening");
+    }
+
+    /// <summary>
+    /// Stretches <paramref name="view"/> over the top-left <paramref name="width"/> x <paramref name="height"/> pixels of
+    /// the screen, smoothed, and sharpened if it is smaller than that.
+    /// </summary>
+    public void Draw(OffscreenTarget view, int width, int height)
+    {
+        float wanted = view.Width < width || view.Height < height ? 1f : 0f;
+        if (wanted != sharpeningSet) pass.SetFloat(sharpening, sharpeningSet = wanted);
+        pass.Draw(view, width, height);
+    }
 
     public void Dispose() => pass.Dispose();
 }

@@ -26,7 +26,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuTextureCache textures = new();
     private readonly BlurEffect blur = new();
     private readonly OffscreenTarget view = new();
-    private readonly EdgeSmoothing? smoothing;
+    private readonly EdgeSmoothing stretch;
+    private readonly bool smoothEdges;
     private readonly ParticlePainter particles = new();
     private Material material;
     private float[] transparentKeys = new float[64];
@@ -36,10 +37,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private MotionInterpolation? motion;
     private float alpha = 1f;
 
-    /// <param name="smoothEdges">Whether the view goes on the screen through the edge smoothing pass.</param>
+    /// <param name="smoothEdges">Whether the view's stretch over the window smooths its edges too.</param>
     public SceneRenderer(bool smoothEdges)
     {
-        if (smoothEdges) smoothing = new EdgeSmoothing();
+        this.smoothEdges = smoothEdges;
+        stretch = new EdgeSmoothing(smoothEdges);
         material = Raylib.LoadMaterialDefault();
         material.Shader = lit.Shader;
     }
@@ -82,7 +84,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         blur.Dispose();
         view.Dispose();
-        smoothing?.Dispose();
+        stretch.Dispose();
         meshes.Dispose();
         textures.Dispose();
         lit.Dispose();
@@ -92,13 +94,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// The view straight onto the screen at the window's resolution, or into an off-screen target (smaller, or for the
-    /// smoothing pass) that is then stretched evenly over the window.
+    /// smoothing pass) that is then stretched evenly over the window, sharpened where it is smaller.
     /// </summary>
     private void DrawSharpOrScaled(Camera camera, RendererRegistry registry, SceneEnvironment environment)
     {
         int windowWidth = Raylib.GetRenderWidth(), windowHeight = Raylib.GetRenderHeight();
         (int width, int height) = DisplaySettings.ViewTargetFor(windowWidth, windowHeight);
-        if (smoothing is null && width >= windowWidth && height >= windowHeight)
+        if (!smoothEdges && width >= windowWidth && height >= windowHeight)
         {
             DrawView(camera, registry, environment, windowWidth, windowHeight);
             return;
@@ -106,21 +108,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         view.Begin(width, height);
         DrawView(camera, registry, environment, width, height);
         OffscreenTarget.End();
-        if (smoothing is null) view.DrawStretched(windowWidth, windowHeight);
-        else smoothing.Draw(view, windowWidth, windowHeight);
+        stretch.Draw(view, windowWidth, windowHeight);
     }
 
     /// <summary>The sky and the renderers in view, into a target of the given pixel size.</summary>
     private void DrawView(Camera camera, RendererRegistry registry, SceneEnvironment environment, int targetWidth, int targetHeight)
     {
-        motion?.BeginCameraBlend(alpha);
+        motion?.BeginDrawing(registry.Scene, alpha);
         try
         {
             DrawBlendedView(camera, registry, environment, targetWidth, targetHeight);
         }
         finally
         {
-            motion?.EndCameraBlend();
+            motion?.EndDrawing();
         }
     }
 

@@ -36,6 +36,11 @@ internal sealed class ScreenPass : IDisposable
         texel = Raylib.GetShaderLocation(shader, "texel");
     }
 
+    /// <summary>Where the shader's float uniform <paramref name="name"/> is, for <see cref="SetFloat"/>.</summary>
+    public int Location(string name) => Raylib.GetShaderLocation(shader, name);
+
+    public void SetFloat(int location, float value) => Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Float);
+
     /// <summary>Puts <paramref name="source"/> over the top-left <paramref name="width"/> x <paramref name="height"/> pixels of the screen.</summary>
     public void Draw(OffscreenTarget source, int width, int height)
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using StbImageSharp;
 
 namespace Rotorstrike.Tests.Desktop;
 
@@ -13,18 +14,33 @@ internal sealed class LiveGameWindow : IDisposable
     private readonly List<Process> started = [];
     private string display = "";
 
+    private int screenshots;
+
     /// <param name="dataDir">The game's --data-dir, where its log is written.</param>
     public LiveGameWindow(string dataDir, params string[] gameArgs)
+        : this(dataDir, "1280x720", windowManager: false, gameArgs)
+    {
+    }
+
+    /// <param name="dataDir">The game's --data-dir, where its log is written.</param>
+    /// <param name="screen">The virtual screen's size, e.g. "1920x1080".</param>
+    /// <param name="windowManager">Whether openbox manages the windows (focus, minimising), as on a desktop.</param>
+    public LiveGameWindow(string dataDir, string screen, bool windowManager, params string[] gameArgs)
     {
         DataDir = dataDir;
         for (int attempt = 0; attempt < 5 && display.Length == 0; attempt++)
         {
             string candidate = ":" + Random.Shared.Next(20, 100);
-            Process server = Start("Xvfb", candidate, "-screen", "0", "1280x720x24", "-nolisten", "tcp");
+            Process server = Start("Xvfb", candidate, "-screen", "0", screen + "x24", "-nolisten", "tcp");
             Thread.Sleep(800);
             if (!server.HasExited) display = candidate;
         }
         Assert.True(display.Length > 0, "no free X display for Xvfb");
+        if (windowManager)
+        {
+            Start("openbox");
+            Thread.Sleep(800);
+        }
         var game = new ProcessStartInfo(XvfbRun.GameExecutable) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string arg in new[] { "--data-dir", dataDir }) game.ArgumentList.Add(arg);
         foreach (string arg in gameArgs) game.ArgumentList.Add(arg);
@@ -68,6 +84,44 @@ internal sealed class LiveGameWindow : IDisposable
         }
         WaitForLog(line, before + 1);
     }
+
+    /// <summary>
+    /// Like <see cref="ClickUntil"/>, at a point of the game's window rather than of the screen (a window smaller
+    /// than the screen stands wherever it was put).
+    /// </summary>
+    public void ClickInWindowUntil(int x, int y, string line)
+    {
+        int before = Count(line);
+        for (int attempt = 0; attempt < 5 && Count(line) == before; attempt++)
+        {
+            Tool("search", "--name", "Rotorstrike", "mousemove", "--window", "%1", x.ToString(), y.ToString());
+            Thread.Sleep(150);
+            Tool("mousedown", "1");
+            Thread.Sleep(120);
+            Tool("mouseup", "1");
+            WaitUntil(() => Count(line) > before, TimeSpan.FromSeconds(10));
+        }
+        WaitForLog(line, before + 1);
+    }
+
+    /// <summary>Saves the game's picture with its F12 key (the game runs with --dev) and reads it back.</summary>
+    public ImageResult Screenshot()
+    {
+        string shot = Path.Combine(DataDir, $"shot-{++screenshots:000}.png");
+        for (int attempt = 0; attempt < 10 && !File.Exists(shot); attempt++)
+        {
+            Key("F12");
+            WaitUntil(() => File.Exists(shot), TimeSpan.FromSeconds(2));
+        }
+        WaitForLog("screenshot saved to", screenshots);
+        return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+    }
+
+    /// <summary>Minimises the game's window, as its title bar's button does under the window manager.</summary>
+    public void Minimise() => Tool("search", "--name", "Rotorstrike", "windowminimize");
+
+    /// <summary>Brings the game's window back and gives it the focus, as a click on the task bar does.</summary>
+    public void Activate() => Tool("search", "--name", "Rotorstrike", "windowactivate");
 
     public void Key(string name)
     {
@@ -116,6 +170,7 @@ internal sealed class LiveGameWindow : IDisposable
     {
         var start = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (string arg in args) start.ArgumentList.Add(arg);
+        if (display.Length > 0) start.Environment["DISPLAY"] = display;
         Process process = Process.Start(start)!;
         started.Add(process);
         return process;

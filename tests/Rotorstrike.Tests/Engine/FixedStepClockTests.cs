@@ -33,4 +33,19 @@ public sealed class FixedStepClockTests
         Assert.Equal(0, clock.Advance(-1f, 1f / 30f));
         Assert.Equal(1, clock.Advance(1f / 30f, 1f / 30f));
     }
+
+    /// <summary>The blend by value: a wrong formula that still stays between 0 and 1 fails here.</summary>
+    [Theory]
+    [InlineData(60, new[] { 0.5f, 0f, 0.5f, 0f, 0.5f, 0f })]
+    [InlineData(120, new[] { 0.25f, 0.5f, 0.75f, 0f, 0.25f, 0.5f })]
+    [InlineData(20, new[] { 0.5f, 0f, 0.5f, 0f, 0.5f, 0f })]
+    public void The_blend_is_the_share_of_a_step_still_owed(int displayRate, float[] blends)
+    {
+        var clock = new FixedStepClock();
+        foreach (float expected in blends)
+        {
+            clock.Advance(1f / displayRate, 1f / 30f);
+            Assert.Equal(expected, clock.Alpha, 3);
+        }
+    }
 }

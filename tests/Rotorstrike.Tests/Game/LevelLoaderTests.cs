@@ -35,7 +35,7 @@ public sealed class LevelLoaderTests
     [InlineData("{ \"enemies\": [ { \"kind\": \"Ship\", \"id\": \"s1\" } ], \"areas\": [ { \"name\": \"Gate\", \"group\": [], \"guarded\": [ \"s1\" ] } ] }", "areas[0].group")]
     [InlineData("{ \"enemies\": [ { \"kind\": \"Ship\", \"route\": { \"radius\": 0 } } ] }", "enemies[0].route.points")]
     [InlineData("{ \"props\": [ { \"kind\": \"Statue\" } ] }", "props[0].kind")]
-    [InlineData("{ \"actions\": [ { \"task\": \"Explode\" } ] }", "$.actions[0].task")]
+    [InlineData("{ \"actions\": [ { \"task\": \"Explode\" } ] }", "actions[0].task")]
     public void A_level_whose_script_does_not_hang_together_is_rejected_naming_the_file_and_the_field(string json, string field)
     {
         var errors = new List<string>();
@@ -57,12 +57,12 @@ public sealed class LevelLoaderTests
     public void Parts_left_out_or_null_keep_their_defaults()
     {
         LevelData data = LevelLoader.Parse(
-            "{ \"Terrain\": { \"seed\": 9 }, \"spawn\": null, \"enemies\": [ null, { \"kind\": \"Turret\", \"x\": 5 } ] }", "Partial.json");
+            "{ \"Terrain\": { \"seed\": 9 }, \"spawn\": null, \"enemies\": [ null, { \"kind\": \"GunTurret\", \"x\": 5 } ] }", "Partial.json");
 
         Assert.Equal(new LevelData.TerrainLayout { Seed = 9 }, data.Terrain);
         Assert.Equal(new LevelData.SpawnLayout(), data.Spawn);
         Assert.Equal(new LevelData.BoundsLayout(), data.MissionBounds);
-        Assert.Equal([new LevelData.EnemyLayout { Kind = "Turret", X = 5f }], data.Enemies);
+        Assert.Equal([new LevelData.EnemyLayout { Kind = "GunTurret", X = 5f }], data.Enemies);
     }
 
     [Fact]

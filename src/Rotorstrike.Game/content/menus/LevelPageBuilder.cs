@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Rotorstrike.Game.Content.Ui;
 using Rotorstrike.Game.Core;
-using Rotorstrike.Game.Enemies;
 using Rotorstrike.Game.Menus;
 using Rotorstrike.Game.Toolkit;
 using Rotorstrike.Platform.Scene;
@@ -12,9 +11,10 @@ using static Rotorstrike.Game.Content.Ui.UiKit;
 namespace Rotorstrike.Game.Content.Menus;
 
 /// <summary>
-/// The level page: fifteen level buttons in three rows of five. Each shows its number and up to three stars; every
-/// level after the first carries a padlock until the level before it is completed. An open button stores its scene
-/// name under "LoadLevel" and shows the loading panel in place of the page.
+/// The level page: a button for each level of the catalogue, in rows of five. Each shows its number and up to three
+/// stars; every level after the first carries a padlock until the level before it is completed. An open button stores
+/// its scene name under "LoadLevel" and shows the loading panel in place of the page. A level whose file was refused
+/// shows as unavailable, and the page says why.
 /// </summary>
 public static class LevelPageBuilder
 {
@@ -34,18 +34,31 @@ public static class LevelPageBuilder
         // The grid's rectangle is just what its buttons cover.
         var gridSize = new Vector2(Spacing.X * (Columns - 1), Spacing.Y * 2f) + ButtonSize;
         SceneObject grid = Node(page, "LevelGrid", RectTransform.At(new Vector2(0.5f), new Vector2(0f, 40f), gridSize));
-        for (int level = 1; level <= MissionRules.LevelCount; level++) LevelButton(grid, level, page, loadingPanel);
+        IReadOnlyList<LevelEntry> levels = LevelCatalog.Current.Levels;
+        for (int i = 0; i < levels.Count; i++)
+        {
+            if (levels[i].IsAvailable) LevelButton(grid, i + 1, levels[i].SceneName, i > 0 ? levels[i - 1].SceneName : null, page, loadingPanel);
+            else UnavailableButton(grid, i + 1);
+        }
+        RefusalNote(page, levels);
         page.SetActive(false);
         return page;
     }
 
-    private static void LevelButton(SceneObject grid, int level, SceneObject page, SceneObject loadingPanel)
+    private static RectTransform Place(int level)
     {
         int column = (level - 1) % Columns, row = (level - 1) / Columns;
         var position = new Vector2((column - (Columns - 1) * 0.5f) * Spacing.X, (row - 1) * Spacing.Y);
-        string scene = MissionRules.LevelSceneName(level);
-        SceneObject button = MenuKit.Face(grid, ButtonName(level), RectTransform.At(new Vector2(0.5f), position, ButtonSize), MenuKit.ButtonFace);
+        return RectTransform.At(new Vector2(0.5f), position, ButtonSize);
+    }
+
+    private static UiText Number(SceneObject button, int level) =>
         Label(button, "Number", TopLeft(0f, 14f, ButtonSize.X, 70f), level.ToString("00", CultureInfo.InvariantCulture), 58f, TextAlignment.MiddleCenter, HudPalette.Text);
+
+    private static void LevelButton(SceneObject grid, int level, string scene, string? sceneBefore, SceneObject page, SceneObject loadingPanel)
+    {
+        SceneObject button = MenuKit.Face(grid, ButtonName(level), Place(level), MenuKit.ButtonFace);
+        Number(button, level);
         var stars = new starDisplayer { levelKey = scene };
         for (int i = 0; i < 3; i++)
         {
@@ -58,10 +71,29 @@ public static class LevelPageBuilder
         button.Add(stars);
         button.Add(new AceButton { SelectedButtonType = ButtonType.SetPlayerPrefence, stringValue = StoredKeys.LoadLevel, levelToLoad = scene });
         button.Add(new AceButton { SelectedButtonType = ButtonType.TargetActiveDeactiveParent, ObjectToActivate = loadingPanel, ObjectToDeActivate = page, canPlayClickSound = false });
-        if (level == 1) return;
+        if (sceneBefore is null) return;
         // A small lock in the card's corner, so the level's number stays readable.
         var corner = new Vector2(ButtonSize.X * 0.5f - 28f, -ButtonSize.Y * 0.5f + 28f);
         UiImage padlock = Icon(button, "Padlock", corner, 44f, MenuPictures.Padlock, HudPalette.Gold);
-        button.Add(new LevelUnlocker { levelName = StoredKeys.LevelCompleted(MissionRules.LevelSceneName(level - 1)), buttonLock = padlock });
+        button.Add(new LevelUnlocker { levelName = StoredKeys.LevelCompleted(sceneBefore), buttonLock = padlock });
+    }
+
+    /// <summary>A dimmed card that does nothing: its level's file was refused.</summary>
+    private static void UnavailableButton(SceneObject grid, int level)
+    {
+        SceneObject button = MenuKit.Face(grid, ButtonName(level), Place(level), MenuKit.QuietFace);
+        button.GetComponent<UiButton>()!.Interactable = false;
+        Number(button, level).Color = HudPalette.Track;
+        Label(button, "Unavailable", TopLeft(0f, 96f, ButtonSize.X, 36f), "UNAVAILABLE", 22f, TextAlignment.MiddleCenter, MenuKit.Failure);
+    }
+
+    /// <summary>Under the grid, the first fault of each refused level, so whoever made the file can mend it.</summary>
+    private static void RefusalNote(SceneObject page, IReadOnlyList<LevelEntry> levels)
+    {
+        var lines = new List<string>();
+        foreach (LevelEntry level in levels) if (!level.IsAvailable && lines.Count < 3) lines.Add($"{level.SceneName} is unavailable: {level.Refusal}");
+        if (lines.Count == 0) return;
+        Label(page, "Refusals", RectTransform.At(new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(1200f, 60f)), string.Join("\n", lines), 17f,
+            TextAlignment.MiddleCenter, MenuKit.Failure);
     }
 }

@@ -3,6 +3,7 @@ using Rotorstrike.Game.Content.Ui;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Menus;
 using Rotorstrike.Game.Toolkit;
+using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.UI;
 using static Rotorstrike.Game.Content.Ui.UiKit;
@@ -22,6 +23,7 @@ public static class MainMenuBuilder
     public const string MainPageName = "MainPage";
     public const string QuitPanelName = "QuitPanel";
     public const string PlayButtonName = "PlayButton";
+    public const string VersionLabelName = "VersionLabel";
     public const string QuitButtonName = "QuitButton";
     public const string StoreButtonName = "StoreButton";
     public const string SettingsButtonName = "SettingsButton";
@@ -100,6 +102,7 @@ public static class MainMenuBuilder
     private static void BuildMainPage(SceneObject page, SceneObject helicopterPage, SceneObject store, SceneObject settings, SceneObject quitPanel)
     {
         Label(page, "GameTitle", RectTransform.At(Vector2.Zero, new Vector2(70f, 40f), new Vector2(700f, 90f)), "ROTORSTRIKE", 80f, TextAlignment.MiddleLeft, HudPalette.Text);
+        Label(page, VersionLabelName, RectTransform.At(new Vector2(0f, 1f), new Vector2(24f, -14f), new Vector2(360f, 28f)), "v" + GameVersion.Text, 18f, TextAlignment.MiddleLeft, HudPalette.Label);
         var column = new Vector2(0f, 0.5f);
         SceneObject play = MenuKit.Button(page, PlayButtonName, RectTransform.At(column, new Vector2(70f, -100f), new Vector2(380f, 96f)), "PLAY",
             new AceButton { SelectedButtonType = ButtonType.TargetActiveDeactiveParent, ObjectToActivate = helicopterPage, ObjectToDeActivate = page }, MenuKit.PlayFace, 44f);

@@ -50,6 +50,7 @@ public static class HelicopterTemplates
         var mover = root.Add(new CharacterMover { Radius = 1.8f, Height = 3.6f, Center = new Vector3(0f, 1.6f, 0f) });
         BlobShadow.AddTo(root, new Vector2(5f, 9f));
         root.Add(new HealthController { isPlayer = true, presentState = HealthStates.player, HealthCountIncrement = 0.3f });
+        root.AddComponent<IncomingFire>();
         root.Add(new PlayerControl
         {
             VerticalSpeed = figures.ForwardSpeed,

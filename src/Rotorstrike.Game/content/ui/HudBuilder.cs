@@ -45,6 +45,7 @@ public static class HudBuilder
         BuildScore(hud, display);
         BuildCrosshair(hud, display);
         BuildEnemyPointers(hud);
+        CombatCuesBuilder.Build(hud);
         BuildHeightBar(hud, display);
         BuildJoystickArea(hud);
         BuildFireButtons(hud, display);

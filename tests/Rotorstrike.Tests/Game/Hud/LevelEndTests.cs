@@ -8,6 +8,7 @@ using Rotorstrike.Platform.Audio;
 using Rotorstrike.Platform.Input;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.Storage;
+using ApplicationState = Rotorstrike.Platform.Core.ApplicationState;
 using Time = Rotorstrike.Platform.Core.Time;
 
 namespace Rotorstrike.Tests.Game.Hud;
@@ -158,6 +159,37 @@ public sealed class LevelEndTests : IDisposable
         Assert.Equal(1f, AudioListener.Volume);
         Assert.False(scene.Camera.Blur);
         Assert.True(Display.HudMenu!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Going_to_the_background_pauses_as_escape_does_and_coming_back_stays_paused_until_resumed()
+    {
+        try
+        {
+            ApplicationState.SetPaused(true);
+            scene.Step(2);
+            Assert.True(Display.ResumeMenu!.ActiveSelf);
+            Assert.Equal(0f, Time.TimeScale);
+            Assert.Equal(0f, AudioListener.Volume);
+
+            ApplicationState.SetPaused(false);
+            scene.StepSeconds(1f);
+            ApplicationState.SetPaused(true);
+            scene.Step(2);
+            Assert.True(Display.ResumeMenu.ActiveSelf);
+            Assert.Equal(0f, Time.TimeScale);
+
+            ApplicationState.SetPaused(false);
+            scene.Tap(Key.Escape);
+            scene.Step();
+            Assert.False(Display.ResumeMenu.ActiveSelf);
+            Assert.Equal(1f, Time.TimeScale);
+            Assert.Equal(1f, AudioListener.Volume);
+        }
+        finally
+        {
+            ApplicationState.SetPaused(false);
+        }
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Rotorstrike.Game.Remote;
+using Rotorstrike.Platform.Rendering;
 using Rotorstrike.PromoServer;
 
 namespace Rotorstrike.Tests.Game.Remote;

@@ -2,9 +2,9 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
-namespace Rotorstrike.PromoServer;
+namespace Rotorstrike.Platform.Rendering;
 
-/// <summary>Writes RGBA pixels as a PNG file (8 bits a channel, no filtering), so sample pictures need no files.</summary>
+/// <summary>Writes RGBA pixels as a PNG file (8 bits a channel, no filtering), so generated pictures can be saved without a window.</summary>
 public static class PngEncoder
 {
     private static readonly uint[] CrcTable = BuildCrcTable();
