@@ -18,19 +18,20 @@ namespace Rotorstrike.Game.Player;
 /// all in this file:
 /// <list type="bullet">
 /// <item>It sees only what the screen shows: where enemies and health crates are drawn, the edge markers of enemies
-/// out of view, the crosshair's colour, the distance text under it, the health bar and the out-of-area warning. It
-/// never reads an enemy's reach, health or route, nor the physics world; it does see an enemy behind a hill.</item>
-/// <item>It acts on what the screen showed <see cref="ReactionFrames"/> frames (250 ms) ago.</item>
-/// <item>It changes its inputs only every <see cref="DecisionFrames"/> frames, 7.5 times a second, and waits to see
-/// on the screen only after a reaction time the mouse moves it made since.</item>
-/// <item>It presses only the default keys (W A S D, the arrows, Space, C) and moves and clicks the mouse: no stick.</item>
+/// out of view, the crosshair's colour, the missile lock bracket and its colour, the distance text, the health bar and
+/// the out-of-area warning. It never reads an enemy's reach, health or route, nor the physics world (so it does see an
+/// enemy behind a hill).</item>
+/// <item>It acts on what the screen showed <see cref="ReactionFrames"/> frames (250 ms) ago, knowing which mouse moves
+/// it made since that the screen cannot show yet.</item>
+/// <item>It changes its inputs only every <see cref="DecisionFrames"/> frames, 7.5 times a second.</item>
+/// <item>It presses only the default keys (W A S D, the turning arrows, Space) and moves and clicks the mouse: no
+/// stick, no fractions.</item>
 /// </list>
-/// It keeps its eye on one enemy on the screen, the nearest (largest) when it picks one, and aims by moving the mouse
-/// to bring the crosshair onto it; holds the gun while
-/// the crosshair is red or on the enemy, fires a missile now and then at close range, closes in or backs off by the
-/// distance text, backs off and drifts sideways for a moment when it is hit (turning to face the shooter when that
-/// is out of view), and turns toward the nearest edge marker when no enemy is
-/// in view. At the level's end it logs one "novice:" line with its figures.
+/// It keeps its eye on one enemy on the screen (the nearest, by its size, when it picks one) and moves the mouse to
+/// bring the crosshair onto it; holds the gun while the crosshair is red or on the enemy; clicks a missile whenever
+/// the lock bracket shows bright; closes in while the distance text is beyond what it has learnt to keep (240 m at
+/// first, then 30 m more than where it was last hit from) and backs off when hit; and turns toward the nearest edge
+/// marker when no enemy is in view. At the level's end it logs one "novice:" line with its figures.
 /// </summary>
 public sealed class NovicePilot : Component
 {
@@ -55,8 +56,8 @@ public sealed class NovicePilot : Component
     /// Distance text beyond which the pilot flies closer at first, and by how much farther it stays than where it was
     /// last hit from (a player learns how close the enemies can reach), and below which it backs off.
     /// </summary>
-    public float CloseInBeyond = float.Parse(Environment.GetEnvironmentVariable("NV_CLOSE") ?? "200");
-    public float StandOffMargin = float.Parse(Environment.GetEnvironmentVariable("NV_MARGIN") ?? "30");
+    public float CloseInBeyond = 240f;
+    public float StandOffMargin = 30f;
     public float BackOffBelow = 60f;
 
     /// <summary>Distance text within which it fires a missile at an enemy under a red crosshair, and the seconds between two.</summary>
@@ -72,9 +73,6 @@ public sealed class NovicePilot : Component
     /// <summary>An enemy drawn within this many pixels of where the watched one was last frame is still that one.</summary>
     public float KeepEyeOnPixels = 80f;
 
-    /// <summary>Metres by which the nearest enemy must be nearer than the nearest drawn one to count as out of view.</summary>
-    public float OutOfViewMargin = 25f;
-
     /// <summary>Seconds of backing off and drifting sideways, out of the line of fire, after the health bar has dropped.</summary>
     public float RetreatSeconds = 2f;
 
@@ -87,7 +85,7 @@ public sealed class NovicePilot : Component
     /// <summary>Farther than this an enemy is too small to make out.</summary>
     public float SightRange = 600f;
 
-    /// <summary>Climb per mouse pixel up, and its limit: how far the pilot knows it has tilted the aim.</summary>
+    /// <summary>Climb per mouse pixel up: how the pilot knows how far it has tilted the aim.</summary>
     private const float ClimbPerMousePixel = InputModel.MouseClimbPerPixel;
 
     [NotCopied] private readonly Sight[] sights = new Sight[ReactionFrames + 1];
@@ -102,7 +100,7 @@ public sealed class NovicePilot : Component
     [NotCopied] private float lastMissile = float.NegativeInfinity;
     [NotCopied] private float lastHurt = float.NegativeInfinity;
     [NotCopied] private float lastClearShot;
-    [NotCopied] private float standOff = float.NaN;
+    [NotCopied] private float standOff;
     [NotCopied] private float lastHealth = 1f;
     [NotCopied] private float startedAt = float.NaN;
     [NotCopied] private float firstKill = float.NaN;
@@ -112,6 +110,7 @@ public sealed class NovicePilot : Component
 
     protected override void OnEnable()
     {
+        standOff = CloseInBeyond;
         AceEvents.OnGameStart.Subscribe(startHandler ??= (_, _) => { startedAt = Time.LevelTime; aimClimb = 0f; });
         AceEvents.BulletsLoad.Subscribe(shotHandler ??= (_, _) => shots++);
         AceEvents.AddScore.Subscribe(scoreHandler ??= (sender, _) => { if (sender is 1) hits++; });
@@ -130,22 +129,13 @@ public sealed class NovicePilot : Component
     protected override void Update()
     {
         hands ??= Hands.Install();
-        if (float.IsNaN(standOff)) standOff = CloseInBeyond;
         sights[frame % sights.Length] = Look();
         moves[frame % moves.Length] = Vector2.Zero;
         if (frame % DecisionFrames == 0 && frame >= ReactionFrames) Decide(sights[(frame - ReactionFrames) % sights.Length]);
         frame++;
         if (!reported && RunSummary.LevelEnded) Report();
         killsShown = kills;
-        if (GameController.PlayerRemainingHealth < dbgHp - 0.001f && GameController.Static?.playerObj is { } me)
-        {
-            tagged.Clear(); Scene!.FindAllWithTag(Tags.Enemy, tagged, NameMatch.Contains);
-            var near = string.Join(",", tagged.Where(e => e.ActiveInHierarchy && e.GetComponent<HealthController>() is { isPlayer: false }).Select(e => $"{e.Name}@{Vector3.Distance(e.Transform.Position, me.Transform.Position):0}").Take(8));
-            Console.Error.WriteLine($"DBG HIT t={Time.LevelTime:0.0} hp={GameController.PlayerRemainingHealth:0.00} near={near}");
-        }
-        dbgHp = GameController.PlayerRemainingHealth;
     }
-    private float dbgHp = 1f;
 
     /// <summary>Counts the kills of the level: those of its unloading come after the last frame and are left out.</summary>
     private void Killed()
@@ -184,21 +174,23 @@ public sealed class NovicePilot : Component
                 sight.Arrow = pointers.Arrows[0].GetComponent<RectTransform>()!.Position - centre;
             }
         }
-        sight.HasTarget = WatchedEnemy(camera, centre, sights[(frame + sights.Length - 1) % sights.Length], out sight.Target, out sight.TargetDepth);
+        if (Scene!.FindComponent<MissileLockCue>() is { Bracket: { } bracket })
+            sight.LockReady = bracket.SceneObject.ActiveInHierarchy && bracket.Color == MissileLockCue.Ready;
+        sight.HasTarget = WatchedEnemy(camera, centre, sights[(frame + sights.Length - 1) % sights.Length], out sight.Target);
         sight.HasCrate = NearestDrawnCrate(camera, centre, out sight.Crate);
         return sight;
     }
 
     /// <summary>
-    /// The enemy it keeps its eye on, as an offset from the crosshair in screen pixels, and how far it is (what its size
-    /// on the screen tells): the one drawn where it looked last frame, if it is still there, else the one drawn largest.
+    /// The enemy it keeps its eye on, as an offset from the crosshair in screen pixels: the one drawn where it looked
+    /// last frame, if it is still there, else the one drawn largest (the nearest, by the depth its size tells).
     /// </summary>
-    private bool WatchedEnemy(Camera camera, Vector2 centre, in Sight last, out Vector2 offset, out float depth)
+    private bool WatchedEnemy(Camera camera, Vector2 centre, in Sight last, out Vector2 offset)
     {
         tagged.Clear();
         Scene!.FindAllWithTag(Tags.Enemy, tagged, NameMatch.Contains);
         offset = default;
-        depth = float.PositiveInfinity;
+        float depth = float.PositiveInfinity;
         float closestToLast = KeepEyeOnPixels;
         foreach (SceneObject enemy in tagged)
         {
@@ -257,7 +249,6 @@ public sealed class NovicePilot : Component
             if (seen.Range >= 0f) standOff = MathF.Max(standOff, seen.Range + StandOffMargin);
         }
         lastHealth = seen.Health;
-        if (frame % 30 == 0 && GameController.Static?.playerObj is { } dbg) Console.Error.WriteLine($"DBG t={Time.LevelTime:0.0} pos={dbg.Transform.Position} tgt={seen.HasTarget}:{seen.Target} on={seen.OnSight} range={seen.Range:0} arrow={seen.HasArrow}:{seen.Arrow} climb={aimClimb:0.00} out={seen.OutOfArea} hp={seen.Health:0.00}");
         if (seen.OutOfArea)
         {
             Turn(seen.HasArrow ? seen.Arrow.X : 1f);
@@ -268,20 +259,13 @@ public sealed class NovicePilot : Component
             Aim(seen.Crate);
             controls.Press(Key.W);
         }
-        else if (seen.HasTarget && !HitFromOutOfView(seen)) Fight(seen);
+        else if (seen.HasTarget) Fight(seen);
         else if (seen.HasArrow)
         {
             Turn(seen.Arrow.X);
             if (seen.Range > standOff) controls.Press(Key.W);
         }
     }
-
-    /// <summary>
-    /// Just hit, and the nearest enemy (the distance text) is nearer than any drawn: the shooter is out of view, where
-    /// the first edge marker points.
-    /// </summary>
-    private bool HitFromOutOfView(in Sight seen) =>
-        Environment.GetEnvironmentVariable("NV_OOV") == "1" && Time.LevelTime - lastHurt < RetreatSeconds && seen.HasArrow && seen.Range >= 0f && seen.Range < seen.TargetDepth - OutOfViewMargin;
 
     private void Fight(in Sight seen)
     {
@@ -291,7 +275,7 @@ public sealed class NovicePilot : Component
         if (onTarget) controls.Press(Key.Space);
         if (seen.OnSight || !onTarget) lastClearShot = Time.LevelTime;
         bool blocked = Time.LevelTime - lastClearShot > BlockedSeconds;
-        if (seen.OnSight && seen.Range >= 0f && seen.Range < MissileRange && Time.LevelTime - lastMissile > MissileInterval)
+        if (seen.LockReady || (seen.OnSight && seen.Range >= 0f && seen.Range < MissileRange && Time.LevelTime - lastMissile > MissileInterval))
         {
             controls.Click(1);
             lastMissile = Time.LevelTime;
@@ -336,12 +320,12 @@ public sealed class NovicePilot : Component
         public bool Flying;
         public bool HasTarget;
         public Vector2 Target;
-        public float TargetDepth;
         public bool HasArrow;
         public Vector2 Arrow;
         public bool HasCrate;
         public Vector2 Crate;
         public bool OnSight;
+        public bool LockReady;
         public bool OutOfArea;
         public float Range;
         public float Health;
