@@ -1,11 +1,13 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Rotorstrike.Tests.Desktop;
 
 namespace Rotorstrike.Tests.Game.Levels;
 
 /// <summary>
 /// The built-in pilot fights the shipped levels headless, one game process per level, a few at a time, so the sweep
-/// takes about as long as the longest level.
+/// takes about as long as the longest level; the novice pilot, which plays like a new player, the first five.
 /// </summary>
 public sealed class AutopilotSweepTests
 {
@@ -29,8 +31,8 @@ public sealed class AutopilotSweepTests
         try
         {
             using var slots = new SemaphoreSlim(Parallel);
-            string[] summaries = await Task.WhenAll(Levels.Select(level => FightInTurn(slots, level, Path.Combine(dataRoot, level))));
-            Assert.All(Levels.Zip(summaries), run => Assert.Matches($@"^level={run.First} frames=\d+ result=complete ", run.Second));
+            (string Output, string Log)[] runs = await Task.WhenAll(Levels.Select(level => FightInTurn(slots, level, Path.Combine(dataRoot, level), "--autopilot")));
+            Assert.All(Levels.Zip(runs), run => Assert.Matches($@"^level={run.First} frames=\d+ result=complete ", run.Second.Output));
         }
         finally
         {
@@ -38,12 +40,31 @@ public sealed class AutopilotSweepTests
         }
     }
 
-    private static async Task<string> FightInTurn(SemaphoreSlim slots, string level, string dataDir)
+    [Fact]
+    public async Task The_novice_pilot_wins_the_first_five_levels_and_its_first_kill_comes_within_45_seconds()
+    {
+        string[] levels = Levels[..5];
+        string dataRoot = Path.Combine(Path.GetTempPath(), "rotorstrike-novice-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var slots = new SemaphoreSlim(Parallel);
+            (string Output, string Log)[] runs = await Task.WhenAll(levels.Select(level => FightInTurn(slots, level, Path.Combine(dataRoot, level), "--pilot", "novice")));
+            Assert.All(levels.Zip(runs), run => Assert.Matches($@"novice: level={run.First} result=complete ", run.Second.Log));
+            Match firstKill = Regex.Match(runs[0].Log, @"novice: level=Level01 .*first_kill=(\d+\.\d)s");
+            Assert.True(firstKill.Success && double.Parse(firstKill.Groups[1].Value, CultureInfo.InvariantCulture) < 45.0, runs[0].Log);
+        }
+        finally
+        {
+            if (Directory.Exists(dataRoot)) Directory.Delete(dataRoot, recursive: true);
+        }
+    }
+
+    private static async Task<(string Output, string Log)> FightInTurn(SemaphoreSlim slots, string level, string dataDir, params string[] pilot)
     {
         await slots.WaitAsync();
         try
         {
-            return await Fight(level, dataDir);
+            return await Fight(level, dataDir, pilot);
         }
         finally
         {
@@ -51,11 +72,12 @@ public sealed class AutopilotSweepTests
         }
     }
 
-    private static async Task<string> Fight(string level, string dataDir)
+    /// <summary>The run's summary line and its log.</summary>
+    private static async Task<(string Output, string Log)> Fight(string level, string dataDir, string[] pilot)
     {
         Directory.CreateDirectory(dataDir);
         var start = new ProcessStartInfo(XvfbRun.GameExecutable) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string arg in new[] { "--headless", "--level", level, "--autopilot", "--seed", "1", "--frames", FrameLimit.ToString(), "--data-dir", dataDir })
+        foreach (string arg in (string[])["--headless", "--level", level, .. pilot, "--seed", "1", "--frames", FrameLimit.ToString(), "--data-dir", dataDir])
             start.ArgumentList.Add(arg);
         using Process process = Process.Start(start)!;
         Task<string> output = process.StandardOutput.ReadToEndAsync();
@@ -68,9 +90,8 @@ public sealed class AutopilotSweepTests
         catch (OperationCanceledException)
         {
             process.Kill(entireProcessTree: true);
-            return $"{level} did not end within {TimeLimit}";
+            return ($"{level} did not end within {TimeLimit}", "");
         }
-        await error;
-        return await output;
+        return (await output, await error);
     }
 }
