@@ -35,6 +35,7 @@ public sealed class WindowBehaviourTests : IDisposable
         // In flight the mouse aims and the window holds the cursor, so Escape pauses and gives the pointer back.
         window.Key("Escape");
         window.WaitForLog("game paused");
+        Thread.Sleep(1000); // the pause card slides in
         window.ClickUntil(ResumeX * 3 / 2, ResumeY * 3 / 2, "game resumed");
 
         window.Key("alt+Return");
@@ -42,6 +43,7 @@ public sealed class WindowBehaviourTests : IDisposable
         AssertFilledAndLaidOut(window.Screenshot(), 1280, 720);
         window.Key("Escape");
         window.WaitForLog("game paused", 2);
+        Thread.Sleep(1000);
         window.ClickInWindowUntil(ResumeX, ResumeY, "game resumed");
         Assert.DoesNotContain("[error]", window.Log);
     }
