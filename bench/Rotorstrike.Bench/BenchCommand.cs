@@ -1,12 +1,14 @@
 using System.Globalization;
 using Rotorstrike.Game;
+using Rotorstrike.Game.Content.Ui;
 using Rotorstrike.Game.Enemies;
+using Rotorstrike.Platform.Core;
 
 namespace Rotorstrike.Bench;
 
 /// <summary>
 /// The benchmark's command line: <c>[--levels Level01,Level03] [--frames N] [--seed N] [--warmup-frames N]</c>.
-/// Every level is played once to its end (or <c>--warmup-frames</c>) to warm the code up, the runtime is left to finish its background compiling, then
+/// The game's code is compiled ahead as the game does at its start (unless <c>--no-code-warmup</c>), then every level is played once to its end (or <c>--warmup-frames</c>) to warm the code up, the runtime is left to finish its background compiling, then
 /// every level is measured and one summary table is printed. <c>--render [--level NAME] [--msaa]</c> runs the render
 /// benchmark instead, in a window (with 4x multisampling on top given <c>--msaa</c>); <c>--drawn</c> times the drawn frame of
 /// every level, the menu and the results screen, in a window; <c>--scaling [--level NAME] [--crowds 1,2,4,8]</c> plays one level with
@@ -27,7 +29,7 @@ internal static class BenchCommand
         for (int level = 1; level <= MissionRules.LevelCount; level++) levels.Add(MissionRules.LevelSceneName(level));
         int frames = DefaultFrameBudget, warmupFrames = -1, seed = 1;
         string mode = "levels", focus = HeaviestView;
-        bool multisampling = false;
+        bool multisampling = false, codeWarmup = true;
         var size = new BenchWindow.Size(1280, 720);
         int[] crowds = ScalingBenchmark.DefaultCrowds;
         for (int i = 0; i < args.Length; i++)
@@ -45,6 +47,7 @@ internal static class BenchCommand
                 case "--level": focus = value; i++; break;
                 case "--crowds": crowds = [.. value.Split(',').Select(Number)]; i++; break;
                 case "--msaa": multisampling = true; break;
+                case "--no-code-warmup": codeWarmup = false; break;
                 case "--size": size = BenchWindow.Size.Parse(value); i++; break;
                 default:
                     output.WriteLine($"Unknown option '{args[i]}'. Options: --levels A,B --frames N --warmup-frames N --seed N, " +
@@ -64,13 +67,23 @@ internal static class BenchCommand
             case "drawn": return DrawnFrameBenchmark.Run(levels, size, output);
             case "scaling": ScalingBenchmark.Run(focus, crowds, frames, seed, output); return 0;
         }
-        RunLevels(levels, frames, warmupFrames, seed, output);
+        RunLevels(levels, frames, warmupFrames, seed, codeWarmup, output);
         PhysicsBenchmark.Run();
         return 0;
     }
 
-    private static void RunLevels(List<string> levels, int frames, int warmupFrames, int seed, TextWriter output)
+    private static void RunLevels(List<string> levels, int frames, int warmupFrames, int seed, bool codeWarmup, TextWriter output)
     {
+        // As the game does from its start, while the player is in the menus; left out, the cold columns show a
+        // process that compiles each method on its first call.
+        if (codeWarmup)
+        {
+            Task pictures = PicturesAhead.Start();
+            string compiled = CodeWarmup.Start(typeof(Engine).Assembly, typeof(GameScenes).Assembly).GetAwaiter().GetResult();
+            pictures.GetAwaiter().GetResult();
+            output.WriteLine($"code warm-up, as the game runs it while the menus show: {compiled}; the level screen's pictures painted");
+        }
+        else output.WriteLine("no code warm-up: the cold columns show each method compiled and each picture painted on first use");
         var bench = new LevelBenchmark(GameScenes.CreateRegistry(), seed, Math.Max(frames, warmupFrames));
         var cold = new List<LevelFigures>();
         foreach (string level in levels) cold.Add(bench.Play(level, warmupFrames));

@@ -8,7 +8,8 @@ namespace Rotorstrike.Bench;
 
 /// <summary>
 /// Plays levels headless under the autopilot from their first frame to their end (or the frame budget) and measures
-/// every frame's update, the garbage, the collections, the time from the load to the first frame and the unload.
+/// every frame's update (in the main thread's processor time, and in wall time), the garbage, the collections, the
+/// time from the load to the first frame and the unload.
 /// Each level starts as a fresh run would: default options, an empty save store and the given seed.
 /// </summary>
 internal sealed class LevelBenchmark(SceneRegistry registry, int seed, int frameBudget)
@@ -20,6 +21,7 @@ internal sealed class LevelBenchmark(SceneRegistry registry, int seed, int frame
     public const int SteadyAfterFrames = 90;
 
     private readonly long[] frameTicks = new long[frameBudget];
+    private readonly long[] frameNanoseconds = new long[frameBudget];
     private int gameStartedAt;
     private int frame;
 
@@ -43,9 +45,10 @@ internal sealed class LevelBenchmark(SceneRegistry registry, int seed, int frame
         long loadStarted = Stopwatch.GetTimestamp();
         host.Load(level);
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
-        long frameStarted = Stopwatch.GetTimestamp();
+        long frameStarted = Stopwatch.GetTimestamp(), processorStarted = ThreadClock.Nanoseconds();
         host.Step();
         long firstFrameEnded = Stopwatch.GetTimestamp();
+        frameNanoseconds[0] = ThreadClock.Nanoseconds() - processorStarted;
         frameTicks[0] = firstFrameEnded - frameStarted;
 
         long steadyAllocated = 0;
@@ -55,8 +58,9 @@ internal sealed class LevelBenchmark(SceneRegistry registry, int seed, int frame
             if (gameStartedAt >= 0) steadyFrom = Math.Max(steadyFrom, gameStartedAt + SteadyAfterFrames);
             if (played == steadyFrom) steadyAllocated = GC.GetAllocatedBytesForCurrentThread();
             frame = played;
-            long started = Stopwatch.GetTimestamp();
+            long started = Stopwatch.GetTimestamp(), processor = ThreadClock.Nanoseconds();
             host.Step();
+            frameNanoseconds[played] = ThreadClock.Nanoseconds() - processor;
             frameTicks[played++] = Stopwatch.GetTimestamp() - started;
         }
         long allocatedEnd = GC.GetAllocatedBytesForCurrentThread();
@@ -70,15 +74,19 @@ internal sealed class LevelBenchmark(SceneRegistry registry, int seed, int frame
         host.Engine.Shutdown();
         double unloadMs = Stopwatch.GetElapsedTime(unloadStarted).TotalMilliseconds;
 
-        Span<long> sorted = frameTicks.AsSpan(0, played);
+        Span<long> sorted = frameNanoseconds.AsSpan(0, played);
         int slowest = IndexOfMax(sorted);
         sorted.Sort();
+        Span<long> wall = frameTicks.AsSpan(0, played);
+        wall.Sort();
         double bytesPerFrame = played > steadyFrom ? (allocatedEnd - steadyAllocated) / (double)(played - steadyFrom) : double.NaN;
         return new LevelFigures(level, result, played,
-            Milliseconds(sorted[played / 2]), Milliseconds(sorted[Math.Max(0, (int)Math.Ceiling(played * 0.99) - 1)]),
-            Milliseconds(sorted[played - 1]), slowest + 1, bytesPerFrame, gen0, gen1, gen2,
+            sorted[played / 2] / 1e6, sorted[P99(played)] / 1e6, sorted[played - 1] / 1e6, slowest + 1,
+            Milliseconds(wall[P99(played)]), Milliseconds(wall[played - 1]), bytesPerFrame, gen0, gen1, gen2,
             Stopwatch.GetElapsedTime(loadStarted, firstFrameEnded).TotalMilliseconds, unloadMs);
     }
+
+    private static int P99(int count) => Math.Max(0, (int)Math.Ceiling(count * 0.99) - 1);
 
     private void NoteGameStart(object? sender, EventArgs? arguments) => gameStartedAt = frame;
 

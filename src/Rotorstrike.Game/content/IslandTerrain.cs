@@ -105,8 +105,7 @@ public sealed class IslandTerrain
     {
         float height = position.Y;
         float speckle = Hash(position.X * 0.37f, position.Z * 0.37f) - 0.5f;
-        Color4 wetSand = Shade(look.Beach, 0.62f);
-        if (height < ShoreFoamTop) return Shore(height, speckle, wetSand);
+        if (height < ShoreFoamTop) return Shore(height, speckle, WetSand);
         Color4 lowland = Shade(look.Lowland, 1f + 0.16f * speckle + 0.1f * (Hash(position.X * 0.031f, position.Z * 0.031f) - 0.5f));
         lowland = Color4.Lerp(look.Beach, lowland, Smooth(BeachTop, GrassFrom, height));
         float rock = MathF.Max(
@@ -123,6 +122,14 @@ public sealed class IslandTerrain
     /// Under the sea the sand darkens with depth and takes on the sea's colour, so the shallows show lighter than the
     /// open water; at the waterline a broken band of foam.
     /// </summary>
+    /// <summary>The colour of the deep sand at the field's border, which the sea bed past it continues.</summary>
+    public Color4 SeaBedColour => Color4.Lerp(WetSand, look.Sea, 0.35f);
+
+    /// <summary>Height of the field's border, all under the sea.</summary>
+    public float SeaBedHeight => Field.SampleHeight(-Size * 0.5f, -Size * 0.5f);
+
+    private Color4 WetSand => Shade(look.Beach, 0.62f);
+
     private Color4 Shore(float height, float speckle, Color4 wetSand)
     {
         Color4 shallows = Color4.Lerp(Color4.Lerp(wetSand, look.Sea, 0.35f), look.Beach, Smooth(-3f, 0f, height));

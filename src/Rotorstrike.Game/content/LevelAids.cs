@@ -31,6 +31,7 @@ public static class LevelAids
         }
         if (options.Autopilot) aids.AddComponent<Autopilot>();
         else if (options.NovicePilot) aids.AddComponent<NovicePilot>();
+        else aids.AddComponent<GamepadAimAssist>();
         if (options.Dev) AddReadOuts(scene);
     }
 

@@ -34,6 +34,9 @@ public static class LevelBuilder
     /// <summary>How much of the sea bed shows through the surface.</summary>
     private const float SeaOpacity = 0.82f;
 
+    /// <summary>How far the sea bed past the field lies under the field's border, so the two never fight over a pixel.</summary>
+    private const float SeaBedDrop = 0.3f;
+
     /// <summary>Depth of the sea's collider below the surface; thick enough that no projectile tunnels through it.</summary>
     private const float SeaColliderDepth = 4f;
 
@@ -61,7 +64,7 @@ public static class LevelBuilder
         LevelAids.Build(scene);
         // After the mission controller, so it has read the mission before the display's first frame.
         HudBuilder.Build(scene);
-        LevelAudioBuilder.Build(scene);
+        LevelAudioBuilder.Build(scene, level.Look.Biome);
     }
 
     /// <summary>The biome's sky, fog and sun; the fog never thinner than the far edge of the view allows.</summary>
@@ -98,9 +101,16 @@ public static class LevelBuilder
         water.Tag = Tags.Water;
         water.Layer = Layers.Water;
         water.Add(new MeshRenderer { Mesh = MeshFactory.Plane(SeaReach, SeaReach, 16, 16), Color = look.Sea.WithAlpha(SeaOpacity), Transparent = true, WaterSurface = true });
+        // Past the island's field the sea bed goes on, flat and of the field's deepest sand, so what shows through the
+        // surface does not end in a straight edge where the field does.
+        water.Add(new MeshRenderer { Mesh = SeaBed(island) });
         // The surface stops projectiles; the helicopter's layer passes through it and the sea bed stops it instead.
         water.Add(new BoxCollider { Size = new Vector3(span, SeaColliderDepth, span), Center = new Vector3(0f, -SeaColliderDepth / 2f, 0f) });
     }
+
+    /// <summary>A plane as wide as the sea, just under the island field's border (hidden under the field inside it).</summary>
+    private static Mesh SeaBed(IslandTerrain island) =>
+        new MeshBuilder().Add(MeshFactory.Plane(SeaReach, SeaReach, 1, 1), Matrix4x4.CreateTranslation(0f, island.SeaBedHeight - SeaBedDrop, 0f), island.SeaBedColour).Build();
 
     /// <summary>Above the beach on the layout's bearing, facing the island's centre turned by the layout's turn.</summary>
     private static Transform AddSpawnPoint(GameScene scene, IslandTerrain island, LevelData.SpawnLayout spawn)

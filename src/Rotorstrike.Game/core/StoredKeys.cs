@@ -51,10 +51,21 @@ public static class StoredKeys
     /// <summary>Integer: 1 when the mouse aims in flight (mouse-look: it turns, climbs and dives, its buttons fire); on (1) by default.</summary>
     public const string MouseLook = "MouseLook";
 
-    /// <summary>Integer: 0 turns the edge smoothing pass (anti-aliasing) off; on (1) by default. Read when the window opens.</summary>
+    /// <summary>The mouse aims unless the player turns it off.</summary>
+    public const int MouseLookDefault = 1;
+
+    /// <summary>Integer: 0 turns the edge smoothing pass (anti-aliasing) off; on (1) by default.</summary>
     public const string AntiAliasing = "AntiAliasing";
 
     public const int AntiAliasingDefault = 1;
+
+    /// <summary>Integer: the difficulty, 0 EASY, 1 NORMAL, 2 HARD; NORMAL when absent or anything else.</summary>
+    public const string Difficulty = "Difficulty";
+
+    /// <summary>Integer: 0 turns the gamepad's aim assist off; on (1) by default.</summary>
+    public const string AimAssist = "AimAssist";
+
+    public const int AimAssistDefault = 1;
 
     /// <summary>Text stored under a day key once that day's bonus has been paid.</summary>
     public const string DayAwarded = "Awarded";

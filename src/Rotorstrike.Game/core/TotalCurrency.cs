@@ -45,17 +45,19 @@ public sealed class TotalCurrency : Component
         if (TotalCurrencytext is not null) TotalCurrencytext.Text = totalCurrency.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void AddCurrency(int amount)
-    {
-        Settings.AddInt(StoredKeys.TotalCurrency, amount);
-        UpdateCurrency();
-    }
+    public void AddCurrency(int amount) => ChangeBalance(amount);
 
     /// <summary>Does not check the balance; callers check first.</summary>
-    public void SubtractCurrency(int amount)
+    public void SubtractCurrency(int amount) => ChangeBalance(-amount);
+
+    /// <summary>
+    /// Adds to the stored balance (negative to take) through the store's atomic add, whether or not a coin display
+    /// is up, and refreshes the display when there is one. Every payment and every payout goes through here.
+    /// </summary>
+    public static void ChangeBalance(int amount)
     {
-        Settings.AddInt(StoredKeys.TotalCurrency, -amount);
-        UpdateCurrency();
+        Settings.AddInt(StoredKeys.TotalCurrency, amount);
+        if (Static is { IsAlive: true } display) display.UpdateCurrency();
     }
 
     /// <summary>Erases the whole store, every key of the game, not only the balance.</summary>

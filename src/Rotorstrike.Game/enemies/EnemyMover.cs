@@ -10,9 +10,9 @@ namespace Rotorstrike.Game.Enemies;
 
 /// <summary>
 /// Drives a moving enemy round a closed loop of waypoints, for ever. A mover whose name holds "tank" is a ground
-/// vehicle: it drops onto the terrain with its own body, and its waypoints, lifted 3 units over it, fall onto the
-/// terrain with bodies of their own; 5 seconds in, the waypoints lose their bodies where they came to rest and the
-/// vehicle starts driving. Other movers (ships) keep their waypoints at the height of the waypoints' parent.
+/// vehicle: it drops onto the terrain with its own body, which turns kinematic once it has come to rest, and its
+/// waypoints, lifted 3 units over it, fall onto the terrain with bodies of their own; 5 seconds in, the waypoints lose
+/// their bodies where they came to rest and the vehicle starts driving. Other movers (ships) keep their waypoints at the height of the waypoints' parent.
 /// </summary>
 public sealed class EnemyMover : Component
 {
@@ -52,6 +52,18 @@ public sealed class EnemyMover : Component
 
     public bool canUpdate;
 
+    /// <summary>Speed under which a falling waypoint counts as still, in units per second.</summary>
+    private const float StillSpeed = 0.05f;
+
+    /// <summary>Frames in a row a waypoint must be still to have come to rest.</summary>
+    private const int StillFrames = 5;
+
+    /// <summary>
+    /// For each waypoint of a ground vehicle: 0 until it has started to fall, then 1 plus the frames it has been still,
+    /// and -1 once its body is switched off.
+    /// </summary>
+    [NotCopied] private int[] stillFor = [];
+
     /// <summary>Whether <paramref name="name"/> marks a ground vehicle (lower case only).</summary>
     public static bool IsGroundVehicle(string name) => name.Contains(GroundVehicleMark, StringComparison.Ordinal);
 
@@ -60,6 +72,7 @@ public sealed class EnemyMover : Component
         thisTrans = Transform;
         if (IsGroundVehicle(SceneObject.Name)) SettleOntoTerrain();
         for (int i = 0; i < wayPoints.Count; i++) PrepareWayPoint(i);
+        stillFor = canAddRigidBodies ? new int[wayPoints.Count] : [];
         Invoke(nameof(StartMoving), StartDelay);
     }
 
@@ -78,9 +91,16 @@ public sealed class EnemyMover : Component
             path.LocalPosition = path.LocalPosition with { Y = Transform.LocalPosition.Y + WayPointDrop };
     }
 
+    /// <summary>
+    /// From here on only the mover's own steps move the vehicle, so its body turns kinematic as well as frozen: it
+    /// stays exactly where it is, and the physics no longer works out its contacts with the ground under it.
+    /// </summary>
     private void HoldInPlace()
     {
-        if (GetComponent<Rigidbody>() is { } body) body.Constraints = RigidbodyConstraints.FreezeAll;
+        if (GetComponent<Rigidbody>() is not { } body) return;
+        body.Constraints = RigidbodyConstraints.FreezeAll;
+        body.UseGravity = false;
+        body.IsKinematic = true;
     }
 
     private void PrepareWayPoint(int index)
@@ -125,6 +145,24 @@ public sealed class EnemyMover : Component
         }
     }
 
+    /// <summary>
+    /// A falling waypoint that has come to rest on the terrain switches its box and body off, so it costs the physics
+    /// nothing until they go at the start; it stays where it came to rest.
+    /// </summary>
+    private void StopWayPointsAtRest()
+    {
+        for (int i = 0; i < stillFor.Length; i++)
+        {
+            if (stillFor[i] < 0 || wayPoints[i].SceneObject.GetComponent<Rigidbody>() is not { IsActiveAndEnabled: true } body) continue;
+            bool still = body.Velocity.LengthSquared() < StillSpeed * StillSpeed;
+            stillFor[i] = !still ? 1 : stillFor[i] > 0 ? stillFor[i] + 1 : 0;
+            if (stillFor[i] <= StillFrames) continue;
+            stillFor[i] = -1;
+            if (body.SceneObject.GetComponent<Collider>() is { } box) box.Enabled = false;
+            body.Enabled = false;
+        }
+    }
+
     /// <summary>Names a waypoint "wayPoint_N" after its place in the loop; one already named so (as a built level's are) keeps its text.</summary>
     private static void NameWayPoint(Transform point, int index)
     {
@@ -138,6 +176,7 @@ public sealed class EnemyMover : Component
 
     protected override void LateUpdate()
     {
+        if (!canUpdate) StopWayPointsAtRest();
         if (!canUpdate || wayPoints.Count == 0) return;
         Transform own = Transform;
         distance = Vector3.Distance(own.Position, wayPoints[ArrayCount].Position);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Rotorstrike.Game.Content.Sounds;
 using Rotorstrike.Game.Core;
+using Rotorstrike.Game.Enemies;
 using Rotorstrike.Game.Menus;
 using Rotorstrike.Game.Toolkit;
 using Rotorstrike.Platform.Advertising;
@@ -14,9 +15,9 @@ using PlayerInput = Rotorstrike.Platform.Input.Input;
 namespace Rotorstrike.Game.Hud;
 
 /// <summary>
-/// The level screen's second half: it closes the level and answers the screen's menu buttons. A met mission
-/// silences the gun and waits for a tap on the "mission complete" panel, which stores the score and coins and opens
-/// the results; a lost helicopter stores them, hides the display and, two seconds on, shows the end-of-game panel.
+/// The level screen's second half: it closes the level and answers the screen's menu buttons. A met mission pays
+/// the won level at once (<see cref="LevelPayout"/>), silences the gun and waits for a tap on the "mission complete"
+/// panel, which stores the score and coins and opens the results; a lost helicopter stores them, hides the display and, two seconds on, shows the end-of-game panel.
 /// Buttons are told apart by the words in their names: pause and resume switch the blur and the music, retry, home
 /// and next level choose the scene for the loading panel.
 /// </summary>
@@ -39,11 +40,16 @@ public sealed partial class Ace_InGameUiController : IBannerListener
     [NotCopied] private Action? showGameEndMenu;
     [NotCopied] private bool missionMet;
     [NotCopied] private bool resultsSaved;
+    [NotCopied] private readonly LevelPayout payout = new();
+
+    /// <summary>What this level has paid into the stored progress.</summary>
+    public LevelPayout Payout => payout;
 
     public void MissionComplete(object? sender, EventArgs? arguments)
     {
         AceEvents.stoploopsounds.Raise(SoundLibrary.GunLoop);
         missionMet = true;
+        payout.PayWin(SceneLoader.ActiveSceneName, GameController.PlayerRemainingHealth, Coins, IngameScoreCount);
         TouchToComplete = true;
         PreMissionComplete?.SetActive(true);
     }
@@ -55,7 +61,11 @@ public sealed partial class Ace_InGameUiController : IBannerListener
         PreMissionComplete?.SetActive(false);
         GameEndMenu?.SetActive(false);
         SetBlur(true);
-        SaveScoreAndCoins();
+        using (Settings.Batch())
+        {
+            SaveScoreAndCoins();
+            payout.PayUpTo(Coins, IngameScoreCount);
+        }
         // The won level's counts stand from here: a round still in flight when the results open adds nothing unsaved.
         resultsSaved = true;
         HudMenu?.SetActive(false);
@@ -82,6 +92,12 @@ public sealed partial class Ace_InGameUiController : IBannerListener
         AceEvents.CheckIfVideoAvailable.Raise();
         StartRoutine(AceHelper.waitThenCallback(GameEndMenuDelay, showGameEndMenu ??= ShowGameEndMenu));
         SetBlur(true);
+    }
+
+    /// <summary>Score and coins that come in between the win and the results are paid as they arrive.</summary>
+    private void PayLateEarnings()
+    {
+        if (missionMet) payout.PayUpTo(Coins, IngameScoreCount);
     }
 
     public void SaveScoreAndCoins()

@@ -173,6 +173,7 @@ public sealed partial class Ace_InGameUiController : Component
     {
         if (resultsSaved || !TryRead(sender, nameof(AddScore), out int points)) return;
         IngameScoreCount += PointValue * points;
+        PayLateEarnings();
         if (AceEvents.AceTweenCall.HasSubscribers) AceEvents.AceTweenCall.Raise(ScorePunchTween);
     }
 
@@ -180,6 +181,7 @@ public sealed partial class Ace_InGameUiController : Component
     {
         if (resultsSaved || !TryRead(sender, nameof(AddCoins), out int coins)) return;
         Coins += PointValue * coins;
+        PayLateEarnings();
         if (AceEvents.AceTweenCall.HasSubscribers) AceEvents.AceTweenCall.Raise(CoinPunchTween);
     }
 

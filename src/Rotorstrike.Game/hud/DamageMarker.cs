@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorstrike.Game.Core;
+using Rotorstrike.Game.Enemies;
 using Rotorstrike.Game.Player;
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Maths;
@@ -10,8 +11,8 @@ using Rotorstrike.Platform.UI;
 namespace Rotorstrike.Game.Hud;
 
 /// <summary>
-/// A red wedge at the edge of the screen for each recent hit on the helicopter, pointing where the fire came from:
-/// ahead at the top, behind at the bottom, left and right at the sides, as the view turns. Each fades out over
+/// A red wedge at the edge of the screen for each recent hit on the helicopter, pointing where the fire came from as
+/// seen from the helicopter: ahead at the top, behind at the bottom, left and right at the sides, as the view turns. Each fades out over
 /// <see cref="ShownSeconds"/>; the newest hit takes the oldest wedge when all are in use.
 /// </summary>
 public sealed class DamageMarker : Component
@@ -53,16 +54,17 @@ public sealed class DamageMarker : Component
     protected override void LateUpdate()
     {
         Camera? camera = Camera.Main;
+        Transform? helicopter = GameController.Static is { IsAlive: true, playerObj: { } player } ? player.Transform : null;
         Vector2 screen = Camera.ScreenSize;
         float unit = Wedges.Length > 0 && Wedges[0].GetComponent<RectTransform>() is { } rect ? rect.Layout(screen).Unit.Y : 1f;
         for (int i = 0; i < Wedges.Length; i++)
         {
             float age = Time.LevelTime - struckAt[i];
-            bool shown = camera is not null && age >= 0f && age < ShownSeconds;
+            bool shown = camera is not null && helicopter is not null && age >= 0f && age < ShownSeconds;
             UiImage wedge = Wedges[i];
             if (wedge.SceneObject.ActiveSelf != shown) wedge.SceneObject.SetActive(shown);
             if (!shown) continue;
-            Vector2 direction = ScreenDirection(camera!.Transform, sources[i]);
+            Vector2 direction = ScreenDirection(camera!.Transform, helicopter!.Position, sources[i]);
             Vector2 reach = screen * 0.5f - new Vector2(EdgeMargin * unit);
             wedge.GetComponent<RectTransform>()!.Position = screen * 0.5f + direction * reach;
             wedge.Transform.LocalRotation = Mathx.Euler(0f, 0f, -MathF.Atan2(direction.X, -direction.Y) * Mathx.Rad2Deg);
@@ -71,12 +73,13 @@ public sealed class DamageMarker : Component
     }
 
     /// <summary>
-    /// The way to <paramref name="source"/> on the screen (y down), from its bearing about the upright axis as seen
-    /// from the camera: ahead is up, behind is down; so a shooter behind the helicopter is never shown ahead.
+    /// The way to <paramref name="source"/> on the screen (y down): its bearing about the upright axis from the
+    /// helicopter at <paramref name="from"/>, measured against the way the camera looks: ahead is up, behind is down,
+    /// the helicopter's right is the screen's right.
     /// </summary>
-    public static Vector2 ScreenDirection(Transform view, Vector3 source)
+    public static Vector2 ScreenDirection(Transform view, Vector3 from, Vector3 source)
     {
-        Vector3 offset = source - view.Position;
+        Vector3 offset = source - from;
         Vector3 forward = view.Forward with { Y = 0f }, right = view.Right with { Y = 0f };
         float ahead = Vector3.Dot(offset, forward), aside = Vector3.Dot(offset, right);
         float bearing = MathF.Atan2(aside, ahead);

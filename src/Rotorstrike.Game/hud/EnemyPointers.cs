@@ -12,7 +12,9 @@ namespace Rotorstrike.Game.Hud;
 /// <summary>
 /// Helps the player find the enemies: each of the nearest enemies that the camera does not show gets a small arrow at
 /// the edge of the screen pointing toward it, and the distance to the nearest enemy is written under the crosshair.
-/// The enemy list is refreshed a few times a second; arrows and distance follow every frame.
+/// An arrow whose place at the edge falls on one of the display's elements (the radar, a gauge, a button, a panel)
+/// moves in toward the centre until it is clear of them all. The enemy list is refreshed a few times a second; arrows
+/// and distance follow every frame.
 /// </summary>
 public sealed class EnemyPointers : Component
 {
@@ -35,7 +37,14 @@ public sealed class EnemyPointers : Component
 
     [NotCopied] private readonly List<SceneObject> enemies = new();
     [NotCopied] private readonly List<(float Distance, Vector2 Direction)> hidden = new();
+    /// <summary>Gap kept between an arrow and the display's elements, in reference units.</summary>
+    public float ElementGap = 6f;
+
     [NotCopied] private int framesToSearch;
+
+    /// <summary>The screen rectangles of this frame's elements to keep clear of, each grown by half an arrow and the gap.</summary>
+    [NotCopied] private ScreenRect[] keepClear = new ScreenRect[16];
+    [NotCopied] private int keepClearCount;
 
     protected override void OnDisable()
     {
@@ -116,10 +125,11 @@ public sealed class EnemyPointers : Component
         Vector2 centre = screen * 0.5f;
         float unit = Arrows.Length > 0 && Arrows[0].GetComponent<RectTransform>() is { } rect ? rect.Layout(screen).Unit.Y : 1f;
         Vector2 min = new(EdgeMargin * unit, TopMargin * unit), max = screen - new Vector2(EdgeMargin * unit);
+        if (hidden.Count > 0) FindElements(screen);
         for (int i = 0; i < hidden.Count; i++)
         {
             Vector2 direction = hidden[i].Direction;
-            float reach = Reach(centre, direction, min, max);
+            float reach = ClearOfElements(centre, direction, Reach(centre, direction, min, max));
             RectTransform arrow = Arrows[i].GetComponent<RectTransform>()!;
             arrow.Position = centre + direction * reach;
             arrow.Transform.LocalRotation = Mathx.Euler(0f, 0f, -MathF.Atan2(direction.X, -direction.Y) * Mathx.Rad2Deg);
@@ -136,6 +146,107 @@ public sealed class EnemyPointers : Component
         if (direction.Y > 1e-4f) reach = MathF.Min(reach, (max.Y - centre.Y) / direction.Y);
         if (direction.Y < -1e-4f) reach = MathF.Min(reach, (min.Y - centre.Y) / direction.Y);
         return MathF.Max(0f, reach);
+    }
+
+    /// <summary>
+    /// Notes the bounds of every element of the display this component sits on (each with all it holds), except the
+    /// arrows themselves and whatever covers the screen's centre (the crosshair and its read-outs), grown by half an
+    /// arrow and <see cref="ElementGap"/>.
+    /// </summary>
+    private void FindElements(Vector2 screen)
+    {
+        keepClearCount = 0;
+        UiLayout display = UiLayout.Of(SceneObject, screen);
+        float margin = ElementGap * display.Unit.Y;
+        if (Arrows.Length > 0 && Arrows[0].GetComponent<RectTransform>() is { } arrow) margin += arrow.SizeDelta.Y * 0.5f * display.Unit.Y;
+        Vector2 centre = screen * 0.5f;
+        Transform node = Transform;
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            SceneObject element = node.GetChild(i).SceneObject;
+            if (!element.ActiveSelf || IsArrow(element)) continue;
+            ScreenRect bounds = default;
+            if (!Grow(element, display.For(element), ref bounds)) continue;
+            var grown = new ScreenRect(bounds.X - margin, bounds.Y - margin, bounds.Width + 2f * margin, bounds.Height + 2f * margin);
+            if (grown.Contains(centre)) continue;
+            if (keepClearCount == keepClear.Length) Array.Resize(ref keepClear, keepClearCount * 2);
+            keepClear[keepClearCount++] = grown;
+        }
+    }
+
+    /// <summary>Widens <paramref name="bounds"/> over every drawn part of <paramref name="node"/>; false if nothing of it is drawn.</summary>
+    private static bool Grow(SceneObject node, UiLayout layout, ref ScreenRect bounds)
+    {
+        bool any = false;
+        if (node.GetComponent<UiGraphic>() is { Enabled: true })
+        {
+            bounds = layout.Rect;
+            any = true;
+        }
+        Transform transform = node.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            SceneObject child = transform.GetChild(i).SceneObject;
+            if (!child.ActiveSelf) continue;
+            ScreenRect part = default;
+            if (!Grow(child, layout.For(child), ref part)) continue;
+            bounds = any ? Union(bounds, part) : part;
+            any = true;
+        }
+        return any;
+    }
+
+    private static ScreenRect Union(ScreenRect a, ScreenRect b)
+    {
+        Vector2 min = Vector2.Min(a.Min, b.Min), max = Vector2.Max(a.Max, b.Max);
+        return new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    private bool IsArrow(SceneObject element)
+    {
+        foreach (UiImage arrow in Arrows)
+            if (arrow.SceneObject == element) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// The farthest distance up to <paramref name="reach"/> from <paramref name="centre"/> along
+    /// <paramref name="direction"/> that lies outside every element noted by <see cref="FindElements"/>: while the
+    /// point lies inside one, it moves back to where the line enters that one.
+    /// </summary>
+    private float ClearOfElements(Vector2 centre, Vector2 direction, float reach)
+    {
+        for (int pass = 0; pass <= keepClearCount; pass++)
+        {
+            Vector2 at = centre + direction * reach;
+            bool moved = false;
+            for (int i = 0; i < keepClearCount; i++)
+            {
+                if (!keepClear[i].Contains(at)) continue;
+                reach = MathF.Max(0f, Entry(centre, direction, keepClear[i]) - 1f);
+                at = centre + direction * reach;
+                moved = true;
+            }
+            if (!moved) break;
+        }
+        return reach;
+    }
+
+    /// <summary>Where the line from <paramref name="centre"/> along <paramref name="direction"/> enters <paramref name="box"/> (the slab test).</summary>
+    private static float Entry(Vector2 centre, Vector2 direction, ScreenRect box)
+    {
+        float entry = float.NegativeInfinity;
+        if (MathF.Abs(direction.X) > 1e-6f)
+        {
+            float a = (box.X - centre.X) / direction.X, b = (box.X + box.Width - centre.X) / direction.X;
+            entry = MathF.Max(entry, MathF.Min(a, b));
+        }
+        if (MathF.Abs(direction.Y) > 1e-6f)
+        {
+            float a = (box.Y - centre.Y) / direction.Y, b = (box.Y + box.Height - centre.Y) / direction.Y;
+            entry = MathF.Max(entry, MathF.Min(a, b));
+        }
+        return entry;
     }
 
     private void ShowArrows(int count)

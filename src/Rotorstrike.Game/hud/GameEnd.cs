@@ -13,9 +13,9 @@ namespace Rotorstrike.Game.Hud;
 
 /// <summary>
 /// The results screen of a completed level. It awards one to three stars by the helicopter's health, counts up the
-/// coins earned, the score and the best score one after the other with the counting sound, then pays the coins
-/// into the balance, marks the level completed, shows the new-best sticker when the best was beaten and shows its
-/// buttons. The first completion fixes the level's stars.
+/// coins earned, the score and the best score one after the other with the counting sound, then shows the new-best
+/// sticker when the best was beaten and its buttons. It only shows: the level screen paid the coins, the completion
+/// mark, the stars and the best score the moment the level was won (<see cref="LevelPayout"/>).
 /// </summary>
 public sealed class GameEnd : Component, IInterstitialListener
 {
@@ -63,6 +63,8 @@ public sealed class GameEnd : Component, IInterstitialListener
     /// <summary>Stars this screen awarded, 0 until <see cref="StarsDisplay"/> has run.</summary>
     public int AwardedStars { get; private set; }
 
+    [NotCopied] private LevelPayout payout = new();
+
     protected override void OnEnable()
     {
         presentstate = scorecardstates.show_currency;
@@ -74,6 +76,7 @@ public sealed class GameEnd : Component, IInterstitialListener
     protected override void Start()
     {
         Ads.Register(this);
+        payout = Ace_InGameUiController.Static is { IsAlive: true } display ? display.Payout : new LevelPayout();
         toReachCurrency = Settings.GetInt(StoredKeys.CollectedCoins);
         toreachScore = Settings.GetInt(StoredKeys.InGameScore);
         BestScore();
@@ -111,26 +114,20 @@ public sealed class GameEnd : Component, IInterstitialListener
         }
     }
 
-    /// <summary>The best to count up to: the stored best, or this level's score when it beats it (then stored at once).</summary>
+    /// <summary>The best to count up to: the best before this level, or this level's score when it beat it.</summary>
     public void BestScore()
     {
-        int stored = Settings.GetInt(StoredKeys.BestScore);
-        int score = Settings.GetInt(StoredKeys.InGameScore);
-        toreachBestScore = stored;
-        if (stored >= score) return;
-        toreachBestScore = score;
-        isAchivedNewBest = true;
-        Settings.SetInt(StoredKeys.BestScore, score);
+        isAchivedNewBest = payout.IsNewBest;
+        toreachBestScore = isAchivedNewBest ? payout.Score : Settings.GetInt(StoredKeys.BestScore);
     }
 
-    /// <summary>Schedules the stars the health earns and the start of the counting; the first completion's stars are kept.</summary>
+    /// <summary>Schedules the stars the win earned and the start of the counting.</summary>
     public void StarsDisplay()
     {
-        AwardedStars = StarsFor(GameController.PlayerRemainingHealth);
+        AwardedStars = payout.Stars;
         if (AwardedStars == 0) return;
         for (int star = 0; star < AwardedStars; star++) Invoke(StarCalls[star], StarInterval * (star + 1));
         Invoke(nameof(SetUpdate), StarInterval * AwardedStars + CountingAfterLastStar);
-        StoreOnce(StoredKeys.LevelStars(levelName), AwardedStars);
     }
 
     /// <summary>Three stars above 0.7 health, two above 0.5, one above 0, none for a helicopter with no health left.</summary>
@@ -159,12 +156,6 @@ public sealed class GameEnd : Component, IInterstitialListener
         return rounded == target;
     }
 
-    /// <summary>A value written the first time only: a later run keeps what the first stored.</summary>
-    private static void StoreOnce(string key, int value)
-    {
-        if (!Settings.HasKey(key)) Settings.SetInt(key, value);
-    }
-
     private void NextStage(scorecardstates next)
     {
         timeIncrment = 0f;
@@ -177,8 +168,6 @@ public sealed class GameEnd : Component, IInterstitialListener
         buttonGroup?.SetActive(true);
         AceEvents.showAdd.Raise();
         presentstate = scorecardstates.None;
-        Settings.SetInt(StoredKeys.TotalCurrency, Settings.GetInt(StoredKeys.TotalCurrency) + Settings.GetInt(StoredKeys.CollectedCoins));
-        StoreOnce(StoredKeys.LevelCompleted(levelName), 1);
         AceEvents.stoploopsounds.Raise(SoundLibrary.Counting);
         AceEvents.stoploopsounds.Raise(SoundLibrary.BackgroundMusic);
         AceEvents.playSingleshotsounds.Raise(SoundLibrary.Slide);

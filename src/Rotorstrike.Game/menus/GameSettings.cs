@@ -1,3 +1,4 @@
+using Rotorstrike.Game.Core;
 using Rotorstrike.Platform.Audio;
 using Rotorstrike.Platform.Input;
 using Rotorstrike.Platform.Rendering;
@@ -28,6 +29,9 @@ public static class GameSettings
 
     public static string PadBinding(ControlAction action) => "SettingsPad_" + action.Id;
 
+    /// <summary>Whether the gamepad's aim assist is wanted: on unless stored as 0.</summary>
+    public static bool AimAssistOn => Settings.GetInt(StoredKeys.AimAssist, StoredKeys.AimAssistDefault) != 0;
+
     public static int Percent(string key) => Math.Clamp(Settings.GetInt(key, FullPercent), 0, 200);
 
     public static RenderResolution Quality => Settings.GetInt(RenderQuality) switch
@@ -36,6 +40,10 @@ public static class GameSettings
         2 => RenderResolution.Full,
         _ => RenderResolution.Automatic,
     };
+
+    public static bool MouseLookOn => Settings.GetInt(StoredKeys.MouseLook, StoredKeys.MouseLookDefault) == 1;
+
+    public static bool SmoothEdgesOn => Settings.GetInt(StoredKeys.AntiAliasing, StoredKeys.AntiAliasingDefault) != 0;
 
     /// <summary>The key bound to <paramref name="action"/>: the stored one when it names a key, else the game's own.</summary>
     public static Key BoundKey(ControlAction action)
@@ -58,10 +66,12 @@ public static class GameSettings
         AudioVolumes.Set(AudioGroup.Effects, Percent(EffectsVolume) / 100f);
         AudioVolumes.Set(AudioGroup.Interface, Percent(InterfaceVolume) / 100f);
         if (Settings.HasKey(Fullscreen)) DisplaySettings.Fullscreen = Settings.GetInt(Fullscreen) == 1;
+        DisplaySettings.SmoothEdges = SmoothEdgesOn;
         ApplyQuality();
         InputBindings.Reset();
         InputBindings.StickSensitivity = Math.Clamp(Percent(StickSensitivity), 50, 200) / 100f;
         InputBindings.InvertClimb = Settings.GetInt(InvertClimb) == 1;
+        InputBindings.AimAssist = AimAssistOn;
         for (int i = 0; i < ControlAction.All.Count; i++)
         {
             ControlAction action = ControlAction.All[i];
@@ -76,9 +86,15 @@ public static class GameSettings
         DisplaySettings.Fullscreen = on;
     }
 
-    /// <summary>Forgets every key and button the player bound.</summary>
-    public static void RestoreDefaultControls()
+    /// <summary>Every choice of the settings panel back to the game's own, applied: full volumes and handling, a window, AUTO quality, the game's keys.</summary>
+    public static void RestoreDefaults()
     {
+        foreach (string volume in (string[])[MasterVolume, MusicVolume, EffectsVolume, InterfaceVolume, StickSensitivity]) Settings.SetInt(volume, FullPercent);
+        Settings.SetInt(InvertClimb, 0);
+        Settings.SetInt(StoredKeys.MouseLook, StoredKeys.MouseLookDefault);
+        Settings.SetInt(StoredKeys.AntiAliasing, StoredKeys.AntiAliasingDefault);
+        Settings.SetInt(RenderQuality, 0);
+        StoreFullscreen(false);
         for (int i = 0; i < ControlAction.All.Count; i++)
         {
             Settings.SetInt(KeyBinding(ControlAction.All[i]), (int)ControlAction.All[i].GameKey);

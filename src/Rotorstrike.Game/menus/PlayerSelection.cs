@@ -28,6 +28,9 @@ public sealed class PlayerSelection : Component, IRewardedVideoListener, IInters
     public const int ChannelReward = 10000;
     public const float RefreshDelay = 0.1f;
 
+    /// <summary>What the price line reads for a helicopter the player owns.</summary>
+    public const string OwnedPrice = "OWNED";
+
     /// <summary>Videos to watch per helicopter, written on every start of the page.</summary>
     public static readonly int[] VideosToUnlock = [0, 3, 5, 7, 9, 12, 15, 18, 20, 22];
 
@@ -55,6 +58,11 @@ public sealed class PlayerSelection : Component, IRewardedVideoListener, IInters
 
     /// <summary>Item 0: the select button's look for an owned helicopter; item 1: for a locked one.</summary>
     public List<TextureData> selectBtnType = new();
+
+    /// <summary>The mark drawn over the select button, and its pictures in the order of <see cref="selectBtnType"/> (a tick, a padlock).</summary>
+    public UiImage? selectMark;
+
+    public List<TextureData> selectMarkType = new();
 
     public UiImage? otherGames;
     public UiText? videoad_count_text;
@@ -270,10 +278,15 @@ public sealed class PlayerSelection : Component, IRewardedVideoListener, IInters
         SceneObject.SetActive(false);
     }
 
+    /// <summary>Buys the shown helicopter: the ownership and the price are stored together, and an owned one is never charged again.</summary>
     public void onPlayerConfirmation()
     {
-        Settings.SetInt(StoredKeys.PurchaseStatus(playerIndex), 1);
-        TotalCurrency.Static?.SubtractCurrency(CurrentPrice);
+        if (IsOwned(playerIndex)) return;
+        using (Settings.Batch())
+        {
+            Settings.SetInt(StoredKeys.PurchaseStatus(playerIndex), 1);
+            TotalCurrency.ChangeBalance(-CurrentPrice);
+        }
         UpdateInfo();
     }
 
@@ -282,21 +295,27 @@ public sealed class PlayerSelection : Component, IRewardedVideoListener, IInters
     {
         if (playerIndex is < 0 or >= StoredKeys.HelicopterCount) return;
         string key = StoredKeys.VideoCount(playerIndex);
-        Settings.SetInt(key, Settings.GetInt(key) - 1);
-        if (Settings.GetInt(key) <= 0)
+        bool unlocked;
+        using (Settings.Batch())
         {
-            Settings.SetInt(StoredKeys.PurchaseStatus(playerIndex), 1);
-            UpdateInfo();
+            unlocked = Settings.AddInt(key, -1) <= 0;
+            if (unlocked) Settings.SetInt(StoredKeys.PurchaseStatus(playerIndex), 1);
         }
+        if (unlocked) UpdateInfo();
         CheckVideoAdCount();
     }
 
+    /// <summary>The channel's coins, paid once: the mark and the coins are stored together.</summary>
     public void goToYouTubeChannel()
     {
-        Settings.SetInt(StoredKeys.isYoutubeChannelSubscribed, 1);
-        int balance = Settings.GetInt(StoredKeys.TotalCurrency) + ChannelReward;
-        Settings.SetInt(StoredKeys.TotalCurrency, balance);
-        if (TotalCurrency.Static?.TotalCurrencytext is { } label) label.Text = balance.ToString(CultureInfo.InvariantCulture);
+        if (Settings.GetInt(StoredKeys.isYoutubeChannelSubscribed) == 0)
+        {
+            using (Settings.Batch())
+            {
+                Settings.SetInt(StoredKeys.isYoutubeChannelSubscribed, 1);
+                TotalCurrency.ChangeBalance(ChannelReward);
+            }
+        }
         Device.OpenUrl(ChannelAddress);
         youTubeBtn?.SetActive(false);
     }
@@ -317,7 +336,7 @@ public sealed class PlayerSelection : Component, IRewardedVideoListener, IInters
         Show(popUpPriceText, "Do you want to purchase this For " + price + "?");
         for (int i = 0; i < infoTexts.Count; i++) infoTexts[i].Text = i < shown.info.Count ? shown.info[i] : "";
         bool owned = IsOwned(playerIndex);
-        if (owned) Show(priceText, "-----");
+        if (owned) Show(priceText, OwnedPrice);
         SetSelectLook(owned ? 0 : 1);
         if (playerIndex == 0) Show(priceText, "Free");
         shown.playerObject?.SetActive(true);
@@ -329,6 +348,7 @@ public sealed class PlayerSelection : Component, IRewardedVideoListener, IInters
     private void SetSelectLook(int item)
     {
         if (SelectImage is { } image && item < selectBtnType.Count) image.Picture = selectBtnType[item];
+        if (selectMark is not null && item < selectMarkType.Count) selectMark.Picture = selectMarkType[item];
         Show(selectCaption, item == 0 ? "SELECT" : "BUY");
     }
 

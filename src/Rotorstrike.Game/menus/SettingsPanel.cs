@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rotorstrike.Game.Core;
 using Rotorstrike.Platform.Input;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.Storage;
@@ -8,20 +9,24 @@ using PlayerInput = Rotorstrike.Platform.Input.Input;
 namespace Rotorstrike.Game.Menus;
 
 /// <summary>
-/// The settings panel: volume and sensitivity sliders, full-screen, inverted-climb and render-quality switches, and a
-/// key and a gamepad button for every action, bound by pressing the new one (Escape cancels). Every change is stored
-/// and applied at once; two actions sharing a control are marked.
+/// The settings panel: volume and sensitivity sliders, inverted-climb, mouse-look, full-screen, render-quality and
+/// edge-smoothing switches, and a key and a gamepad button for every action, bound by pressing the new one (Escape
+/// cancels). Every change is stored and applied at once; two actions sharing a control are marked. The sensitivity
+/// slider doubles or halves the handling from its middle, where it is 100%.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
     public static readonly string[] QualityNames = ["AUTO", "LOW", "HIGH"];
+
+    /// <summary>The sensitivity slider's steps from its middle (100%) to either end (50% and 200%).</summary>
+    public const int SensitivitySteps = 100;
 
     private static readonly Key[] Keys = Enum.GetValues<Key>();
     private static readonly GamepadButton[] Buttons = Enum.GetValues<GamepadButton>();
 
     public UiSlider? master, music, effects, interfaceSounds, sensitivity;
     public UiText? masterValue, musicValue, effectsValue, interfaceValue, sensitivityValue;
-    public UiText? fullscreenText, invertText, qualityText, prompt;
+    public UiText? fullscreenText, invertText, qualityText, mouseLookText, smoothingText, prompt;
     public List<UiText> keyTexts = new();
     public List<UiText> padTexts = new();
     public List<UiText> conflictTexts = new();
@@ -47,16 +52,36 @@ public sealed class SettingsPanel : Component
 
     /// <summary>Wires a slider to its stored percent; call once when building the panel.</summary>
     public void Connect(UiSlider slider, UiText value, string key) =>
-        slider.OnValueChanged.Add(percent =>
+        slider.OnValueChanged.Add(position =>
         {
-            Settings.SetInt(key, (int)percent);
-            value.Text = Percent((int)percent);
+            int percent = PercentAt(key, position);
+            Settings.SetInt(key, percent);
+            value.Text = Percent(percent);
             GameSettings.Apply();
         });
+
+    /// <summary>
+    /// The percent a slider's position stands for: the volumes read straight, the sensitivity doubles over each
+    /// <see cref="SensitivitySteps"/> from the middle.
+    /// </summary>
+    public static int PercentAt(string key, float position) =>
+        key == GameSettings.StickSensitivity
+            ? (int)MathF.Round(GameSettings.FullPercent * MathF.Pow(2f, position / SensitivitySteps))
+            : (int)position;
+
+    /// <summary>Where a slider stands for a stored percent; the inverse of <see cref="PercentAt"/>.</summary>
+    public static float PositionOf(string key, int percent) =>
+        key == GameSettings.StickSensitivity
+            ? MathF.Round(SensitivitySteps * MathF.Log2(Math.Max(percent, 1) / (float)GameSettings.FullPercent))
+            : percent;
 
     public void ToggleFullscreen() => Flip(GameSettings.Fullscreen);
 
     public void ToggleInvertClimb() => Flip(GameSettings.InvertClimb);
+
+    public void ToggleMouseLook() => Flip(StoredKeys.MouseLook, GameSettings.MouseLookOn);
+
+    public void ToggleSmoothing() => Flip(StoredKeys.AntiAliasing, GameSettings.SmoothEdgesOn);
 
     public void NextQuality()
     {
@@ -65,11 +90,12 @@ public sealed class SettingsPanel : Component
         RefreshSwitches();
     }
 
+    /// <summary>Every choice on the panel back to the game's own: sound, handling, display and controls.</summary>
     public void RestoreDefaults()
     {
         StopCapture();
-        GameSettings.RestoreDefaultControls();
-        RefreshControls();
+        GameSettings.RestoreDefaults();
+        OnEnable();
     }
 
     /// <summary>Waits for the next key (or gamepad button) to bind to the action at <paramref name="index"/>.</summary>
@@ -126,19 +152,25 @@ public sealed class SettingsPanel : Component
         RefreshControls();
     }
 
-    private void Flip(string key)
+    private void Flip(string key) => Flip(key, Settings.GetInt(key) == 1);
+
+    private void Flip(string key, bool on)
     {
-        Settings.SetInt(key, Settings.GetInt(key) == 1 ? 0 : 1);
+        Settings.SetInt(key, on ? 0 : 1);
         GameSettings.Apply();
         RefreshSwitches();
     }
 
     private void RefreshSwitches()
     {
-        SetText(fullscreenText, Settings.GetInt(GameSettings.Fullscreen) == 1 ? "ON" : "OFF");
-        SetText(invertText, Settings.GetInt(GameSettings.InvertClimb) == 1 ? "ON" : "OFF");
+        SetText(fullscreenText, OnOff(Settings.GetInt(GameSettings.Fullscreen) == 1));
+        SetText(invertText, OnOff(Settings.GetInt(GameSettings.InvertClimb) == 1));
+        SetText(mouseLookText, OnOff(GameSettings.MouseLookOn));
+        SetText(smoothingText, OnOff(GameSettings.SmoothEdgesOn));
         SetText(qualityText, QualityNames[(int)GameSettings.Quality]);
     }
+
+    private static string OnOff(bool on) => on ? "ON" : "OFF";
 
     private void RefreshControls()
     {
@@ -174,7 +206,7 @@ public sealed class SettingsPanel : Component
     private static void Show(UiSlider? slider, UiText? value, string key)
     {
         int percent = GameSettings.Percent(key);
-        slider?.SetValueWithoutNotify(percent);
+        slider?.SetValueWithoutNotify(PositionOf(key, percent));
         SetText(value, Percent(percent));
     }
 

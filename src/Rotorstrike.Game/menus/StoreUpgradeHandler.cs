@@ -50,8 +50,11 @@ public sealed class StoreUpgradeHandler : Component
             backbuttonhandler?.SetActive(false);
             return;
         }
-        TotalCurrency.Static?.SubtractCurrency(price);
-        Settings.SetInt(StoredKeys.StoreItem(Name), level + 1);
+        using (Settings.Batch())
+        {
+            TotalCurrency.ChangeBalance(-price);
+            Settings.SetInt(StoredKeys.StoreItem(Name), level + 1);
+        }
         ShowProgress();
     }
 

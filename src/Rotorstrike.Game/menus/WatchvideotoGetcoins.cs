@@ -22,7 +22,6 @@ public sealed class WatchvideotoGetcoins : Component, IRewardedVideoListener
 
     public void RewardedVideoAdRewardedEvent(string placement)
     {
-        Settings.AddInt(StoredKeys.TotalCurrency, CurrencyCountToAward);
-        if (TotalCurrency.Static is { IsAlive: true } store) store.UpdateCurrency();
+        TotalCurrency.ChangeBalance(CurrencyCountToAward);
     }
 }

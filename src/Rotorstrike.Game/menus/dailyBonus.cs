@@ -45,9 +45,13 @@ public sealed class dailyBonus : Component
     {
         int claimed = ClaimedCount;
         Log.Info(" player played count " + claimed.ToString(CultureInfo.InvariantCulture));
-        if (claimed >= 0 && claimed < Rewards.Length) giveMoney(Rewards[claimed]);
+        // The coins, the day's mark and the count reach the disk together, so a claim is never half made.
+        using (Settings.Batch())
+        {
+            if (claimed >= 0 && claimed < Rewards.Length) giveMoney(Rewards[claimed]);
+            Settings.SetInt(StoredKeys.AlreadyGivenDayCount, claimed + 1);
+        }
         gotToMainMenu();
-        Settings.SetInt(StoredKeys.AlreadyGivenDayCount, claimed + 1);
     }
 
     public void gotToMainMenu()
@@ -59,7 +63,10 @@ public sealed class dailyBonus : Component
     public void giveMoney(int amount)
     {
         if (Settings.GetString(TodayKey).Length > 0) return;
-        TotalCurrency.Static?.AddCurrency(amount);
-        Settings.SetString(TodayKey, StoredKeys.DayAwarded);
+        using (Settings.Batch())
+        {
+            TotalCurrency.ChangeBalance(amount);
+            Settings.SetString(TodayKey, StoredKeys.DayAwarded);
+        }
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rotorstrike.Game.Content.Sounds;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Enemies;
+using Rotorstrike.Game.Menus;
 using Rotorstrike.Platform.Audio;
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Diagnostics;
@@ -152,12 +153,11 @@ public sealed class PlayerControl : Component, ITriggerHandler, IMissionPlayer
 
     protected override void LateUpdate() => CamScript?.LateCamUpdate();
 
-    /// <summary>Turns the rotor, half speed at full reverse to full speed at full forward, and pitches the engine.</summary>
+    /// <summary>Turns the rotor, half speed at full reverse to full speed at full forward; the engine's own voice follows the flight.</summary>
     public void rotateRotor()
     {
         float rate = Heli_fanRoatationValue * Vertical1.Remap(-1f, 1f, 0.5f, 1f);
         heli_TopRotar?.Rotate(new Vector3(0f, 0f, rate * Time.DeltaTime));
-        if (EngineSound is not null) EngineSound.Pitch = Vertical1 / 10f - MathF.Abs(horizontal1 / 10f) - Vertical2 / 10f + 1f;
     }
 
     /// <summary>One frame of flight; nothing but the rotor moves unless the time scale is exactly 1.</summary>
@@ -343,7 +343,7 @@ public sealed class PlayerControl : Component, ITriggerHandler, IMissionPlayer
     {
         if (sender is int mode) selectedMode = mode;
         PlayerInput.TiltRestY = PlayerInput.TiltRestFor(selectedMode);
-        PlayerInput.MouseLook = Settings.GetInt(StoredKeys.MouseLook, 1) == 1;
+        PlayerInput.MouseLook = GameSettings.MouseLookOn;
         PlayerInput.Model.LevelAim();
         currenPlayerState = playerStates.alive;
         Vertical2 = 0.1f;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Platform.Audio;
 using Rotorstrike.Platform.Core;
@@ -19,6 +20,9 @@ public sealed class GunController : Component
 
     /// <summary>Largest turn, in degrees either way, given to a muzzle about its y axis before each bullet.</summary>
     public const float BulletSpread = 2f;
+
+    /// <summary>Longer than this between two fire requests and the target's last place says nothing of its speed.</summary>
+    private const float TrackingGap = 0.25f;
 
     public PoolManager? BulletPool;
     public PoolManager? MissilePool;
@@ -59,8 +63,18 @@ public sealed class GunController : Component
 
     [NotCopied] private readonly List<SceneObject> missilePools = new();
 
+    /// <summary>The difficulty's turn off aim for each bullet, in degrees, and its lead on a moving target; read when the gun is switched on.</summary>
+    [NotCopied] private float scatter, lead;
+
+    /// <summary>Where the target was when the gun last asked to fire, and when, and how fast it moved since.</summary>
+    [NotCopied] private Vector3 targetSeen, targetVelocity;
+    [NotCopied] private float targetSeenTime = float.NegativeInfinity;
+
     protected override void OnEnable()
     {
+        DifficultyLevel difficulty = Difficulty.Current;
+        scatter = Difficulty.BulletScatterDegrees(difficulty);
+        lead = Difficulty.AimLead(difficulty);
         BulletPool = Scene!.FindWithTag(Tags.EnemyBulletPool, NameMatch.Contains)?.GetComponent<PoolManager>();
         Scene.FindAllWithTag(Tags.EnemyMissilePool, missilePools, NameMatch.Contains);
         MissilePool = missilePools.Count > 0 ? missilePools[GameRandom.Range(0, missilePools.Count)].GetComponent<PoolManager>() : null;
@@ -73,13 +87,14 @@ public sealed class GunController : Component
     public void FireBullets()
     {
         if (BulletPool is null) return;
+        if (lead > 0f) TrackTarget();
         ChooseMuzzles();
         if (timeBetweenEachFiring >= Time.LevelTime - currentFireTime) return;
         foreach (Transform muzzle in currentGunLocations)
         {
             SceneObject? shot = BulletPool.GetBulletObject();
             if (shot is null) return;
-            if (currentFireTime != Time.LevelTime) FireSound?.PlayOneShot(FireSound.Clip);
+            if (currentFireTime != Time.LevelTime) FireSound?.PlayNext();
             muzzle.LocalEulerAngles = new(muzzle.LocalEulerAngles.X, GameRandom.Range(-BulletSpread, BulletSpread), 0f);
             LaunchBullet(shot, muzzle);
             currentFireTime = Time.LevelTime;
@@ -101,7 +116,7 @@ public sealed class GunController : Component
             missile.Transform.Rotation = muzzle.Rotation;
             if (missile.GetComponent<EnemyMissileController>() is { } guided) guided.StartMissile();
             else Log.Error($"Pool '{MissilePool.SceneObject.Name}' handed out '{missile.Name}', which is no enemy missile.");
-            MissileSound?.PlayOneShot(MissileSound.Clip);
+            MissileSound?.PlayNext();
         }
         currentMissileTime = Time.LevelTime;
     }
@@ -126,6 +141,28 @@ public sealed class GunController : Component
             return;
         }
         bullet.goBullet(muzzle.Position, muzzle.Rotation, BulletStates.movement, bulletSpeed);
-        if (PlayerTransfrom is not null) shot.Transform.LookAt(PlayerTransfrom.Position);
+        if (PlayerTransfrom is null) return;
+        shot.Transform.LookAt(AimPoint(muzzle.Position, PlayerTransfrom.Position));
+        if (scatter > 0f)
+            shot.Transform.Rotation *= Mathx.Euler(GameRandom.Range(-scatter, scatter), GameRandom.Range(-scatter, scatter), 0f);
+    }
+
+    /// <summary>The target itself, or with a lead ahead of it by its share of the travel during the bullet's flight.</summary>
+    private Vector3 AimPoint(Vector3 from, Vector3 target)
+    {
+        if (lead <= 0f || bulletSpeed <= 0f) return target;
+        float flight = Vector3.Distance(from, target) / bulletSpeed;
+        return target + targetVelocity * (flight * lead);
+    }
+
+    /// <summary>Follows the target's speed from one fire request to the next (a turret asks every frame it attacks).</summary>
+    private void TrackTarget()
+    {
+        if (PlayerTransfrom is null) return;
+        float now = Time.LevelTime, gap = now - targetSeenTime;
+        if (gap <= 0f) return;
+        Vector3 seen = PlayerTransfrom.Position;
+        targetVelocity = gap <= TrackingGap ? (seen - targetSeen) / gap : Vector3.Zero;
+        (targetSeen, targetSeenTime) = (seen, now);
     }
 }

@@ -87,6 +87,9 @@ public sealed class PlayerGunController : Component
     /// </summary>
     [field: NotCopied] public Transform? MissileLock { get; private set; }
 
+    /// <summary>The enemy the aim ray met this frame, or none: what the crosshair is on.</summary>
+    [field: NotCopied] public Transform? AimedEnemy { get; private set; }
+
     /// <summary>Whether a missile may be launched now: missiles left and a gauge that is not refilling.</summary>
     public static bool MissileReady => MissileAllowed();
 
@@ -139,11 +142,12 @@ public sealed class PlayerGunController : Component
     {
         if (playerScript is null || playerScript.currenPlayerState != playerStates.alive)
         {
-            MissileLock = null;
+            MissileLock = AimedEnemy = null;
             return;
         }
         bool aimed = CastAim(out RaycastHit hit);
-        AceEvents.isEnemyOnSight.Raise(aimed && hit.Transform.SceneObject.IsTagged(Tags.Enemy) ? OnSight : OffSight);
+        AimedEnemy = aimed && hit.Transform.SceneObject.IsTagged(Tags.Enemy) ? hit.Transform : null;
+        AceEvents.isEnemyOnSight.Raise(AimedEnemy is not null ? OnSight : OffSight);
         // Asked right after the aim ray, so the world is queried at the moment it already is this frame.
         MissileLock = FindMissileLock();
 

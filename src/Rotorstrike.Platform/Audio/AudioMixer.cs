@@ -34,7 +34,11 @@ public sealed class AudioMixer
     /// <summary>Voices of one clip started in one frame beyond this many are dropped; the others are spread apart.</summary>
     public const int MaxSameFrameStarts = 3;
 
+    /// <summary>How much of each sound's start the <see cref="StartLog"/> is told the energy of.</summary>
+    public const float OnsetSeconds = 0.1f;
+
     internal const int MaxFrameSamples = (int)(SampleRate * MaxFrameSeconds);
+    private const int OnsetFrames = (int)(SampleRate * OnsetSeconds);
     private const float FadeInStep = 1f / (FadeInSeconds * SampleRate);
     private const float FadeOutStep = 1f / (FadeOutSeconds * SampleRate);
     private const float DuckAttackSeconds = 0.04f;
@@ -70,6 +74,7 @@ public sealed class AudioMixer
     private readonly float[] frame = new float[MaxFrameSamples * Channels];
     private readonly float[] groupVolumes = [1f, 1f, 1f];
     private readonly MasterLimiter limiter = new();
+    private readonly DcBlocker dcBlocker = new();
     private readonly VoiceLanes lanes = new();
 
     /// <summary>The slot of the voice in each of the lanes, or -1 once that voice has ended.</summary>
@@ -78,6 +83,14 @@ public sealed class AudioMixer
     /// <summary>The clip of the voice in each of the lanes, metered when the lanes are mixed.</summary>
     private readonly AudioClip?[] laneClips = new AudioClip?[VoiceLanes.Width];
     private readonly List<AudioClip> metered = new();
+
+    /// <summary>The slot of the voice in each of the lanes, ended or not, for measuring onsets.</summary>
+    private readonly int[] laneVoices = new int[VoiceLanes.Width];
+
+    /// <summary>The onset being measured of the voice in each slot, while a start log listens.</summary>
+    private readonly Onset[] onsets = new Onset[MaxVoices];
+    private string[] solo = [];
+    private long mixedFrames;
     private float masterVolume = 1f;
     private float musicDuck;
     private Vector3 listenerPosition;
@@ -134,6 +147,19 @@ public sealed class AudioMixer
     /// </summary>
     public bool Metering { get; set; }
 
+    /// <summary>Told of every sound started from now on, with the energy of its onset in the mix; null for none.</summary>
+    public ISoundStartLog? StartLog { get; set; }
+
+    /// <summary>
+    /// While not empty, only clips whose names start with one of these are heard (the others play on silently):
+    /// for measuring one sound alone in a run that sounds otherwise the same.
+    /// </summary>
+    public IReadOnlyList<string> Solo
+    {
+        get => solo;
+        set => solo = [.. value];
+    }
+
     /// <summary>The metered clip's RMS level in dBFS while audible, and for how many seconds it was; -inf and 0 if never.</summary>
     public (float LevelDb, float AudibleSeconds) MeteredLevel(AudioClip clip) =>
         clip.MeterFrames == 0 ? (float.NegativeInfinity, 0f)
@@ -178,33 +204,44 @@ public sealed class AudioMixer
             bool live = Render(ref v, frames);
             if (lanes.Count > lane)
             {
+                laneVoices[lane] = i;
                 laneSlots[lane] = live ? i : -1;
                 laneClips[lane] = v.Clip;
             }
-            if (!live) v = default;
+            if (!live)
+            {
+                v = default;
+                if (lanes.Count == lane) EndOnset(i);
+            }
             if (lanes.IsFull) MixLanes(output, frames);
         }
         if (lanes.Count > 0) MixLanes(output, frames);
+        dcBlocker.Process(output);
         limiter.Process(output);
+        mixedFrames += frames;
     }
 
     /// <summary>Silences everything at once and clears the limiter (a fresh start, as between tests).</summary>
     public void StopAll()
     {
         Array.Clear(voices);
+        Array.Clear(onsets);
         limiter.Reset();
+        dcBlocker.Reset();
         musicDuck = 0f;
     }
 
     internal void StartVoice(AudioSource owner, AudioClip clip, float volumeScale, bool main)
     {
         if (main) ReleaseMain(owner);
+        if (OutOfHearing(owner, main)) return;
         int sameFrame = SameFrameStarts(clip);
         if (sameFrame >= MaxSameFrameStarts) return;
 
         uint random = Seed(clip, sameFrame);
         float pitchScale = 1f + owner.PitchVariation * Signed(ref random);
         double offset = owner.StartOffsetVariation * SampleRate * Unsigned(ref random);
+        volumeScale *= 1f - owner.VolumeVariation * Unsigned(ref random);
         int delay = 0;
         if (sameFrame > 0)
         {
@@ -227,19 +264,22 @@ public sealed class AudioMixer
             Delay = delay,
             StartFrame = Time.FrameCount,
             Duck = owner.DuckMusic,
+            Priority = owner.Priority,
             Fresh = true,
             Distance = -1f,
             Shift = 1f,
         };
         Target(ref voice, out voice.GainLeft, out voice.GainRight);
-        int slot = FreeSlot(Loudness(voice));
+        int slot = FreeSlot(voice.Priority, Loudness(voice));
         if (slot < 0)
         {
-            if (!warnedFull) Log.Info($"Audio: all {MaxVoices} voices are busy with louder sounds; quieter ones are dropped.");
+            if (!warnedFull) Log.Info($"Audio: all {MaxVoices} voices are busy with sounds that come first; the others are dropped.");
             warnedFull = true;
             return;
         }
+        EndOnset(slot);
         voices[slot] = voice;
+        if (StartLog is not null) BeginOnset(slot, owner, voice.Distance, delay);
     }
 
     /// <summary>
@@ -305,8 +345,9 @@ public sealed class AudioMixer
     /// <summary>The tail plays detached from the source, at the loop's gains, so it rings on after the source is off.</summary>
     private void StartTail(in Voice loop, AudioClip tail)
     {
-        int slot = FreeSlot(Loudness(loop));
+        int slot = FreeSlot(loop.Priority, Loudness(loop));
         if (slot < 0) return;
+        EndOnset(slot);
         voices[slot] = new Voice
         {
             Clip = tail,
@@ -318,27 +359,41 @@ public sealed class AudioMixer
             Distance = -1f,
             Shift = loop.Shift,
             Fade = 1f,
+            Priority = loop.Priority,
             StartFrame = Time.FrameCount,
         };
     }
 
-    /// <summary>A free slot; when all are busy, the slot of a fading voice, then of the quietest voice softer than <paramref name="loudness"/>.</summary>
-    private int FreeSlot(float loudness)
+    /// <summary>
+    /// A free slot; when all are busy, the slot of a fading voice, then of the voice that comes last: of the lowest
+    /// priority under <paramref name="priority"/>, or of that priority and softer than <paramref name="loudness"/>.
+    /// </summary>
+    private int FreeSlot(AudioPriority priority, float loudness)
     {
-        int quietest = -1;
-        float quietestLoudness = loudness;
+        int last = -1;
+        AudioPriority lastPriority = priority;
+        float lastLoudness = loudness;
         for (int i = 0; i < voices.Length; i++)
         {
             ref Voice v = ref voices[i];
             if (v.Clip is null) return i;
             float level = v.Releasing ? 0f : Loudness(v);
-            if (level < quietestLoudness || (level == 0f && quietest < 0))
-            {
-                quietest = i;
-                quietestLoudness = level;
-            }
+            AudioPriority rank = v.Releasing ? AudioPriority.Detail : v.Priority;
+            bool later = rank < lastPriority || (rank == lastPriority && (level < lastLoudness || (level == 0f && last < 0)));
+            if (!later) continue;
+            last = i;
+            lastPriority = rank;
+            lastLoudness = level;
         }
-        return quietest;
+        return last;
+    }
+
+    /// <summary>A one-shot of a placed source beyond its maximum distance is not started; a loop starts silent and may come into hearing.</summary>
+    private bool OutOfHearing(AudioSource owner, bool main)
+    {
+        if (!owner.Spatial || (main && owner.Loop)) return false;
+        ReadListener();
+        return Vector3.Distance(owner.SceneObject.Transform.Position, listenerPosition) >= owner.MaxDistance;
     }
 
     private static float Loudness(in Voice v) => MathF.Max(v.GainLeft, v.GainRight);
@@ -395,6 +450,7 @@ public sealed class AudioMixer
         AudioSource owner = v.Owner!;
         AudioGroup group = v.Clip!.Group;
         float gain = owner.Volume * v.Scale * AudioListener.Volume * masterVolume * groupVolumes[(int)group];
+        if (solo.Length > 0 && !IsSolo(v.Clip.Name)) gain = 0f;
         if (group == AudioGroup.Music) gain *= 1f - musicDuck;
         float pan = 0f;
         v.Proximity = 1f;
@@ -428,6 +484,7 @@ public sealed class AudioMixer
         if (distance <= min) return 1f;
         if (distance >= max) return 0f;
         if (source.Rolloff == AudioRolloff.Linear) return 1f - (distance - min) / (max - min);
+        if (source.Rolloff == AudioRolloff.ToFloor) return MathF.Pow(MathF.Max(source.FloorVolume, 1e-4f), MathF.Log(distance / min) / MathF.Log(max / min));
         // Inverse distance, eased to nothing over the last fifth of the range so the edge is not heard.
         float edge = Math.Clamp((max - distance) / (0.2f * max), 0f, 1f);
         return min / distance * edge;
@@ -609,14 +666,58 @@ public sealed class AudioMixer
     /// <summary>Adds the voices waiting in the lanes to the output, keeps their filter states and meters them.</summary>
     private void MixLanes(Span<float> output, int frames)
     {
-        lanes.Mix(output, frames, Metering);
+        lanes.Mix(output, frames, Metering || StartLog is not null);
         for (int lane = 0; lane < lanes.Count; lane++)
         {
             if (laneSlots[lane] >= 0) voices[laneSlots[lane]].Filtered = lanes.Filtered(lane);
             if (Metering) Meter(laneClips[lane]!, lanes.Energy(lane), frames);
+            if (StartLog is not null) MeasureOnset(laneVoices[lane], lanes.Energy(lane), frames, ended: laneSlots[lane] < 0);
             laneClips[lane] = null;
         }
         lanes.Begin(frames);
+    }
+
+    private bool IsSolo(string clip)
+    {
+        foreach (string prefix in solo)
+            if (clip.StartsWith(prefix, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    private void BeginOnset(int slot, AudioSource owner, float distance, int delay)
+    {
+        bool placed = owner.Spatial;
+        onsets[slot] = new Onset
+        {
+            Active = true,
+            Clip = voices[slot].Clip,
+            Source = owner.SceneObject.Name,
+            Frame = mixedFrames + delay,
+            Distance = placed ? distance : -1f,
+            Near = placed ? owner.MinDistance : -1f,
+            Far = placed ? owner.MaxDistance : -1f,
+            Wait = delay,
+        };
+    }
+
+    /// <summary>Adds a block of the voice in <paramref name="slot"/> to its onset, and reports the onset once it is whole or the voice has ended.</summary>
+    private void MeasureOnset(int slot, double energy, int frames, bool ended)
+    {
+        ref Onset onset = ref onsets[slot];
+        if (!onset.Active) return;
+        int waited = Math.Min(onset.Wait, frames);
+        onset.Wait -= waited;
+        onset.Frames += frames - waited;
+        onset.Energy += energy;
+        if (ended || onset.Frames >= OnsetFrames) EndOnset(slot);
+    }
+
+    private void EndOnset(int slot)
+    {
+        ref Onset onset = ref onsets[slot];
+        if (!onset.Active) return;
+        StartLog?.Started(new SoundStart(onset.Frame, onset.Frames, onset.Energy, onset.Clip!, onset.Source!, onset.Distance, onset.Near, onset.Far));
+        onset = default;
     }
 
     /// <summary>Whether a voice's position may be NaN in this block (a NaN pitch or position), known when the loop is compiled.</summary>
@@ -634,6 +735,23 @@ public sealed class AudioMixer
     private struct AnyPositions : IPositions
     {
         public static bool MayBeNaN => true;
+    }
+
+    /// <summary>The first <see cref="OnsetSeconds"/> of a started sound, measured for the start log.</summary>
+    private struct Onset
+    {
+        public bool Active;
+        public AudioClip? Clip;
+        public string? Source;
+        public long Frame;
+        public float Distance;
+        public float Near;
+        public float Far;
+
+        /// <summary>Frames of delay still to pass before the sound begins, and frames measured since.</summary>
+        public int Wait;
+        public int Frames;
+        public double Energy;
     }
 
     private struct Voice
@@ -665,6 +783,7 @@ public sealed class AudioMixer
         /// <summary>Distance attenuation of the source (1 for centred sounds), for ducking by nearby sounds only.</summary>
         public float Proximity;
 
+        public AudioPriority Priority;
         public int Delay;
         public long StartFrame;
         public bool Main;

@@ -8,4 +8,10 @@ public enum AudioRolloff
 
     /// <summary>Falls in a straight line from full at the minimum to silent at the maximum.</summary>
     Linear,
+
+    /// <summary>
+    /// Falls evenly in decibels per doubling of distance, from full at the minimum to <see cref="AudioSource.FloorVolume"/>
+    /// at the maximum, so a kind of sound stays plain across its whole reach; beyond the maximum it is not heard.
+    /// </summary>
+    ToFloor,
 }

@@ -17,6 +17,7 @@ public sealed class AudioSource : Component
     private float pitch = 1f;
     private float minDistance = 10f;
     private float maxDistance = 500f;
+    private float floorVolume;
 
     public AudioClip? Clip { get; set; }
 
@@ -43,6 +44,16 @@ public sealed class AudioSource : Component
 
     public AudioRolloff Rolloff { get; set; } = AudioRolloff.Inverse;
 
+    /// <summary>The share of full level left at <see cref="MaxDistance"/> with <see cref="AudioRolloff.ToFloor"/>.</summary>
+    public float FloorVolume
+    {
+        get => floorVolume;
+        set => floorVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Who keeps a voice when all are busy.</summary>
+    public AudioPriority Priority { get; set; } = AudioPriority.World;
+
     /// <summary>Within this distance (metres) a spatial source plays at full volume.</summary>
     public float MinDistance
     {
@@ -50,7 +61,7 @@ public sealed class AudioSource : Component
         set => minDistance = float.IsNaN(value) ? 1f : Math.Max(value, 0.1f);
     }
 
-    /// <summary>Beyond this distance (metres) a spatial source is silent.</summary>
+    /// <summary>Beyond this distance (metres) a spatial source is silent, and its one-shots are not started at all.</summary>
     public float MaxDistance
     {
         get => maxDistance;
@@ -62,6 +73,12 @@ public sealed class AudioSource : Component
 
     /// <summary>Each play starts up to this fraction higher or lower in pitch (0.06 is about a semitone).</summary>
     public float PitchVariation { get; set; }
+
+    /// <summary>Each play is up to this fraction quieter than <see cref="Volume"/> (0.2 is about 2 dB).</summary>
+    public float VolumeVariation { get; set; }
+
+    /// <summary>Takes of the sound to play in turn instead of <see cref="Clip"/>, by <see cref="Play"/> and <see cref="PlayNext"/>.</summary>
+    public AudioClipSet? Variants { get; set; }
 
     /// <summary>Each play starts up to this many seconds into its clip.</summary>
     public float StartOffsetVariation { get; set; }
@@ -81,11 +98,15 @@ public sealed class AudioSource : Component
     /// <summary>The pitch the main clip is sounding at now, on its way to <see cref="Pitch"/>; 0 when it is not playing.</summary>
     public float PlayingPitch => AudioMixer.Shared.PitchOf(this);
 
-    /// <summary>Starts <see cref="Clip"/> from the beginning, replacing the main clip if it was playing.</summary>
+    /// <summary>Starts <see cref="Clip"/> (or the next of <see cref="Variants"/>) from the beginning, replacing the main clip if it was playing.</summary>
     public void Play()
     {
-        if (CanPlay(Clip)) AudioMixer.Shared.StartVoice(this, Clip!, 1f, main: true);
+        AudioClip? clip = NextClip();
+        if (CanPlay(clip)) AudioMixer.Shared.StartVoice(this, clip!, 1f, main: true);
     }
+
+    /// <summary>Plays <see cref="Clip"/> (or the next of <see cref="Variants"/>) once over whatever the source is playing.</summary>
+    public void PlayNext() => PlayOneShot(NextClip());
 
     /// <summary>Plays a clip once over whatever the source is playing; <paramref name="volumeScale"/> multiplies <see cref="Volume"/>.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
@@ -103,6 +124,8 @@ public sealed class AudioSource : Component
     }
 
     protected internal override void OnDisable() => Stop();
+
+    private AudioClip? NextClip() => Variants?.Next() ?? Clip;
 
     private bool CanPlay(AudioClip? clip)
     {

@@ -18,6 +18,9 @@ public static class InputBindings
     /// <summary>Swaps the game's climb and dive keys (Up and Down) and turns the right stick's and the mouse's up and down round.</summary>
     public static bool InvertClimb { get; set; }
 
+    /// <summary>Lets <see cref="InputModel.RightStickAssist"/> reshape the gamepad's right stick; on unless the player turns it off.</summary>
+    public static bool AimAssist { get; set; } = true;
+
     /// <summary>While set (the settings panel waits for a key to bind), the sample is passed on as pressed.</summary>
     public static bool Suspended { get; set; }
 
@@ -39,6 +42,7 @@ public static class InputBindings
         bindings.Clear();
         StickSensitivity = 1f;
         InvertClimb = false;
+        AimAssist = true;
         Suspended = false;
     }
 

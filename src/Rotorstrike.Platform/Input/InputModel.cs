@@ -96,6 +96,12 @@ public sealed class InputModel : IFrameModule
     /// </summary>
     public bool MouseAims => Flying && MouseLook;
 
+    /// <summary>
+    /// Reshapes the right stick of a connected gamepad each frame, after the player's bindings and while
+    /// <see cref="InputBindings.AimAssist"/> is on; keys and the mouse never pass through it.
+    /// </summary>
+    public IStickAssist? RightStickAssist { get; set; }
+
     /// <summary>The virtual sensor: x sideways tilt, y around <see cref="Input.TiltRestY"/>, z completing a unit gravity vector.</summary>
     public Vector3 Acceleration
     {
@@ -123,6 +129,7 @@ public sealed class InputModel : IFrameModule
         Sanitise(current, previous);
         current.LatchTaps(previous);
         InputBindings.Apply(current);
+        if (current.GamepadConnected && InputBindings.AimAssist && RightStickAssist is { } assist) current.RightStick = assist.Adjust(current.RightStick);
         MouseDelta = sampledOnce ? current.MousePosition - previous.MousePosition : Vector2.Zero;
         sampledOnce = true;
         UpdateAxes();

@@ -68,9 +68,18 @@ public sealed class PhysicsWorld : SceneSystem
     }
 
     /// <summary>Switches collisions and trigger contacts between two layers off (or back on) for this scene.</summary>
+    /// <remarks>
+    /// The broad phase drops pairs of ignored layers when it makes them, so switching two layers back on makes their
+    /// colliders rejoin the world at the next step, to be paired again.
+    /// </remarks>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
-        if (CheckLayers(layerA, layerB)) layers.Set(layerA, layerB, ignore);
+        if (!CheckLayers(layerA, layerB)) return;
+        bool wasIgnored = layers.Ignores(layerA, layerB);
+        layers.Set(layerA, layerB, ignore);
+        if (!wasIgnored || ignore) return;
+        foreach (Collider collider in colliders)
+            if (collider.SceneObject.Layer == layerA || collider.SceneObject.Layer == layerB) RebuildCollider(collider);
     }
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB) => CheckLayers(layerA, layerB) && layers.Ignores(layerA, layerB);
@@ -309,6 +318,12 @@ public sealed class PhysicsWorld : SceneSystem
         owner.Body = null;
     }
 
+    /// <summary>A body that turned dynamic: its colliders rejoin at the next flush, so the broad phase pairs them afresh.</summary>
+    internal void RepairBody(Rigidbody owner)
+    {
+        if (!disposed && owner.InWorld) RebuildSubtree(owner);
+    }
+
     /// <summary>Colliders under a body or mover that came or went are rebuilt at the next flush, to move with it or not.</summary>
     private void RebuildSubtree(Component root)
     {
@@ -396,18 +411,28 @@ public sealed class PhysicsWorld : SceneSystem
     }
 
     /// <summary>
-    /// The broad phase never pairs two static bodies: nothing comes of such a pair, and a huge trigger volume laid over
-    /// the terrain would otherwise be paired with every triangle under it when the level starts.
+    /// The broad phase pairs only what can come to something: never two static bodies (a huge trigger volume laid over
+    /// the terrain would otherwise be paired with every triangle under it when the level starts), never two layers
+    /// switched off against each other, and a kinematic body with a body that is not dynamic only for a trigger. Solid
+    /// contacts need a dynamic body, so a ground vehicle driving kinematic over the terrain makes no pairs with its
+    /// triangles as its box moves through the tree.
     /// </summary>
     /// <remarks>
     /// The tree asks about every pair of overlapping boxes it meets, some hundreds a step, so this reads each shape's
-    /// body once: shapes of one body never pair (as in Jitter2's own filter), nor do two static bodies.
+    /// body once: shapes of one body never pair (as in Jitter2's own filter). Pairs are judged once, when made: a body
+    /// that turns dynamic and layers switched back on rejoin the world to be paired again.
     /// </remarks>
-    private static bool MayPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    private bool MayPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (a is not RigidBodyShape shapeA || b is not RigidBodyShape shapeB) return true;
         RigidBody bodyA = shapeA.RigidBody, bodyB = shapeB.RigidBody;
-        return bodyA != bodyB && (bodyA.MotionType != MotionType.Static || bodyB.MotionType != MotionType.Static);
+        if (bodyA == bodyB) return false;
+        MotionType motionA = bodyA.MotionType, motionB = bodyB.MotionType;
+        if (motionA == MotionType.Static && motionB == MotionType.Static) return false;
+        if (a is not IColliderShape colliderA || b is not IColliderShape colliderB) return true;
+        Collider first = colliderA.Collider, second = colliderB.Collider;
+        if (layers.Ignores(first.SceneObject.Layer, second.SceneObject.Layer)) return false;
+        return motionA == MotionType.Dynamic || motionB == MotionType.Dynamic || first.IsTrigger || second.IsTrigger;
     }
 
     /// <summary>False for a body kept from a world that is gone.</summary>

@@ -169,7 +169,13 @@ public sealed class Rigidbody : Component
     {
         if (Live is not { } body) return;
         MotionType motion = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        if (body.MotionType != motion) body.MotionType = motion;
+        if (body.MotionType != motion)
+        {
+            body.MotionType = motion;
+            // The broad phase makes no pair of a kinematic body with another body that is not dynamic; now that this
+            // one is dynamic, its colliders rejoin, so it is paired with what it already overlaps.
+            if (motion == MotionType.Dynamic) World?.RepairBody(this);
+        }
         if (body.AffectedByGravity != useGravity) body.AffectedByGravity = useGravity;
         if (body.EnableCcd != continuousDetection) body.EnableCcd = continuousDetection;
         MotionAxes allowed = AllowedMotion(constraints);

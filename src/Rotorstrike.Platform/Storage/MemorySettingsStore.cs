@@ -6,6 +6,9 @@ public sealed class MemorySettingsStore : ISettingsStore
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
 
+    /// <summary>Nothing is written anywhere, so nothing can fail.</summary>
+    public string? WriteProblem => null;
+
     public int GetInt(string key, int fallback = 0) => ints.TryGetValue(key, out int value) ? value : fallback;
 
     public void SetInt(string key, int value)
@@ -35,5 +38,14 @@ public sealed class MemorySettingsStore : ISettingsStore
     {
         ints.Clear();
         texts.Clear();
+    }
+
+    /// <summary>Every change is already in memory, where the whole store lives.</summary>
+    public void BeginBatch()
+    {
+    }
+
+    public void EndBatch()
+    {
     }
 }

@@ -33,4 +33,10 @@ public static class Settings
     public static bool HasKey(string key) => Store.HasKey(key);
 
     public static void DeleteAll() => Store.DeleteAll();
+
+    /// <summary>Opens a batch: the writes until it is disposed reach the disk together, in one transaction, or not at all.</summary>
+    public static SettingsBatch Batch() => new(Store);
+
+    /// <summary>Null while saving works; otherwise the notice to show while failed writes are retried.</summary>
+    public static string? WriteProblem => Store.WriteProblem;
 }

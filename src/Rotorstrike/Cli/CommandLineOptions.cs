@@ -46,4 +46,10 @@ internal sealed record CommandLineOptions
 
     /// <summary>Full path of the WAV file that records the mixed sound of the run, or null.</summary>
     public string? RecordAudio { get; init; }
+
+    /// <summary>Full path of the file that logs every sound start of the run, or null.</summary>
+    public string? SoundLog { get; init; }
+
+    /// <summary>Name starts of the only clips to be heard; empty for all.</summary>
+    public IReadOnlyList<string> SoloSounds { get; init; } = [];
 }

@@ -61,6 +61,14 @@ internal sealed class CommandLineParser
         Description = "Record the mixed sound of the run to a 16-bit stereo WAV file (headless too).",
         CustomParser = result => ParseFilePath(result, "--record-audio", ".wav"),
     };
+    private readonly Option<string?> soundLog = new("--sound-log")
+    {
+        HelpName = "FILE",
+        Description = "Log every sound the mixer starts, with the energy of its first 100 ms, to a tab-separated file.",
+        CustomParser = result => ParseFilePath(result, "--sound-log", ".tsv"),
+    };
+    private readonly Option<string?> soloSounds = TextOption("--solo-sound", "NAMES",
+        "Hear only the clips whose names start with one of these (comma-separated), to measure them alone.");
     // "@file" would read arguments from any file the caller names; the game takes its arguments as given.
     private static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null };
 
@@ -72,7 +80,7 @@ internal sealed class CommandLineParser
         this.scenes = scenes;
         root = new RootCommand("Rotorstrike, a helicopter combat game.")
         {
-            level, helicopter, dataDir, contentDir, fullscreen, size, dev, promoServer, ads, headless, frames, autopilot, pilot, screenshot, seed, recordAudio, digest,
+            level, helicopter, dataDir, contentDir, fullscreen, size, dev, promoServer, ads, headless, frames, autopilot, pilot, screenshot, seed, recordAudio, soundLog, soloSounds, digest,
         };
     }
 
@@ -107,6 +115,8 @@ internal sealed class CommandLineParser
         Screenshot = parsed.GetValue(screenshot),
         Seed = parsed.GetValue(seed) ?? CommandLineOptions.DefaultSeed,
         RecordAudio = parsed.GetValue(recordAudio),
+        SoundLog = parsed.GetValue(soundLog),
+        SoloSounds = parsed.GetValue(soloSounds)?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) ?? [],
         Digest = parsed.GetValue(digest),
     };
 

@@ -6,6 +6,7 @@ using Rotorstrike.Desktop.Input;
 using Rotorstrike.Desktop.Rendering;
 using Rotorstrike.Desktop.Ui;
 using Rotorstrike.Game;
+using Rotorstrike.Game.Content.Ui;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Menus;
 using Rotorstrike.Platform.Core;
@@ -13,6 +14,7 @@ using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.Storage;
 using Camera = Rotorstrike.Platform.Rendering.Camera;
+using DisplaySettings = Rotorstrike.Platform.Rendering.DisplaySettings;
 using MotionInterpolation = Rotorstrike.Platform.Rendering.MotionInterpolation;
 
 namespace Rotorstrike.Desktop.Hosting;
@@ -34,9 +36,13 @@ internal static class DesktopHost
     public static int Run(Engine engine, string startScene, CommandLineOptions options, TextWriter output)
     {
         if (!OpenWindow(options)) return ExitCodes.Failure;
+        // While the splash screen and the menus show, the code of play compiles and the level screen's pictures are
+        // painted in the background.
+        CodeWarmup.Start(typeof(Engine).Assembly, typeof(GameScenes).Assembly, typeof(DesktopHost).Assembly);
+        PicturesAhead.Start();
         try
         {
-            using var renderer = new SceneRenderer(SmoothEdges());
+            using var renderer = new SceneRenderer(DisplaySettings.SmoothEdges);
             DesktopDevice device = DesktopDevice.Install();
             GamepadRumble.Install();
             RaylibInputSource input = DesktopInput.Install(engine);
@@ -157,15 +163,13 @@ internal static class DesktopHost
     private static bool DrawFrame(GameScene? scene, SceneRenderer renderer, MotionInterpolation motion, float alpha, string? screenshotPath)
     {
         Raylib.BeginDrawing();
+        renderer.SmoothEdges = DisplaySettings.SmoothEdges;
         renderer.Draw(scene, motion, alpha);
         if (scene is not null) UiPainter.Draw(scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         bool saved = screenshotPath is null || Screenshot.Save(screenshotPath);
         Raylib.EndDrawing();
         return saved;
     }
-
-    /// <summary>Edge smoothing is a setting, on unless the player turned it off; it takes effect when the window opens.</summary>
-    private static bool SmoothEdges() => Settings.GetInt(StoredKeys.AntiAliasing, StoredKeys.AntiAliasingDefault) != 0;
 
     private static bool IsMeasured(CommandLineOptions options) => options.Frames is not null || options.Screenshot is not null;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorstrike.Desktop.Audio;
 using Rotorstrike.Desktop.Cli;
 using Rotorstrike.Game;
 using Rotorstrike.Game.Content.Advertising;
@@ -30,6 +31,8 @@ internal static class GameLauncher
         var engine = new Engine(scenes, options.Seed);
         // Made after the engine, so it listens to this run's mixer.
         using WavRecorder? recording = options.RecordAudio is { } wav ? WavRecorder.Start(wav) : null;
+        using SoundStartFile? soundLog = options.SoundLog is { } log ? SoundStartFile.Start(log) : null;
+        AudioMixer.Shared.Solo = options.SoloSounds;
         try
         {
             Apply(options, storage);

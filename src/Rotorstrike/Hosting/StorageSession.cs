@@ -5,7 +5,8 @@ namespace Rotorstrike.Desktop.Hosting;
 
 /// <summary>
 /// The data directory of one run: its lock, the log file in it and the save store on settings.db, closed together.
-/// A second game on the same folder gets neither the log nor the store: it plays in memory and says so.
+/// A game that cannot take the folder's lock (a second game on it, or a lock file that cannot be used) gets neither
+/// the log nor the store: it plays in memory and says so.
 /// </summary>
 internal sealed class StorageSession : IDisposable
 {
@@ -30,11 +31,11 @@ internal sealed class StorageSession : IDisposable
     public static StorageSession Open(string? dataDirOverride)
     {
         string directory = Path.GetFullPath(DataDirectory.Resolve(dataDirOverride));
-        DataFolderLock? folderLock = TakeLock(directory, out bool inUse);
-        if (inUse)
+        DataFolderLock? folderLock = TakeLock(directory, out StoreStatus refusal);
+        if (folderLock is null)
         {
-            Log.Error($"another game is using {directory}; this one plays on without saving");
-            return new StorageSession(new MemorySettingsStore(), StoreStatus.InUse(directory), null);
+            Log.Error($"the save folder {directory} cannot be locked for this game; it plays on without saving");
+            return new StorageSession(new MemorySettingsStore(), refusal, null);
         }
         Log.OpenFile(directory);
         Log.Info($"data directory: {directory}");
@@ -49,7 +50,8 @@ internal sealed class StorageSession : IDisposable
         folderLock?.Dispose();
     }
 
-    private static DataFolderLock? TakeLock(string directory, out bool inUse)
+    /// <summary>The folder's lock, or null with the status to show when it cannot be taken for any reason.</summary>
+    private static DataFolderLock? TakeLock(string directory, out StoreStatus refusal)
     {
         try
         {
@@ -57,10 +59,10 @@ internal sealed class StorageSession : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            // The store's own opening reports the folder; there is nothing to lock.
-            inUse = false;
+            Log.Error($"settings: cannot make the save folder {directory}: {e.Message}");
+            refusal = e is UnauthorizedAccessException ? StoreStatus.ReadOnly(directory) : StoreStatus.CannotOpen(directory);
             return null;
         }
-        return DataFolderLock.TryTake(directory, out inUse);
+        return DataFolderLock.TryTake(directory, out refusal);
     }
 }

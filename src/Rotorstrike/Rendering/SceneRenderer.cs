@@ -26,8 +26,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuTextureCache textures = new();
     private readonly BlurEffect blur = new();
     private readonly OffscreenTarget view = new();
-    private readonly EdgeSmoothing stretch;
-    private readonly bool smoothEdges;
+    private readonly EdgeSmoothing smoothedStretch = new(smoothEdges: true);
+    private readonly EdgeSmoothing sharpenedStretch = new(smoothEdges: false);
     private readonly ParticlePainter particles = new();
     private Material material;
     private float[] transparentKeys = new float[64];
@@ -37,14 +37,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private MotionInterpolation? motion;
     private float alpha = 1f;
 
-    /// <param name="smoothEdges">Whether the view's stretch over the window smooths its edges too.</param>
+    /// <param name="smoothEdges">The first value of <see cref="SmoothEdges"/>.</param>
     public SceneRenderer(bool smoothEdges)
     {
-        this.smoothEdges = smoothEdges;
-        stretch = new EdgeSmoothing(smoothEdges);
+        SmoothEdges = smoothEdges;
         material = Raylib.LoadMaterialDefault();
         material.Shader = lit.Shader;
     }
+
+    /// <summary>Whether the view's stretch over the window smooths its edges too (it always sharpens a reduced view).</summary>
+    public bool SmoothEdges { get; set; }
 
     /// <summary>
     /// Clears the screen and draws <paramref name="scene"/>, moving things <paramref name="blend"/> of the way from where
@@ -84,7 +86,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         blur.Dispose();
         view.Dispose();
-        stretch.Dispose();
+        smoothedStretch.Dispose();
+        sharpenedStretch.Dispose();
         meshes.Dispose();
         textures.Dispose();
         lit.Dispose();
@@ -100,7 +103,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         int windowWidth = Raylib.GetRenderWidth(), windowHeight = Raylib.GetRenderHeight();
         (int width, int height) = DisplaySettings.ViewTargetFor(windowWidth, windowHeight);
-        if (!smoothEdges && width >= windowWidth && height >= windowHeight)
+        if (!SmoothEdges && width >= windowWidth && height >= windowHeight)
         {
             DrawView(camera, registry, environment, windowWidth, windowHeight);
             return;
@@ -108,7 +111,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         view.Begin(width, height);
         DrawView(camera, registry, environment, width, height);
         OffscreenTarget.End();
-        stretch.Draw(view, windowWidth, windowHeight);
+        (SmoothEdges ? smoothedStretch : sharpenedStretch).Draw(view, windowWidth, windowHeight);
     }
 
     /// <summary>The sky and the renderers in view, into a target of the given pixel size.</summary>

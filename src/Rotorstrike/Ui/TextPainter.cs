@@ -36,7 +36,8 @@ internal static class TextPainter
             int end = content[start..].IndexOf('\n');
             end = end < 0 ? content.Length : start + end;
             var style = new LineStyle(font, size, spacing, colour, text, layout);
-            DrawLine(content[start..end].TrimEnd('\r'), top + line * lineHeight, style);
+            // Trailing spaces draw nothing, so they do not push a right-aligned or centred line away from its edge.
+            DrawLine(content[start..end].TrimEnd("\r "), top + line * lineHeight, style);
             start = end + 1;
         }
     }

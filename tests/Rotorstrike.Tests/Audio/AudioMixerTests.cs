@@ -84,9 +84,9 @@ public sealed class AudioMixerTests
     }
 
     [Theory]
-    [InlineData(2f, 0.302f)]
-    [InlineData(0.5f, 0.0755f)]
-    public void Pitch_steps_through_the_clip_interpolating_between_samples(float pitch, float expected)
+    [InlineData(2f)]
+    [InlineData(0.5f)]
+    public void Pitch_steps_through_the_clip_interpolating_between_samples(float pitch)
     {
         float[] ramp = Enumerable.Range(0, 1000).Select(i => i / 1000f).ToArray();
         (_, AudioSource source) = SourceWith(new AudioClip("ramp", ramp), loop: false);
@@ -98,7 +98,16 @@ public sealed class AudioMixerTests
         var output = new float[(at + 1) * AudioMixer.Channels];
         AudioMixer.Shared.Mix(output);
 
-        Assert.Equal(expected, output[at * AudioMixer.Channels], 4);
+        // Frame n lies n * pitch into the ramp, where the ramp is worth n * pitch / 1000; the master's high-pass
+        // then bends that a little, as it bends every mix.
+        var expected = new float[output.Length];
+        for (int n = 0; n + MasterLimiter.LookAhead <= at; n++)
+        {
+            float fadeIn = MathF.Min(1f, (n + 1) / (AudioMixer.FadeInSeconds * AudioMixer.SampleRate));
+            expected[(n + MasterLimiter.LookAhead) * 2] = expected[(n + MasterLimiter.LookAhead) * 2 + 1] = n * pitch / 1000f * fadeIn;
+        }
+        new DcBlocker().Process(expected);
+        Assert.Equal(expected[at * AudioMixer.Channels], output[at * AudioMixer.Channels], 4);
         Assert.Equal(output[at * AudioMixer.Channels], output[at * AudioMixer.Channels + 1]);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rotorstrike.Game;
 using Rotorstrike.Game.Content.Sounds;
 using Rotorstrike.Game.Content.Templates;
@@ -23,6 +24,7 @@ public sealed class Level03MixTests(ITestOutputHelper output) : IDisposable
     public void A_minute_of_fighting_is_unclipped_stereo_with_every_part_of_the_mix_in_its_range()
     {
         var mix = new MixStatistics();
+        var flight = new List<(float Speed, float Pitch)>();
         using var host = new GameSceneHost(GameScenes.CreateRegistry());
         GameOptions.Current = new GameOptions { Autopilot = true };
         AudioMixer.Shared.StopAll();
@@ -35,6 +37,7 @@ public sealed class Level03MixTests(ITestOutputHelper output) : IDisposable
             host.Load("Level03");
             AudioSource? engine = null;
             float lastPitch = 0f;
+            Vector3? lastPosition = null;
             for (int frame = 0; frame < Frames; frame++)
             {
                 host.Step();
@@ -42,6 +45,12 @@ public sealed class Level03MixTests(ITestOutputHelper output) : IDisposable
                 float pitch = engine?.PlayingPitch ?? 0f;
                 if (pitch > 0f && lastPitch > 0f) largestPitchStep = MathF.Max(largestPitchStep, MathF.Abs(MathF.Log2(pitch / lastPitch)) * 12f);
                 lastPitch = pitch;
+                if (engine is null) continue;
+                Vector3 position = engine.Transform.Position;
+                float seconds = Platform.Core.Time.DeltaTime;
+                if (lastPosition is { } last && pitch > 0f && seconds > 0f)
+                    flight.Add((new Vector2(position.X - last.X, position.Z - last.Z).Length() / seconds, pitch));
+                lastPosition = position;
             }
         }
         finally
@@ -49,30 +58,55 @@ public sealed class Level03MixTests(ITestOutputHelper output) : IDisposable
             AudioMixer.RemoveOutput(mix);
         }
 
-        float gun = Level(SoundLibrary.GunLoop, SoundLibrary.GunShot);
-        float explosions = Level(SoundLibrary.Explosion);
+        float gun = Level([.. Takes(SoundLibrary.GunLoop), SoundLibrary.GunShot]);
+        float explosions = Level(Takes(SoundLibrary.Explosion));
         float engineLevel = Level(SoundLibrary.HelicopterEngine);
         float music = Level(SoundLibrary.BackgroundMusic);
-        float enemyGuns = Level(SoundLibrary.EnemyGunShot);
+        float enemyGuns = Level(Takes(SoundLibrary.EnemyGunShot));
+        float ticks = Level(SoundLibrary.HitTick);
+        float kills = Level(SoundLibrary.KillConfirm);
+        float wind = Level(SoundLibrary.Ambience);
+        double speedAndPitch = Correlation(flight);
         // The pilot fights from beyond the enemies' reach, so rounds and missiles passing the camera are measured
         // only when the minute brings them.
         float? roundsPassing = LevelIfHeard(SoundLibrary.BulletWhiz);
         float? missilesFlying = LevelIfHeard(SoundLibrary.MissileWhoosh);
         output.WriteLine($"mix: peak {mix.PeakDb:F2} dBFS, {mix.Clipped} clipped, mean |L-R| {mix.MeanSideDifference:F4}, loudness {mix.LoudnessDb:F1} dB");
-        output.WriteLine($"engine pitch: largest step {largestPitchStep:F2} semitones per frame");
+        output.WriteLine($"engine pitch: largest step {largestPitchStep:F2} semitones per frame, correlation with airspeed {speedAndPitch:F2}");
 
         Assert.Equal(0, mix.Clipped);
         Assert.InRange(mix.PeakDb, -12f, -0.9f);
         Assert.True(mix.MeanSideDifference > 0.002f, "left and right differ");
         Assert.InRange(largestPitchStep, 0f, AudioMixer.PitchSlewSemitonesPerSecond / 30f + 0.01f);
-        Assert.InRange(gun, -22f, -12f);
-        Assert.InRange(gun - engineLevel, 6f, 20f);
-        // Blasts 200-odd units off, where the pilot fights from, are heard under the gun at the helicopter.
-        Assert.InRange(explosions - gun, -12f, 4f);
-        Assert.InRange(music, -32f, -20f);
-        Assert.InRange(enemyGuns, -45f, -15f);
+        Assert.True(speedAndPitch > 0.8, "the engine's note follows the airspeed");
+        // The own gun sits with the rest rather than over it: near the engine, the enemy guns, the blasts.
+        Assert.InRange(gun, -30f, -18f);
+        Assert.InRange(gun - engineLevel, 0f, 12f);
+        Assert.InRange(enemyGuns - gun, -8f, 6f);
+        Assert.InRange(explosions - gun, -8f, 8f);
+        Assert.InRange(music, -34f, -22f);
+        // The cues are heard over the fight, the wind only under it.
+        Assert.InRange(ticks - gun, -6f, 6f);
+        Assert.InRange(kills - gun, -4f, 10f);
+        Assert.InRange(wind, -50f, -38f);
         if (roundsPassing is { } whiz) Assert.InRange(whiz, -45f, -20f);
         if (missilesFlying is { } rush) Assert.InRange(rush, -40f, -18f);
+    }
+
+    private static string[] Takes(string name)
+    {
+        AudioClipSet takes = SoundLibrary.Takes(name)!;
+        var names = new string[takes.Count];
+        for (int i = 0; i < names.Length; i++) names[i] = takes[i].Name;
+        return names;
+    }
+
+    private static double Correlation(List<(float X, float Y)> pairs)
+    {
+        double meanX = pairs.Average(p => p.X), meanY = pairs.Average(p => p.Y);
+        double xy = pairs.Sum(p => (p.X - meanX) * (p.Y - meanY));
+        double xx = pairs.Sum(p => (p.X - meanX) * (p.X - meanX)), yy = pairs.Sum(p => (p.Y - meanY) * (p.Y - meanY));
+        return xy / Math.Sqrt(xx * yy);
     }
 
     private float? LevelIfHeard(string name) => AudioMixer.Shared.MeteredLevel(SoundLibrary.Get(name)!).Item2 > 0.5f ? Level(name) : null;

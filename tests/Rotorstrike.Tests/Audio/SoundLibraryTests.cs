@@ -27,12 +27,19 @@ public class SoundLibraryTests
     [InlineData(SoundLibrary.Counting, 0.1f)]
     [InlineData(SoundLibrary.HelicopterEngine, 1f)]
     [InlineData(SoundLibrary.MissileWhoosh, 1f)]
+    [InlineData("GunLoop2", 0.3f)]
+    [InlineData("GunLoop3", 0.3f)]
+    [InlineData(SoundLibrary.DunesMusic, 16f)]
+    [InlineData(SoundLibrary.FrostMusic, 16f)]
+    [InlineData(SoundLibrary.MenuMusic, 16f)]
+    [InlineData(SoundLibrary.Ambience, 3f)]
+    [InlineData(SoundLibrary.MissileWarning, 0.4f)]
     public void Loops_join_without_a_click(string name, float minimumSeconds)
     {
         ReadOnlySpan<float> s = SoundLibrary.Get(name)!.Samples;
 
         Assert.True(s.Length / (float)AudioMixer.SampleRate >= minimumSeconds);
-        Assert.Contains(name, SoundLibrary.Loops);
+        Assert.False(SoundLibrary.IsOneShot(name));
         float largestStep = 0f;
         for (int i = 1; i < s.Length; i++) largestStep = MathF.Max(largestStep, MathF.Abs(s[i] - s[i - 1]));
         Assert.True(MathF.Abs(s[0] - s[^1]) <= largestStep * 0.5f, $"{name} jumps at its seam");

@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using Rotorstrike.Desktop.Hosting;
 using Rotorstrike.Game;
 using Rotorstrike.Platform.Diagnostics;
@@ -72,23 +73,58 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(1, ReadStoredCoins());
     }
 
-    [Fact]
-    public void ASecondGameOnTheSameFolderPlaysWithoutSavingAndTellsThePlayer()
+    /// <summary>Ways the folder's lock cannot be had; permission bits do not stop root, so "unreadable" runs only without it.</summary>
+    public static TheoryData<string> UnusableLocks =>
+        Environment.IsPrivilegedProcess ? ["held by a live game", "a folder", "a socket"] : ["held by a live game", "a folder", "a socket", "unreadable"];
+
+    [Theory]
+    [MemberData(nameof(UnusableLocks))]
+    public void A_lock_that_cannot_be_taken_for_any_reason_means_playing_without_saving_and_the_player_is_told(string lockFile)
     {
-        Directory.CreateDirectory(dataDir);
-        using (DataFolderLock.TryTake(dataDir, out _))
+        Run("--headless", "--level", "Tiny", "--frames", "2");
+        string lockPath = Path.Combine(dataDir, DataFolderLock.FileName);
+        using (Block(lockFile, lockPath))
         {
             (int exitCode, string output) = Run("--headless", "--level", "Tiny", "--frames", "2");
 
             Assert.Equal(ExitCodes.Ok, exitCode);
             Assert.StartsWith("level=Tiny frames=2", output);
-            Assert.Contains(errors, e => e.Contains("another game is using", StringComparison.Ordinal));
-            Assert.Equal(StoreCondition.NotKept, CoinCounter.StatusSeen?.Condition);
+            StoreStatus expected = lockFile == "held by a live game" ? StoreStatus.InUse(dataDir) : StoreStatus.LockUnusable(lockPath);
+            Assert.Equal(expected, CoinCounter.StatusSeen);
+            Assert.Equal(1, ReadStoredCoins());
         }
-        Assert.Equal(0, ReadStoredCoins());
         Run("--headless", "--level", "Tiny", "--frames", "2");
         Assert.Equal(StoreCondition.Kept, CoinCounter.StatusSeen?.Condition);
-        Assert.Equal(1, ReadStoredCoins());
+        Assert.Equal(2, ReadStoredCoins());
+    }
+
+    /// <summary>Puts something that cannot serve as the lock where the lock goes, until disposed.</summary>
+    private static IDisposable Block(string how, string lockPath)
+    {
+        // A game leaves its lock file behind; only the lock on it goes with the game.
+        if (how != "held by a live game") File.Delete(lockPath);
+        switch (how)
+        {
+            case "held by a live game":
+                return DataFolderLock.TryTake(Path.GetDirectoryName(lockPath)!, out _)!;
+            case "a folder":
+                Directory.CreateDirectory(lockPath);
+                return new Undo(() => Directory.Delete(lockPath));
+            case "a socket":
+                // No process, root included, can open a socket as a file.
+                var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+                socket.Bind(new UnixDomainSocketEndPoint(lockPath));
+                return new Undo(() =>
+                {
+                    socket.Dispose();
+                    File.Delete(lockPath);
+                });
+            default:
+                File.WriteAllText(lockPath, "");
+                if (OperatingSystem.IsWindows()) throw new PlatformNotSupportedException("the lock is made unreadable with Unix permissions");
+                File.SetUnixFileMode(lockPath, UnixFileMode.None);
+                return new Undo(() => File.Delete(lockPath));
+        }
     }
 
     [Fact]
@@ -148,6 +184,11 @@ public sealed class HeadlessRunTests : IDisposable
     private void CaptureErrors(LogLevel level, string text)
     {
         if (level == LogLevel.Error) errors.Add(text);
+    }
+
+    private sealed class Undo(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
     }
 
     /// <summary>Adds one coin to the store when the scene starts, and notes how the store opened.</summary>

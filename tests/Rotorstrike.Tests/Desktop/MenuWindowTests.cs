@@ -29,7 +29,7 @@ public sealed class MenuWindowTests : IDisposable
         window.ClickUntil(295, 415, " player played count 0");  // the daily bonus's first day
         window.ClickUntil(260, 260, Pressed(MainMenuBuilder.PlayButtonName));
         window.ClickUntil(1190, 350, Pressed("Next"));
-        window.ClickUntil(602, 350, Pressed("Previous"));     // the first helicopter again
+        window.ClickUntil(531, 508, Pressed("Previous"));     // the first helicopter again
         window.ClickUntil(1090, 639, Pressed("Select"));
         window.ClickUntil(204, 228, Pressed(LevelPageBuilder.ButtonName(1)));
         window.WaitForLog("Scene 'Level01' on screen.");

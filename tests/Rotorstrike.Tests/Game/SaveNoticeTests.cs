@@ -48,6 +48,42 @@ public sealed class SaveNoticeTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_write_refused_in_a_level_shows_the_notice_at_once_until_a_retry_saves_it()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "rotorstrike-notice-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var store = (SqliteSettingsStore)SqliteSettingsStore.Open(Path.Combine(folder, "settings.db")))
+            {
+                store.RetryEvery = TimeSpan.FromMilliseconds(20);
+                Settings.Store = store;
+                host.Load("Level01");
+                host.Step();
+                Assert.False(NoticeShown);
+
+                store.LimitPages(1);
+                Settings.SetString("filler", new string('x', 20000));
+                host.Step();
+                Assert.True(NoticeShown);
+                Assert.Contains("the disk is full", NoticeText);
+                // It does not fade while saving still fails.
+                host.StepSeconds(SaveNotice.ShowSeconds + SaveNotice.FadeSeconds + 0.2f);
+                Assert.True(NoticeShown);
+
+                store.LimitPages(1_000_000);
+                Assert.True(SpinWait.SpinUntil(() => store.WriteProblem is null, TimeSpan.FromSeconds(20)), "the retry never saved");
+                host.Step();
+                Assert.False(NoticeShown);
+                Settings.Store = new MemorySettingsStore();
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private SceneObject Notice => host.Scene.Find(SaveNoticeBuilder.ObjectName, includeInactive: true)!;
 
     private bool NoticeShown => Notice.ActiveInHierarchy;

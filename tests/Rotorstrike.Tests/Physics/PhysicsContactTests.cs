@@ -164,6 +164,34 @@ public class PhysicsContactTests
         Assert.True(Platform.Physics.Physics.GetIgnoreLayerCollision(9, 8));
     }
 
+    /// <summary>
+    /// The broad phase leaves out pairs that can come to nothing (a kinematic body on a static floor, ignored layers);
+    /// such a pair is made as soon as it can come to something, though the two already overlap.
+    /// </summary>
+    [Theory]
+    [InlineData("kinematic body turns dynamic")]
+    [InlineData("layers switched back on")]
+    public void An_overlap_left_unpaired_collides_once_it_can(string change)
+    {
+        bool layered = change.StartsWith("layers", StringComparison.Ordinal);
+        var fixture = new SceneFixture(scene =>
+        {
+            if (layered) scene.GetOrAddSystem<PhysicsWorld>().IgnoreLayerCollision(8, 9);
+        });
+        PhysicsScene.Box(fixture.Scene, "Floor", Vector3.Zero, new Vector3(10f, 1f, 10f), layer: 9);
+        Rigidbody crate = PhysicsScene.Body(fixture.Scene, "Crate", new Vector3(0f, 0.6f, 0f),
+            new Rigidbody { IsKinematic = !layered, UseGravity = false }, layer: 8);
+        ContactRecorder heard = crate.SceneObject.AddComponent<ContactRecorder>();
+        fixture.Step(5);
+        Assert.Empty(heard.Calls);
+
+        if (layered) Platform.Physics.Physics.IgnoreLayerCollision(8, 9, false);
+        else crate.IsKinematic = false;
+        fixture.Step(3);
+
+        Assert.Contains("collision-enter:Floor", heard.Calls);
+    }
+
     private static void Leave(SceneObject visitor, string how)
     {
         switch (how)

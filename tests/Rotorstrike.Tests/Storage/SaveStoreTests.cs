@@ -42,7 +42,7 @@ public sealed class SaveStoreTests : IDisposable
 
             Assert.IsType<MemorySettingsStore>(store);
             Assert.Equal(StoreCondition.NotKept, status.Condition);
-            Assert.Contains("read-only", status.Notice);
+            Assert.Contains(readOnlyPart == "folder" ? "the save folder is read-only" : "the save file is read-only", status.Notice);
             store.AddInt(Coins, 10);
             Assert.Equal(10, store.GetInt(Coins));
         }
@@ -127,7 +127,8 @@ public sealed class SaveStoreTests : IDisposable
         foreach (Thread adder in adders) adder.Join();
 
         Assert.DoesNotContain(errors, e => e.Contains(DbPath, StringComparison.Ordinal));
-        Assert.Equal(rounds * 3, first.GetInt(Coins));
+        using var reopened = (SqliteSettingsStore)SqliteSettingsStore.Open(DbPath);
+        Assert.Equal(rounds * 3, reopened.GetInt(Coins));
 
         void AddInRounds(SqliteSettingsStore store, int delta)
         {
@@ -142,13 +143,13 @@ public sealed class SaveStoreTests : IDisposable
     [Fact]
     public void A_second_game_on_the_same_folder_cannot_take_its_lock_until_the_first_lets_go()
     {
-        using (DataFolderLock? first = DataFolderLock.TryTake(folder, out bool firstInUse))
+        using (DataFolderLock? first = DataFolderLock.TryTake(folder, out StoreStatus firstRefusal))
         {
             Assert.NotNull(first);
-            Assert.False(firstInUse);
+            Assert.Equal(StoreCondition.Kept, firstRefusal.Condition);
 
-            Assert.Null(DataFolderLock.TryTake(folder, out bool secondInUse));
-            Assert.True(secondInUse);
+            Assert.Null(DataFolderLock.TryTake(folder, out StoreStatus secondRefusal));
+            Assert.Equal(StoreStatus.InUse(folder), secondRefusal);
         }
         using DataFolderLock? again = DataFolderLock.TryTake(folder, out _);
         Assert.NotNull(again);

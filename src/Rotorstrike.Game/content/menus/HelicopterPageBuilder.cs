@@ -41,6 +41,7 @@ public static class HelicopterPageBuilder
             NextMenuObject = levelPage,
             backButton = backButton,
             selectBtnType = [MenuPictures.SelectLook, MenuPictures.BuyLook],
+            selectMarkType = [MenuPictures.Check, MenuPictures.Padlock],
         };
         for (int i = 0; i < models.Count; i++)
         {
@@ -61,7 +62,7 @@ public static class HelicopterPageBuilder
 
     private static void BuildInfoPanel(SceneObject menu, PlayerSelection selection)
     {
-        SceneObject panel = Panel(menu, "InfoPanel", new Vector2(0f, 0.5f), new Vector2(40f, -10f), new Vector2(430f, 420f), 26, HudPalette.Panel);
+        SceneObject panel = Panel(menu, "InfoPanel", new Vector2(0f, 0.5f), new Vector2(40f, 10f), new Vector2(430f, 470f), 26, HudPalette.Panel);
         selection.nameText = Label(panel, "HelicopterName", TopLeft(28f, 18f, 380f, 56f), "", 44f, TextAlignment.MiddleLeft, HudPalette.Text);
         for (int i = 0; i < 3; i++)
             selection.infoTexts.Add(Label(panel, $"Info{i + 1}", TopLeft(28f, 82f + i * 30f, 390f, 28f), "", 19f, TextAlignment.MiddleLeft, HudPalette.Label));
@@ -70,8 +71,15 @@ public static class HelicopterPageBuilder
         stats.agilityBar = StatBar(panel, "AGILITY", 226f);
         stats.ceilingBar = StatBar(panel, "CEILING", 262f);
         panel.Add(stats);
-        Icon(panel, "PriceCoin", new Vector2(-170f, 140f), 40f, HudPictures.Coin, HudPalette.Gold);
+        Icon(panel, "PriceCoin", new Vector2(-170f, 125f), 40f, HudPictures.Coin, HudPalette.Gold);
         selection.priceText = Label(panel, "PriceText", TopLeft(76f, 330f, 330f, 60f), "Free", 38f, TextAlignment.MiddleLeft, HudPalette.Gold);
+
+        // A locked helicopter's other way in, under its price, clear of the model on the turntable.
+        SceneObject offer = MenuKit.Face(panel, VideoOfferName, TopLeft(22f, 396f, 386f, 56f), MenuKit.ButtonFace);
+        Icon(offer, "VideoIcon", new Vector2(-160f, 0f), 30f, MenuPictures.Arrow, HudPalette.Gold);
+        selection.videoad_count_text = Label(offer, "VideoCount", TopLeft(52f, 0f, 322f, 56f), "", 19f, TextAlignment.MiddleCenter, HudPalette.Text);
+        Bind(offer, selection, "RewardWatch");
+        selection.videoCountOBJ = offer;
     }
 
     private static UiImage StatBar(SceneObject panel, string caption, float y)
@@ -85,21 +93,18 @@ public static class HelicopterPageBuilder
 
     private static void BuildControls(SceneObject menu, PlayerSelection selection)
     {
-        Arrow(menu, "Previous", new Vector2(0.47f, 0.5f), 180f);
-        Arrow(menu, "Next", new Vector2(0.93f, 0.5f), 0f);
+        // Low beside the turntable, under the longest tail boom and past the widest rotor.
+        Arrow(menu, "Previous", new Vector2(0.415f, 0.72f), 180f);
+        Arrow(menu, "Next", new Vector2(0.94f, 0.5f), 0f);
         SceneObject select = MenuKit.Face(menu, "Select", RectTransform.At(new Vector2(1f), new Vector2(-40f, -36f), new Vector2(MenuPictures.SelectWidth, MenuPictures.SelectHeight)), SelectFace);
         select.GetComponent<UiImage>()!.Picture = MenuPictures.SelectLook;
         select.Transform.Find("Edge")!.SceneObject.SetActive(false);
+        selection.selectMark = Icon(select, "Mark", new Vector2(-104f, 0f), 52f, MenuPictures.Check, HudPalette.Text);
         selection.selectCaption = Label(select, "Caption", TopLeft(70f, 0f, 220f, MenuPictures.SelectHeight), "SELECT", 36f, TextAlignment.MiddleCenter, HudPalette.Text);
         select.Add(new AceButton { SelectedButtonType = ButtonType.EventGenerator, canPlayClickSound = false, canVibrate = false });
         selection.SelectBtn = select;
         menu.Add(new setFirstSelectedObject { objectToSelect = select });
 
-        SceneObject offer = MenuKit.Face(menu, HelicopterPageBuilder.VideoOfferName, RectTransform.At(new Vector2(1f), new Vector2(-40f, -140f), new Vector2(300f, 64f)), MenuKit.QuietFace);
-        Icon(offer, "VideoIcon", new Vector2(-118f, 0f), 34f, MenuPictures.Arrow, HudPalette.Gold);
-        selection.videoad_count_text = Label(offer, "VideoCount", TopLeft(56f, 0f, 236f, 64f), "", 19f, TextAlignment.MiddleCenter, HudPalette.Text);
-        Bind(offer, selection, "RewardWatch");
-        selection.videoCountOBJ = offer;
     }
 
     /// <summary>A round arrow button named for the page's handler; <paramref name="turn"/> in degrees, 0 points right.</summary>

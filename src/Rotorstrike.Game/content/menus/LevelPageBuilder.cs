@@ -4,6 +4,7 @@ using Rotorstrike.Game.Content.Ui;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Menus;
 using Rotorstrike.Game.Toolkit;
+using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.UI;
 using static Rotorstrike.Game.Content.Ui.UiKit;
@@ -23,6 +24,13 @@ public static class LevelPageBuilder
     private const int Columns = 5;
     private static readonly Vector2 ButtonSize = new(190f, 150f);
     private static readonly Vector2 Spacing = new(218f, 172f);
+
+    /// <summary>The tiles are opaque: the hangar behind them must not show through their numbers and stars.</summary>
+    private static readonly Color4 TileFace = MenuKit.ButtonFace.WithAlpha(1f);
+    private static readonly Color4 UnavailableFace = MenuKit.QuietFace.WithAlpha(1f);
+
+    /// <summary>A locked tile is darker, not fainter.</summary>
+    private static readonly Color4 LockedTint = new(0.6f, 0.6f, 0.6f);
 
     /// <summary>The button object of a level, e.g. "LevelButton07".</summary>
     public static string ButtonName(int level) => "LevelButton" + level.ToString("00", CultureInfo.InvariantCulture);
@@ -57,7 +65,8 @@ public static class LevelPageBuilder
 
     private static void LevelButton(SceneObject grid, int level, string scene, string? sceneBefore, SceneObject page, SceneObject loadingPanel)
     {
-        SceneObject button = MenuKit.Face(grid, ButtonName(level), Place(level), MenuKit.ButtonFace);
+        SceneObject button = MenuKit.Face(grid, ButtonName(level), Place(level), TileFace);
+        button.GetComponent<UiButton>()!.DisabledColor = LockedTint;
         Number(button, level);
         var stars = new starDisplayer { levelKey = scene };
         for (int i = 0; i < 3; i++)
@@ -81,8 +90,10 @@ public static class LevelPageBuilder
     /// <summary>A dimmed card that does nothing: its level's file was refused.</summary>
     private static void UnavailableButton(SceneObject grid, int level)
     {
-        SceneObject button = MenuKit.Face(grid, ButtonName(level), Place(level), MenuKit.QuietFace);
-        button.GetComponent<UiButton>()!.Interactable = false;
+        SceneObject button = MenuKit.Face(grid, ButtonName(level), Place(level), UnavailableFace);
+        UiButton face = button.GetComponent<UiButton>()!;
+        face.DisabledColor = LockedTint;
+        face.Interactable = false;
         Number(button, level).Color = HudPalette.Track;
         Label(button, "Unavailable", TopLeft(0f, 96f, ButtonSize.X, 36f), "UNAVAILABLE", 22f, TextAlignment.MiddleCenter, MenuKit.Failure);
     }

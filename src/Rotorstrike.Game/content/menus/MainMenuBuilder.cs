@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorstrike.Game.Content.Audio;
 using Rotorstrike.Game.Content.Ui;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Menus;
@@ -13,7 +14,7 @@ namespace Rotorstrike.Game.Content.Menus;
 /// <summary>
 /// The menu scene: the hangar with the chosen helicopter on its turntable, the coin balance at the top, the main
 /// page with its big buttons, the daily bonus, the helicopter, level and store pages, the quit panel and the loading panel that loads the
-/// scene stored under "LoadLevel". Escape (or gamepad B, or the on-screen back arrow) steps back through the pages;
+/// scene stored under "LoadLevel", and the menu's music and button sounds. Escape (or gamepad B, or the on-screen back arrow) steps back through the pages;
 /// on the main page it asks whether to quit.
 /// </summary>
 public static class MainMenuBuilder
@@ -75,6 +76,7 @@ public static class MainMenuBuilder
         canvas.AddComponent<RestartLevel>();
         canvas.AddComponent<MenuNavigation>();
         canvas.Add(new OpenRequestedPage { levelPage = levelPage, pagesToHide = [mainPage, bonus.dailerewardmenu!], backArrow = backArrow });
+        LevelAudioBuilder.BuildMenu(scene);
     }
 
     private static SceneObject BuildCoinBar(SceneObject canvas)

@@ -12,22 +12,17 @@ public static class MenuPictures
 
     private static TextureData? spinnerArc, padlock, arrow, gear, check, selectLook, buyLook;
 
-    /// <summary>The select button's face for an owned helicopter: a rounded plate with a tick cut out on its left.</summary>
-    public static TextureData SelectLook => selectLook ??= Plate(p => Union(
-        Segment(p, new Vector2(-240f, 0f), new Vector2(-222f, 22f), 9f), Segment(p, new Vector2(-222f, 22f), new Vector2(-190f, -24f), 9f)));
+    /// <summary>The select button's face for an owned helicopter: a rounded plate (its tick is an icon over it).</summary>
+    public static TextureData SelectLook => selectLook ??= Plate();
 
-    /// <summary>The select button's face for a locked helicopter: a rounded plate with a padlock cut out on its left.</summary>
-    public static TextureData BuyLook => buyLook ??= Plate(p =>
-    {
-        Vector2 q = p - new Vector2(-215f, 8f);
-        return Union(Box(q - new Vector2(0f, 8f), new Vector2(24f, 18f), 5f), MathF.Max(Ring(q - new Vector2(0f, -8f), 15f, 5f), q.Y + 2f));
-    });
+    /// <summary>The select button's face for a locked helicopter: the same plate, a picture of its own (its padlock is an icon over it).</summary>
+    public static TextureData BuyLook => buyLook ??= Plate();
 
-    private static TextureData Plate(Func<Vector2, float> mark)
+    private static TextureData Plate()
     {
         var half = new Vector2(SelectWidth, SelectHeight) * Ui.HudPictures.PixelsPerUnit * 0.5f - Vector2.One;
         return Paint(SelectWidth * Ui.HudPictures.PixelsPerUnit, SelectHeight * Ui.HudPictures.PixelsPerUnit,
-            p => Cut(Box(p, half, 40f), mark(p)), p => p.Y < 0f ? 1f : 0.86f);
+            p => Box(p, half, 40f), p => p.Y < 0f ? 1f : 0.86f);
     }
 
     /// <summary>Three quarters of a ring with a rounded head, for the loading spinner.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rotorstrike.Game.Content.Ui;
 using Rotorstrike.Game.Menus;
 using Rotorstrike.Game.Toolkit;
+using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.UI;
 using static Rotorstrike.Game.Content.Ui.UiKit;
@@ -21,6 +22,16 @@ public static class SettingsPanelBuilder
     public const string FullscreenName = "SettingsFullscreenSwitch";
     public const string InvertName = "SettingsInvertSwitch";
     public const string QualityName = "SettingsQualitySwitch";
+    public const string MouseLookName = "SettingsMouseLookSwitch";
+    public const string SmoothingName = "SettingsSmoothingSwitch";
+
+    /// <summary>The left column's rows, spread evenly between its heading and the buttons at the bottom.</summary>
+    private const int OptionRows = 10;
+    private const float OptionsTop = 110f, OptionsBottom = 575f;
+    private const float RowSpacing = (OptionsBottom - OptionsTop) / OptionRows;
+
+    /// <summary>The card is opaque: nothing of the display or the scene behind may show through its words.</summary>
+    private static readonly Color4 CardColour = new(0.03f, 0.08f, 0.15f, 1f);
 
     /// <summary>The key button of an action's row, e.g. "BindKeyGun"; its gamepad button is "BindPadGun".</summary>
     public static string KeyButtonName(ControlAction action) => "BindKey" + action.Id;
@@ -30,7 +41,7 @@ public static class SettingsPanelBuilder
     public static SettingsPanel Build(SceneObject overlays, SceneObject? returnTo)
     {
         // Nearly as tall as the window, so it sits a little low: its top stays clear of the advertising banner.
-        (SceneObject panel, SceneObject card) = MenuKit.PopUp(overlays, PanelName, "SettingsCard", new Vector2(1220f, 670f), y: 18f);
+        (SceneObject panel, SceneObject card) = MenuKit.PopUp(overlays, PanelName, "SettingsCard", new Vector2(1220f, 670f), card: CardColour, y: 18f);
         Label(card, "Title", TopLeft(0f, 14f, 1220f, 50f), "SETTINGS", 40f, TextAlignment.MiddleCenter, HudPalette.Text);
         var settings = new SettingsPanel();
         BuildOptions(card, settings);
@@ -40,6 +51,7 @@ public static class SettingsPanelBuilder
         SceneObject done = MenuKit.Button(card, DoneName, RectTransform.At(new Vector2(0.5f, 1f), new Vector2(170f, -22f), new Vector2(300f, 64f)), "DONE",
             new AceButton { SelectedButtonType = ButtonType.TargetActiveDeactiveParent, ObjectToActivate = returnTo, ObjectToDeActivate = panel }, MenuKit.PlayFace, 28f);
         panel.Add(settings);
+        PlaySettingsBuilder.Build(card, panel);
         panel.Add(new setFirstSelectedObject { objectToSelect = done });
         panel.SetActive(false);
         return settings;
@@ -52,13 +64,15 @@ public static class SettingsPanelBuilder
         (settings.music, settings.musicValue) = Slider(card, settings, "MUSIC", GameSettings.MusicVolume, 1, 0f, 100f);
         (settings.effects, settings.effectsValue) = Slider(card, settings, "EFFECTS", GameSettings.EffectsVolume, 2, 0f, 100f);
         (settings.interfaceSounds, settings.interfaceValue) = Slider(card, settings, "INTERFACE", GameSettings.InterfaceVolume, 3, 0f, 100f);
-        (settings.sensitivity, settings.sensitivityValue) = Slider(card, settings, "STICK SENSITIVITY", GameSettings.StickSensitivity, 4, 50f, 200f);
-        settings.fullscreenText = Switch(card, FullscreenName, "FULL SCREEN", 5, settings.ToggleFullscreen);
-        settings.invertText = Switch(card, InvertName, "INVERT CLIMB", 6, settings.ToggleInvertClimb);
-        settings.qualityText = Switch(card, QualityName, "RENDER QUALITY", 7, settings.NextQuality);
+        (settings.sensitivity, settings.sensitivityValue) = Slider(card, settings, "STICK SENSITIVITY", GameSettings.StickSensitivity, 4, -SettingsPanel.SensitivitySteps, SettingsPanel.SensitivitySteps);
+        settings.invertText = Switch(card, InvertName, "INVERT CLIMB", 5, settings.ToggleInvertClimb);
+        settings.mouseLookText = Switch(card, MouseLookName, "MOUSE LOOK", 6, settings.ToggleMouseLook);
+        settings.fullscreenText = Switch(card, FullscreenName, "FULL SCREEN", 7, settings.ToggleFullscreen);
+        settings.qualityText = Switch(card, QualityName, "RENDER QUALITY", 8, settings.NextQuality);
+        settings.smoothingText = Switch(card, SmoothingName, "SMOOTH EDGES", 9, settings.ToggleSmoothing);
     }
 
-    private static float RowY(int row) => 110f + row * 58f;
+    private static float RowY(int row) => OptionsTop + row * RowSpacing;
 
     private static (UiSlider, UiText) Slider(SceneObject card, SettingsPanel settings, string caption, string key, int row, float min, float max)
     {

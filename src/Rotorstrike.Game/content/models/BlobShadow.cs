@@ -20,6 +20,12 @@ public sealed class BlobShadow : Component
     public const float Reach = 150f;
 
     private const float Lift = 0.12f;
+
+    /// <summary>
+    /// How far the first, short ray looks: a vehicle's ground lies within it, and a short ray walks far less of the
+    /// physics tree than one of the whole reach, which is cast only when the short one finds nothing.
+    /// </summary>
+    private const float NearGround = 8f;
     private const int Surfaces = (1 << Layers.Terrain) | (1 << Layers.Water);
 
     private static readonly Lazy<Mesh> Patch = new(() => MeshFactory.Plane(1f, 1f, 1, 1));
@@ -62,7 +68,10 @@ public sealed class BlobShadow : Component
         placedTurn = turn;
         Vector3 from = position + Vector3.UnitY * 1.5f;
         Vector3 light = Sunlight();
-        bool hit = Physics.Raycast(new Ray(from, light), out RaycastHit ground, Reach / -light.Y, Surfaces);
+        var ray = new Ray(from, light);
+        float reach = Reach / -light.Y;
+        bool hit = Physics.Raycast(ray, out RaycastHit ground, MathF.Min(NearGround, reach), Surfaces)
+                   || reach > NearGround && Physics.Raycast(ray, out ground, reach, Surfaces);
         float height = hit ? from.Y - ground.Point.Y : Reach;
         if (!hit || height >= Reach)
         {

@@ -13,7 +13,7 @@ public static class ProjectileModels
 
     private static readonly Color4 BulletBrass = new(1f, 0.86f, 0.35f);
     private static readonly Color4 TracerGlow = new(1f, 0.78f, 0.3f, 0.7f);
-    private static readonly Color4 EnemyTracer = new(1f, 0.32f, 0.12f);
+    private static readonly Color4 EnemyTracer = new(1f, 0.42f, 0.14f);
     private static readonly Color4 MissileWhite = new(0.9f, 0.9f, 0.86f);
     private static readonly Color4 NoseRed = new(0.85f, 0.12f, 0.1f);
     private static readonly Color4 FinGrey = new(0.35f, 0.37f, 0.4f);
@@ -27,8 +27,8 @@ public static class ProjectileModels
     /// <summary>A thin glowing streak behind the bullet.</summary>
     public static Mesh Tracer() => new ModelKit().Box(new Vector3(0.22f, 0.22f, 7f), new Vector3(0f, 0f, -3.7f), TracerGlow).Build();
 
-    /// <summary>A long red streak: the enemy bullet is its own tracer.</summary>
-    public static Mesh EnemyBullet() => new ModelKit().Box(new Vector3(0.18f, 0.18f, 2.4f), new Vector3(0f, 0f, -0.8f), EnemyTracer).Build();
+    /// <summary>A long orange-red streak: the enemy bullet is its own tracer, drawn unlit so it glows.</summary>
+    public static Mesh EnemyBullet() => new ModelKit().Box(new Vector3(0.3f, 0.3f, 5f), new Vector3(0f, 0f, -2.1f), EnemyTracer).Build();
 
     public static Mesh PlayerMissile() => Missile(0.14f, 1.7f, MissileWhite, NoseRed);
 

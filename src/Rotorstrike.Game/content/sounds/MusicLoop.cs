@@ -3,45 +3,33 @@ using static Rotorstrike.Game.Content.Sounds.Synth;
 namespace Rotorstrike.Game.Content.Sounds;
 
 /// <summary>
-/// The background music: eight bars at 100 beats a minute in A minor (Am F C G Am F Dm E), a soft pad, a plucked
-/// bass, an echoing arpeggio and light drums. Every note is written round the loop, so tails of the last bar ring
-/// into the first and the loop has no seam.
+/// The music: eight bars of a <see cref="MusicPiece"/> with a soft pad, a plucked bass, an echoing arpeggio and
+/// drums. Every note is written round the loop, so tails of the last bar ring into the first and the loop has no seam.
 /// </summary>
 internal static class MusicLoop
 {
     private const int Bars = 8;
     private const int BeatsPerBar = 4;
-    private const float BeatSeconds = 0.6f;
 
-    /// <summary>Chord tones (MIDI) of each bar; the first is the root.</summary>
-    private static readonly int[][] Chords =
-    [
-        [57, 60, 64], [53, 57, 60], [48, 55, 64], [55, 59, 62],
-        [57, 60, 64], [53, 57, 60], [50, 57, 62], [52, 56, 59],
-    ];
-
-    private static readonly int[] ArpeggioSteps = [0, 1, 2, 3, 2, 1, 2, 3];
-
-    private static int Beat => Samples(BeatSeconds);
-
-    public static float[] Background()
+    public static float[] Compose(MusicPiece piece)
     {
-        var mix = new float[Beat * BeatsPerBar * Bars];
-        uint seed = 0x0b6a115u;
+        int beat = Samples(piece.BeatSeconds);
+        var mix = new float[beat * BeatsPerBar * Bars];
+        uint seed = piece.Seed;
         for (int bar = 0; bar < Bars; bar++)
         {
-            int barStart = bar * Beat * BeatsPerBar;
-            AddPad(mix, barStart, Chords[bar]);
-            AddBass(mix, barStart, Chords[bar][0]);
-            AddDrums(mix, barStart, bar, ref seed);
+            int barStart = bar * beat * BeatsPerBar;
+            AddPad(mix, barStart, piece.Chords[bar], piece.BeatSeconds);
+            AddBass(mix, barStart, piece.Chords[bar][0], beat);
+            AddDrums(mix, barStart, bar, beat, piece.Drive, ref seed);
         }
-        AddWithEcho(mix, Arpeggio());
+        AddWithEcho(mix, Arpeggio(piece, beat), beat);
         return Normalize(mix, 0.8f);
     }
 
-    private static void AddPad(float[] mix, int barStart, int[] chord)
+    private static void AddPad(float[] mix, int barStart, int[] chord, float beatSeconds)
     {
-        float seconds = BeatSeconds * BeatsPerBar + 0.5f;
+        float seconds = beatSeconds * BeatsPerBar + 0.5f;
         foreach (int note in chord)
         {
             float hz = Note(note);
@@ -52,9 +40,9 @@ internal static class MusicLoop
     }
 
     /// <summary>Eighth notes on the root, jumping an octave on the off-beat of beats 2 and 4.</summary>
-    private static void AddBass(float[] mix, int barStart, int root)
+    private static void AddBass(float[] mix, int barStart, int root, int beat)
     {
-        int eighth = Beat / 2;
+        int eighth = beat / 2;
         for (int i = 0; i < BeatsPerBar * 2; i++)
         {
             float hz = Note(root - 12 + (i is 3 or 7 ? 12 : 0));
@@ -64,20 +52,23 @@ internal static class MusicLoop
         }
     }
 
-    /// <summary>Kick on 1 and 3 (with a pick-up in every other bar), snare on 2 and 4, closed hat on the off-beats.</summary>
-    private static void AddDrums(float[] mix, int barStart, int bar, ref uint seed)
+    /// <summary>
+    /// Kick on 1 and 3 (with a pick-up in every other bar when steady, on every off-beat of beat 4 when driving),
+    /// snare on 2 and 4 (only on 4 when light), closed hat on the off-beats.
+    /// </summary>
+    private static void AddDrums(float[] mix, int barStart, int bar, int beat, int drive, ref uint seed)
     {
-        int eighth = Beat / 2;
+        int eighth = beat / 2;
         for (int i = 0; i < BeatsPerBar * 2; i++)
         {
             int at = barStart + i * eighth;
-            bool kick = i is 0 or 4 || (bar % 2 == 1 && i == 5);
+            bool kick = i is 0 or 4 || (drive == 1 && bar % 2 == 1 && i == 5) || (drive == 2 && i is 3 or 7);
             if (kick)
             {
                 AddTone(mix, at, 0.25f, Wave.Sine, 120f, 42f, 0.45f, 0.002f, 0.09f, wrap: true);
                 AddNoise(mix, at, 0.03f, ref seed, 2500f, 900f, 0.18f, 0.0005f, 0.008f, highPassHz: 300f, wrap: true);
             }
-            if (i is 2 or 6)
+            if (drive > 0 ? i is 2 or 6 : i == 6)
             {
                 AddNoise(mix, at, 0.16f, ref seed, 5000f, 2500f, 0.22f, 0.001f, 0.05f, highPassHz: 400f, wrap: true);
                 AddTone(mix, at, 0.1f, Wave.Sine, 200f, 170f, 0.1f, 0.001f, 0.03f, wrap: true);
@@ -87,16 +78,16 @@ internal static class MusicLoop
     }
 
     /// <summary>Eighth-note arpeggio an octave above the pad, in its own buffer so it can echo.</summary>
-    private static float[] Arpeggio()
+    private static float[] Arpeggio(MusicPiece piece, int beat)
     {
-        int eighth = Beat / 2;
-        var lead = new float[Beat * BeatsPerBar * Bars];
+        int eighth = beat / 2;
+        var lead = new float[beat * BeatsPerBar * Bars];
         for (int bar = 0; bar < Bars; bar++)
         {
-            int[] chord = Chords[bar];
-            for (int i = 0; i < ArpeggioSteps.Length; i++)
+            int[] chord = piece.Chords[bar];
+            for (int i = 0; i < piece.ArpeggioSteps.Length; i++)
             {
-                int step = ArpeggioSteps[i];
+                int step = piece.ArpeggioSteps[i];
                 int note = (step < chord.Length ? chord[step] : chord[0] + 12) + 12;
                 float hz = Note(note);
                 int at = (bar * BeatsPerBar * 2 + i) * eighth;
@@ -107,9 +98,9 @@ internal static class MusicLoop
     }
 
     /// <summary>Adds the lead and a softer copy three sixteenths later, wrapping round the loop.</summary>
-    private static void AddWithEcho(float[] mix, float[] lead)
+    private static void AddWithEcho(float[] mix, float[] lead, int beat)
     {
-        int delay = Beat * 3 / 4;
+        int delay = beat * 3 / 4;
         for (int i = 0; i < mix.Length; i++)
             mix[i] += lead[i] + lead[(i - delay + mix.Length) % mix.Length] * 0.35f;
     }

@@ -2,31 +2,41 @@ using static Rotorstrike.Game.Content.Sounds.Synth;
 
 namespace Rotorstrike.Game.Content.Sounds;
 
-/// <summary>Guns, missiles, explosions and bullet sounds.</summary>
+/// <summary>
+/// Guns, missiles, explosions and bullet sounds. Guns and explosions come in <see cref="Takes"/> takes, each a little
+/// different in pitch, weight and grain, so a fight does not repeat one recording.
+/// </summary>
 internal static class WeaponSounds
 {
+    public const int Takes = 3;
+
     private const float RoundsPerSecond = 15f;
     private const int RoundsPerLoop = 12;
+
+    /// <summary>How each take is tuned against the first: its pitch, and the length of its tail.</summary>
+    private static readonly float[] TakeTone = [1f, 0.92f, 1.08f];
+    private static readonly float[] TakeTail = [1f, 1.2f, 0.85f];
 
     public static float[] GunShot()
     {
         var buffer = new float[Samples(0.35f)];
         uint seed = 0xbadc0deu;
-        AddShot(buffer, 0, 1f, tail: 0.09f, ref seed, wrap: false);
+        AddShot(buffer, 0, 1f, 1f, tail: 0.09f, ref seed, wrap: false);
         Saturate(buffer, 1.6f);
         return Normalize(buffer, 0.9f);
     }
 
-    /// <summary>A seamless loop of rapid shots with slightly uneven strength.</summary>
-    public static float[] GunLoop()
+    /// <summary>A seamless loop of rapid shots with slightly uneven strength and pitch.</summary>
+    public static float[] GunLoop(int take)
     {
         int period = Samples(1f / RoundsPerSecond);
         var buffer = new float[period * RoundsPerLoop];
-        uint seed = 0x5eed1u;
+        uint seed = 0x5eed1u + (uint)take * 7919u;
         for (int i = 0; i < RoundsPerLoop; i++)
         {
             float strength = 0.85f + 0.15f * (Noise(ref seed) * 0.5f + 0.5f);
-            AddShot(buffer, i * period, strength, tail: 0.035f, ref seed, wrap: true);
+            float tone = TakeTone[take] * (1f + 0.03f * Noise(ref seed));
+            AddShot(buffer, i * period, strength, tone, tail: 0.035f * TakeTail[take], ref seed, wrap: true);
         }
         Saturate(buffer, 1.4f);
         return Normalize(buffer, 0.85f);
@@ -49,16 +59,17 @@ internal static class WeaponSounds
     /// A deep boom under a noise roar that darkens as it dies away, then debris: bright crackles thinning out and a
     /// few dull thuds as pieces come down.
     /// </summary>
-    public static float[] Explosion()
+    public static float[] Explosion(int take)
     {
         var buffer = new float[Samples(2.4f)];
-        uint seed = 0xb00au;
-        AddTone(buffer, 0, 1.2f, Wave.Sine, 70f, 28f, 0.7f, 0.004f, 0.3f);
-        AddTone(buffer, 0, 0.4f, Wave.Triangle, 160f, 60f, 0.35f, 0.002f, 0.09f);
+        uint seed = 0xb00au + (uint)take * 104729u;
+        float tone = TakeTone[take], tail = TakeTail[take];
+        AddTone(buffer, 0, 1.2f, Wave.Sine, 70f * tone, 28f * tone, 0.7f, 0.004f, 0.3f * tail);
+        AddTone(buffer, 0, 0.4f, Wave.Triangle, 160f * tone, 60f * tone, 0.35f, 0.002f, 0.09f);
         AddNoise(buffer, 0, 0.08f, ref seed, 6000f, 2500f, 0.8f, 0.0005f, 0.02f, highPassHz: 600f);
-        AddNoise(buffer, 0, 2.3f, ref seed, 3000f, 250f, 2.8f, 0.004f, 0.45f, highPassHz: 150f);
-        AddNoise(buffer, 0, 2.2f, ref seed, 900f, 90f, 0.6f, 0.01f, 0.6f);
-        for (int i = 0; i < 48; i++)
+        AddNoise(buffer, 0, 2.3f, ref seed, 3000f * tone, 250f * tone, 2.8f, 0.004f, 0.45f * tail, highPassHz: 150f);
+        AddNoise(buffer, 0, 2.2f, ref seed, 900f, 90f, 0.6f, 0.01f, 0.6f * tail);
+        for (int i = 0; i < 40 + 8 * take; i++)
         {
             // Crackles crowd the first half second and thin out after.
             float u = Noise(ref seed) * 0.5f + 0.5f;
@@ -76,14 +87,15 @@ internal static class WeaponSounds
     }
 
     /// <summary>An enemy cannon round, heavier and darker than the helicopter's gun: crack, body, low punch.</summary>
-    public static float[] EnemyGunShot()
+    public static float[] EnemyGunShot(int take)
     {
         var buffer = new float[Samples(0.5f)];
-        uint seed = 0xe5e5u;
-        AddNoise(buffer, 0, 0.03f, ref seed, 5000f, 2000f, 0.8f, 0.0005f, 0.008f, highPassHz: 700f);
-        AddNoise(buffer, 0, 0.35f, ref seed, 1800f, 250f, 1.2f, 0.001f, 0.07f, highPassHz: 120f);
-        AddTone(buffer, 0, 0.12f, Wave.Triangle, 220f, 90f, 0.45f, 0.001f, 0.035f);
-        AddTone(buffer, 0, 0.15f, Wave.Sine, 95f, 45f, 0.35f, 0.001f, 0.05f);
+        uint seed = 0xe5e5u + (uint)take * 15485863u;
+        float tone = TakeTone[take], tail = TakeTail[take];
+        AddNoise(buffer, 0, 0.03f, ref seed, 5000f * tone, 2000f * tone, 0.8f, 0.0005f, 0.008f, highPassHz: 700f);
+        AddNoise(buffer, 0, 0.35f, ref seed, 1800f * tone, 250f * tone, 1.2f, 0.001f, 0.07f * tail, highPassHz: 120f);
+        AddTone(buffer, 0, 0.12f, Wave.Triangle, 220f * tone, 90f * tone, 0.45f, 0.001f, 0.035f * tail);
+        AddTone(buffer, 0, 0.15f, Wave.Sine, 95f * tone, 45f * tone, 0.35f, 0.001f, 0.05f);
         Saturate(buffer, 1.5f);
         return Normalize(buffer, 0.9f);
     }
@@ -133,12 +145,12 @@ internal static class WeaponSounds
         return Normalize(buffer, 0.8f);
     }
 
-    /// <summary>One round: a bright crack, a noisy body and a low punch.</summary>
-    private static void AddShot(float[] buffer, int start, float strength, float tail, ref uint seed, bool wrap)
+    /// <summary>One round: a bright crack, a noisy body and a low punch, all tuned by <paramref name="tone"/>.</summary>
+    private static void AddShot(float[] buffer, int start, float strength, float tone, float tail, ref uint seed, bool wrap)
     {
-        AddNoise(buffer, start, 0.02f, ref seed, 7000f, 3000f, 0.7f * strength, 0.0005f, 0.006f, highPassHz: 900f, wrap: wrap);
-        AddNoise(buffer, start, tail * 3f, ref seed, 2200f, 450f, 1f * strength, 0.001f, tail, highPassHz: 160f, wrap: wrap);
-        AddTone(buffer, start, 0.05f, Wave.Triangle, 420f, 260f, 0.25f * strength, 0.0008f, 0.012f, wrap: wrap);
-        AddTone(buffer, start, 0.06f, Wave.Sine, 150f, 60f, 0.4f * strength, 0.001f, 0.02f, wrap: wrap);
+        AddNoise(buffer, start, 0.02f, ref seed, 7000f * tone, 3000f * tone, 0.7f * strength, 0.0005f, 0.006f, highPassHz: 900f, wrap: wrap);
+        AddNoise(buffer, start, tail * 3f, ref seed, 2200f * tone, 450f * tone, 1f * strength, 0.001f, tail, highPassHz: 160f, wrap: wrap);
+        AddTone(buffer, start, 0.05f, Wave.Triangle, 420f * tone, 260f * tone, 0.25f * strength, 0.0008f, 0.012f, wrap: wrap);
+        AddTone(buffer, start, 0.06f, Wave.Sine, 150f * tone, 60f * tone, 0.4f * strength, 0.001f, 0.02f, wrap: wrap);
     }
 }

@@ -53,7 +53,7 @@ public static class EnemyTemplates
         SceneObject turret = Enemy("GunTurret", HealthStates.Turret, EnemyModels.TurretBase(), EnemyModels.TurretWreck(), pickUp, barHeight: 6f);
         SceneObject head = Head(turret, EnemyModels.TurretHead(), EnemyModels.TurretPivotHeight, EnemyModels.TurretMuzzleLeft, EnemyModels.TurretMuzzleRight);
         SolidBox(turret, new Vector3(4f, 3.6f, 4f), new Vector3(0f, 1.8f, 0f));
-        Arm(turret, head, GunType.Dual, new GunController { timeBetweenEachFiring = 0.3f, bulletSpeed = 90f, FireSound = WorldSounds.EnemyGun(turret, pitch: 1f, volume: 0.7f) },
+        Arm(turret, head, GunType.Dual, new GunController { timeBetweenEachFiring = 0.3f, bulletSpeed = 90f, FireSound = WorldSounds.EnemyGun(turret, pitch: 1f, volume: 0.7f, reach: GunReach(90f)) },
             new TurretController { rotationSpeed = 2.5f, isbullet = true });
         return turret;
     }
@@ -127,7 +127,7 @@ public static class EnemyTemplates
         SceneObject body = Part(terrorist, BodyName, EnemyModels.Terrorist(), Vector3.Zero);
         Node(body, Muzzle1Name, EnemyModels.TerroristMuzzle);
         terrorist.Add(new CapsuleCollider { Radius = 0.45f, Height = 1.9f, Center = new Vector3(0f, 0.95f, 0f) });
-        Arm(terrorist, body, GunType.single, new GunController { timeBetweenEachFiring = 0.6f, bulletSpeed = 70f, FireSound = WorldSounds.EnemyGun(terrorist, pitch: 1.5f, volume: 0.45f) },
+        Arm(terrorist, body, GunType.single, new GunController { timeBetweenEachFiring = 0.6f, bulletSpeed = 70f, FireSound = WorldSounds.EnemyGun(terrorist, pitch: 1.5f, volume: 0.45f, reach: GunReach(70f)) },
             new TurretController { rotationSpeed = 3f });
         return terrorist;
     }
@@ -143,7 +143,7 @@ public static class EnemyTemplates
         SceneObject head = Head(boss, EnemyModels.BossHead(), EnemyModels.BossPivotHeight, EnemyModels.BossMuzzleLeft, EnemyModels.BossMuzzleRight);
         SolidBox(boss, new Vector3(14f, 7.5f, 14f), new Vector3(0f, 3.75f, 0f));
         SolidBox(boss, new Vector3(6f, 3.5f, 6f), new Vector3(0f, 9.2f, 0f));
-        Arm(boss, head, GunType.Dual, new GunController { timeBetweenEachFiring = 0.35f, bulletSpeed = 95f, FireSound = WorldSounds.EnemyGun(boss, pitch: 0.75f, volume: 0.9f) },
+        Arm(boss, head, GunType.Dual, new GunController { timeBetweenEachFiring = 0.35f, bulletSpeed = 95f, FireSound = WorldSounds.EnemyGun(boss, pitch: 0.75f, volume: 0.9f, reach: GunReach(95f)) },
             new TurretController { rotationSpeed = 1.6f, isbullet = true });
         SceneObject rack = Head(boss, EnemyModels.LauncherRack(), BossRackHeight, EnemyModels.LauncherMuzzleLeft, EnemyModels.LauncherMuzzleRight, BossRackName);
         rack.Transform.LocalPosition += new Vector3(0f, 0f, -4.5f);
@@ -156,6 +156,9 @@ public static class EnemyTemplates
         boss.Add(new Rigidbody { Mass = 400f, Constraints = RigidbodyConstraints.FreezeRotation });
         return boss;
     }
+
+    /// <summary>How far a gun's rounds fly before they are reset.</summary>
+    private static float GunReach(float bulletSpeed) => bulletSpeed * BulletController.ResetSeconds;
 
     /// <summary>Fuel drums and crates: scenery that can be shot up, counted nowhere.</summary>
     public static SceneObject DestructibleObject()

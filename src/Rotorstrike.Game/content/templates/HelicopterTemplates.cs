@@ -67,18 +67,20 @@ public static class HelicopterTemplates
             engineSmokeNormalColor = SmokeNormal,
             engineSmokActiveColor = SmokeActive,
         });
-        AddGun(root);
+        PlayerGunController gun = AddGun(root);
+        root.Add(new CrosshairClearance { Model = body, Gun = gun });
         AddTailRotorSpin(body);
-        WorldSounds.Engine(SceneObject.Create(EngineSoundName, body.SceneObject));
+        SceneObject engine = SceneObject.Create(EngineSoundName, body.SceneObject);
+        engine.Add(new EngineVoice { Sound = WorldSounds.Engine(engine) });
         return root;
     }
 
     /// <summary>The machine gun and missile launcher, firing from a muzzle under the nose along the helicopter's heading.</summary>
-    private static void AddGun(SceneObject root)
+    private static PlayerGunController AddGun(SceneObject root)
     {
         SceneObject muzzle = SceneObject.Create(MuzzleName, root);
         muzzle.Transform.LocalPosition = MuzzlePosition;
-        root.Add(new PlayerGunController
+        return root.Add(new PlayerGunController
         {
             Gun = muzzle.Transform,
             MissileSound = WorldSounds.PlayerMissileLaunch(muzzle),

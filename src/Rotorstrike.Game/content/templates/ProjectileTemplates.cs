@@ -56,6 +56,10 @@ public static class ProjectileTemplates
     public static SceneObject EnemyBullet()
     {
         SceneObject bullet = Root(Tags.EnemyBullet, Layers.EnemyProjectiles, ProjectileModels.EnemyBullet());
+        // A tracer: as bright in shade and haze as in the sun, so a player sees where the fire comes from.
+        MeshRenderer tracer = bullet.GetComponent<MeshRenderer>()!;
+        tracer.Unlit = true;
+        tracer.ReceivesFog = false;
         Body(bullet, mass: 0.1f, radius: 0.5f, swept: false);
         bullet.Add(new BulletController { mask = TerrainMask });
         WorldSounds.BulletFlyBy(bullet);

@@ -45,13 +45,14 @@ public static class HudBuilder
         BuildScore(hud, display);
         BuildCrosshair(hud, display);
         BuildEnemyPointers(hud);
-        CombatCuesBuilder.Build(hud);
         BuildHeightBar(hud, display);
         BuildJoystickArea(hud);
         BuildFireButtons(hud, display);
         BuildOutOfAreaWarning(hud, display);
         BuildHealthPickUpNotice(hud, display);
         RadarBuilder.Build(hud);
+        // Last, so the damage wedges at the screen's edge are drawn over the radar and the panels.
+        CombatCuesBuilder.Build(hud);
         display.AceelMenu = StartPanelBuilder.Build(root, hud, hud.Transform.Find("MissionPanel")?.SceneObject, scene.Name);
         LevelMenusBuilder.Build(root, hud, display, scene.Name);
         root.Add(display);

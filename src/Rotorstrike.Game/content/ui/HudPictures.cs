@@ -34,13 +34,17 @@ public static class HudPictures
                 p => Box(p, half, MathF.Min(half.X, half.Y)), p => p.Y < -half.Y * 0.2f ? 1f : 0.84f);
         });
 
-    /// <summary>The thin outline of <see cref="Panel"/>, drawn over it as a glass edge.</summary>
+    /// <summary>
+    /// The thin outline of <see cref="Panel"/>, drawn over it as a glass edge: bright along the top, fading evenly to
+    /// half as bright along the bottom (no step halfway down the sides).
+    /// </summary>
     public static TextureData PanelEdge(int width, int height, int corner) =>
         Cached(PanelEdges, (width, height, corner), () =>
         {
             var half = new Vector2(width, height) * PixelsPerUnit * 0.5f - Vector2.One;
             return Paint(width * PixelsPerUnit, height * PixelsPerUnit,
-                p => MathF.Abs(Box(p, half - Vector2.One, corner * PixelsPerUnit)) - 1.1f, p => p.Y < 0f ? 1f : 0.55f);
+                p => MathF.Abs(Box(p, half - Vector2.One, corner * PixelsPerUnit)) - 1.1f,
+                p => 0.775f - 0.225f * Math.Clamp(p.Y / half.Y, -1f, 1f));
         });
 
     /// <summary>A ring with four ticks outside it and a dot in the middle.</summary>

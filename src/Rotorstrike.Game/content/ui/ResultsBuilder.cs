@@ -21,6 +21,8 @@ public static class ResultsBuilder
     public const string NextButtonName = "NextLevelButton";
 
     private const float CardWidth = 720f;
+    private const float RowWidth = 470f;
+    private const float BadgeSize = 100f;
 
     private static readonly Color4 StarGold = new(1f, 0.84f, 0.2f);
     private static readonly Color4 StarSlotColour = new(0f, 0f, 0f, 0.45f);
@@ -102,18 +104,21 @@ public static class ResultsBuilder
     /// <summary>A row with an icon, a caption on the left and the counted value on the right.</summary>
     private static UiText ValueRow(SceneObject card, string name, string caption, TextureData icon, float y, Color4 colour)
     {
-        SceneObject row = Panel(card, name + "Row", new Vector2(0.5f, 0f), new Vector2(0f, y), new Vector2(520f, 48f), 14, HudPalette.Track);
-        Icon(row, "Icon", new Vector2(-226f, 0f), 32f, icon, colour);
-        Label(row, "Caption", TopLeft(56f, 0f, 240f, 48f), caption, 21f, TextAlignment.MiddleLeft, HudPalette.Label);
-        return Label(row, name + "Value", TopLeft(250f, 0f, 250f, 48f), " 0", 30f, TextAlignment.MiddleRight, colour);
+        SceneObject row = Panel(card, name + "Row", new Vector2(0.5f, 0f), new Vector2(0f, y), new Vector2(RowWidth, 48f), 14, HudPalette.Track);
+        Icon(row, "Icon", new Vector2(28f - RowWidth * 0.5f, 0f), 32f, icon, colour);
+        Label(row, "Caption", TopLeft(56f, 0f, 200f, 48f), caption, 21f, TextAlignment.MiddleLeft, HudPalette.Label);
+        // Every value ends on the same edge (trailing spaces in a value do not count), well short of the badge.
+        return Label(row, name + "Value", TopLeft(RowWidth - 240f, 0f, 220f, 48f), " 0", 30f, TextAlignment.MiddleRight, colour);
     }
 
     /// <summary>The "NEW BEST!" badge, tilted at the end of the best-score row.</summary>
     private static SceneObject Sticker(SceneObject card)
     {
-        UiImage badge = Image(card, "newSticker", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(318f, 352f), new Vector2(108f)), LevelMenuPictures.Sticker, MenuKit.Failure);
+        // Inside the card's edge, beside the rows' values.
+        float x = CardWidth * 0.5f - BadgeSize * 0.5f - 12f;
+        UiImage badge = Image(card, "newSticker", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(x, 352f), new Vector2(BadgeSize)), LevelMenuPictures.Sticker, MenuKit.Failure);
         badge.Transform.LocalRotation = Mathx.Euler(0f, 0f, -14f);
-        Label(badge.SceneObject, "Text", RectTransform.Stretch(), "NEW\nBEST!", 22f, TextAlignment.MiddleCenter, HudPalette.Text);
+        Label(badge.SceneObject, "Text", RectTransform.Stretch(), "NEW\nBEST!", 20f, TextAlignment.MiddleCenter, HudPalette.Text);
         MenuKit.PopIn(badge.SceneObject, 2.6f, 0.45f, Ease.EaseOutBounce);
         badge.SceneObject.SetActive(false);
         return badge.SceneObject;

@@ -19,6 +19,8 @@ public static class SaveNoticeBuilder
         root.Add(new Canvas { SortOrder = SortOrder });
         SceneObject panel = UiKit.Panel(root, "Panel", new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(780f, 74f), 18, HudPalette.Warning);
         UiText message = UiKit.Label(panel, "Message", RectTransform.Stretch(), "", 16f, TextAlignment.MiddleCenter, HudPalette.WarningText);
-        return root.Add(new SaveNotice { Message = message });
+        SaveNotice notice = root.Add(new SaveNotice { Message = message });
+        scene.GetOrAddSystem<SaveNoticeWatch>().Notice = notice;
+        return notice;
     }
 }

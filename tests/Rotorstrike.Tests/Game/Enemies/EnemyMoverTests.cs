@@ -73,9 +73,10 @@ public sealed class EnemyMoverTests : IDisposable
     }
 
     [Fact]
-    public void A_ground_vehicle_and_its_waypoints_settle_on_the_ground_below_and_it_stays_put_until_five_seconds()
+    public void A_ground_vehicle_and_its_waypoints_settle_on_the_ground_below_and_it_is_held_kinematic_until_five_seconds()
     {
         EnemyMover mover = null!;
+        Rigidbody body = null!;
         List<Transform> points = null!;
         Open(scene =>
         {
@@ -84,18 +85,23 @@ public sealed class EnemyMoverTests : IDisposable
             SceneObject tanker = scene.CreateObject("tanker_1");
             tanker.Transform.Position = new Vector3(0f, 6f, 0f);
             tanker.Add(new BoxCollider { Size = new Vector3(2f, 2f, 4f), Center = new Vector3(0f, 1f, 0f) });
-            tanker.Add(new Rigidbody { Mass = 20f });
+            body = tanker.Add(new Rigidbody { Mass = 20f });
             mover = tanker.Add(new EnemyMover { speed = 5f, turningSpeed = 2f, nearDistance = 3f, wayPoints = points });
         });
 
-        host!.StepSeconds(2.2f);
+        host!.StepSeconds(1.8f);
+        Assert.False(body.IsKinematic);
+        host.StepSeconds(0.4f);
         Assert.True(mover.canAddRigidBodies);
+        Assert.True(body.IsKinematic);
         Vector3 settled = mover.Transform.Position;
         Assert.InRange(settled.Y, -0.2f, 0.3f);
         Assert.All(points, p => Assert.NotNull(p.SceneObject.GetComponent<Rigidbody>()));
         host.StepSeconds(2.6f);
         Assert.Equal(settled, mover.Transform.Position);
         Assert.All(points, p => Assert.InRange(p.Position.Y, 0.3f, 0.7f));
+        // At rest on the ground long before the start, the waypoints have switched their bodies off.
+        Assert.All(points, p => Assert.False(p.SceneObject.GetComponent<Rigidbody>()!.IsActiveAndEnabled));
 
         host.StepSeconds(1f);
         Assert.All(points, p => Assert.Null(p.SceneObject.GetComponent<Collider>()));

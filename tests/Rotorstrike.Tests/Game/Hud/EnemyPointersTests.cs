@@ -44,13 +44,67 @@ public sealed class EnemyPointersTests : IDisposable
         Vector2 screen = Camera.ScreenSize;
         foreach (UiImage arrow in pointers.Arrows.Where(arrow => arrow.SceneObject.ActiveInHierarchy))
         {
+            // Toward the bottom edge, or in by the joystick or a fire button where one stands in the way.
             Vector2 at = arrow.GetComponent<RectTransform>()!.Position;
-            float toEdge = MathF.Min(MathF.Min(at.X, screen.X - at.X), screen.Y - at.Y);
-            Assert.InRange(toEdge, 0f, 60f);
+            Vector2 fromCentre = (at - screen * 0.5f) / (screen * 0.5f);
+            Assert.InRange(MathF.Max(MathF.Abs(fromCentre.X), fromCentre.Y), 0.5f, 1f);
         }
         float nearest = enemies.Min(enemy => Vector3.Distance(enemy.Transform.Position, helicopter.Position));
         Assert.Equal($"{MathF.Round(nearest, MidpointRounding.ToEven):0} m", pointers.DistanceText!.Text);
     }
+
+    /// <summary>
+    /// In Level03 at three window shapes, the helicopter turned round through every heading so that the enemies pass
+    /// behind and beside the view: no arrow ever overlaps any drawn part of the display (the radar, the gauges, the
+    /// panels, the joystick, the fire and missile buttons).
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(1920, 1080)]
+    public void Arrows_stay_clear_of_every_element_of_the_display(int width, int height)
+    {
+        var screen = new Vector2(width, height);
+        input.ScreenWidth = width;
+        input.ScreenHeight = height;
+        Camera.ScreenSize = screen;
+        host.Load("Level03");
+        PlayerInput.Install(host.Host.Engine, input);
+        Camera.ScreenSize = screen;
+        input.Press(Key.Space);
+        host.Step();
+        input.Release(Key.Space);
+        host.StepSeconds(2f);
+        EnemyPointers pointers = host.Scene.FindComponent<EnemyPointers>()!;
+        var parts = new List<UiGraphic>();
+        pointers.SceneObject.GetComponentsInChildren(parts, includeInactive: true);
+        parts.RemoveAll(part => pointers.Arrows.Contains(part));
+        Transform helicopter = GameController.Static!.playerObj!.Transform;
+
+        int arrowsSeen = 0;
+        for (int heading = 0; heading < 360; heading += 15)
+        {
+            helicopter.Rotation = Mathx.Euler(0f, heading, 0f);
+            host.StepSeconds(0.3f);
+            foreach (UiImage arrow in pointers.Arrows)
+            {
+                if (!arrow.SceneObject.ActiveInHierarchy) continue;
+                arrowsSeen++;
+                ScreenRect at = arrow.GetComponent<RectTransform>()!.GetScreenRect(screen);
+                foreach (UiGraphic part in parts)
+                {
+                    if (!part.IsActiveAndEnabled) continue;
+                    ScreenRect under = part.GetComponent<RectTransform>()?.GetScreenRect(screen) ?? default;
+                    if (under.Contains(screen * 0.5f)) continue;
+                    Assert.False(Overlap(at, under), $"{width}x{height}, heading {heading}: an arrow at {at} overlaps {part.Name} at {under}");
+                }
+            }
+        }
+        Assert.True(arrowsSeen > 50, $"only {arrowsSeen} arrows were shown: the turn proves nothing");
+    }
+
+    private static bool Overlap(ScreenRect a, ScreenRect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     private static Vector3 Average(List<HealthController> enemies)
     {

@@ -71,7 +71,29 @@ public sealed class ResultsScreenTests : IDisposable
     }
 
     [Fact]
-    public void Coins_join_the_balance_only_when_the_buttons_show_and_the_counting_sound_runs_every_coin_frame_and_stops_once()
+    public void The_win_is_stored_when_the_mission_is_met_before_any_tap_and_the_results_only_show_it()
+    {
+        scene = new LevelScreenScene(prepareStore: store => store.SetInt(StoredKeys.TotalCurrency, 1000));
+        AceEvents.AddCoins.Raise(3);
+        GameController.PlayerRemainingHealth = 0.6f;
+        AceEvents.OnMissionComplete.Raise();
+        scene.Step();
+
+        Assert.Equal((1300, 1, 2), (Settings.GetInt(StoredKeys.TotalCurrency), Settings.GetInt("Level03"), Settings.GetInt("Level03_stars")));
+        // Coins that still come in before the tap are paid as they arrive, and only once.
+        AceEvents.AddCoins.Raise(1);
+        scene.Step();
+        Assert.Equal(1400, Settings.GetInt(StoredKeys.TotalCurrency));
+
+        scene.Tap(Key.Enter);
+        GameEnd results = scene.Display.LevelFinishMenu!.GetComponent<GameEnd>()!;
+        scene.StepSeconds(CountedSeconds);
+        Assert.Equal((1400, " 400  "), (Settings.GetInt(StoredKeys.TotalCurrency), results.ErnedCurrencyText!.Text));
+        Assert.Equal(2, new[] { results.Star1, results.Star2, results.Star3 }.Count(star => star!.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_balance_is_paid_before_the_counting_which_shows_it_rising_and_the_counting_sound_runs_every_coin_frame_and_stops_once()
     {
         var plays = 0;
         var stops = 0;
@@ -84,14 +106,16 @@ public sealed class ResultsScreenTests : IDisposable
             GameEnd results = Open(health: 1f, score: 4, coins: 3, prepare: store => store.SetInt(StoredKeys.TotalCurrency, 1000));
             scene!.AdProvider.InterstitialReady = true;
             int coinFrames = 0;
+            var shownCoins = new List<string>();
             for (int frame = 0; frame < CountedSeconds * 30; frame++)
             {
                 if (results.canUpdate && results.presentstate == scorecardstates.show_currency) coinFrames++;
-                if (!results.buttonGroup!.ActiveSelf) Assert.Equal(1000, Settings.GetInt(StoredKeys.TotalCurrency));
+                Assert.Equal(1300, Settings.GetInt(StoredKeys.TotalCurrency));
+                if (results.canUpdate && !results.buttonGroup!.ActiveSelf) shownCoins.Add(results.ErnedCurrencyText!.Text);
                 scene.Step();
             }
 
-            Assert.Equal(1300, Settings.GetInt(StoredKeys.TotalCurrency));
+            Assert.True(shownCoins.Count > 2 && shownCoins[0] != " 300  " && shownCoins[^1] == " 300  ", "the coins earned count up");
             Assert.InRange(coinFrames, 10, 120);
             Assert.Equal(coinFrames, plays);
             Assert.Equal(1, stops);

@@ -1,7 +1,7 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Rotorstrike.Tests.Desktop;
+using Rotorstrike.Tests.Support;
 
 namespace Rotorstrike.Tests.Game.Levels;
 
@@ -76,22 +76,7 @@ public sealed class AutopilotSweepTests
     private static async Task<(string Output, string Log)> Fight(string level, string dataDir, string[] pilot)
     {
         Directory.CreateDirectory(dataDir);
-        var start = new ProcessStartInfo(XvfbRun.GameExecutable) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string arg in (string[])["--headless", "--level", level, .. pilot, "--seed", "1", "--frames", FrameLimit.ToString(), "--data-dir", dataDir])
-            start.ArgumentList.Add(arg);
-        using Process process = Process.Start(start)!;
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        Task<string> error = process.StandardError.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(TimeLimit);
-        try
-        {
-            await process.WaitForExitAsync(limit.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            return ($"{level} did not end within {TimeLimit}", "");
-        }
-        return (await output, await error);
+        string[] args = ["--headless", "--level", level, .. pilot, "--seed", "1", "--frames", FrameLimit.ToString(), "--data-dir", dataDir];
+        return await GameProcess.RunWithLog(XvfbRun.GameExecutable, args, TimeLimit) ?? ($"{level} did not end within {TimeLimit}", "");
     }
 }

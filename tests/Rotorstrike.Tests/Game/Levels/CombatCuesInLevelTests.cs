@@ -7,7 +7,9 @@ using Rotorstrike.Game.Player;
 using Rotorstrike.Game.Weapons;
 using Rotorstrike.Platform.Input;
 using Rotorstrike.Platform.Maths;
+using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
+using Rotorstrike.Platform.UI;
 using PlayerInput = Rotorstrike.Platform.Input.Input;
 
 namespace Rotorstrike.Tests.Game.Levels;
@@ -55,6 +57,43 @@ public sealed class CombatCuesInLevelTests : IDisposable
         host.StepSeconds(0.25f);
         PlayerMissileController missile = gun.MissilePool!.AllObjects[0].GetComponent<PlayerMissileController>()!;
         Assert.Same(locked, missile.target);
+    }
+
+    [Fact]
+    public void A_wedge_at_the_screen_edge_points_where_each_enemy_bullet_came_from()
+    {
+        host.Load("Level01");
+        PlayerInput.Install(host.Host.Engine, keys);
+        keys.Press(Key.Space);
+        host.Step();
+        keys.Release(Key.Space);
+        host.StepSeconds(1f);
+        Transform helicopter = GameController.Static!.playerObj!.Transform;
+        DamageMarker marker = host.Scene.FindComponent<DamageMarker>()!;
+        PoolManager pool = host.Scene.FindWithTag(Tags.EnemyBulletPool, NameMatch.Contains)!.GetComponent<PoolManager>()!;
+        Vector2 screen = Camera.ScreenSize;
+
+        UiImage right = ShotFrom(helicopter, pool, marker, helicopter.Right);
+        Vector2 at = right.GetComponent<RectTransform>()!.Position;
+        Assert.True(at.X > screen.X * 0.8f && MathF.Abs(at.Y - screen.Y / 2f) < screen.Y * 0.2f, $"a shot from the right marked at {at}");
+
+        host.StepSeconds(DamageMarker.ShownSeconds + 0.1f);
+        Assert.All(marker.Wedges, wedge => Assert.False(wedge.SceneObject.ActiveSelf));
+        UiImage behind = ShotFrom(helicopter, pool, marker, -helicopter.Forward);
+        at = behind.GetComponent<RectTransform>()!.Position;
+        Assert.True(at.Y > screen.Y * 0.8f && MathF.Abs(at.X - screen.X / 2f) < screen.X * 0.2f, $"a shot from behind marked at {at}");
+    }
+
+    /// <summary>An enemy bullet fired at the helicopter from 40 units along <paramref name="side"/>; the wedge that marks its hit.</summary>
+    private UiImage ShotFrom(Transform helicopter, PoolManager pool, DamageMarker marker, Vector3 side)
+    {
+        float health = GameController.PlayerRemainingHealth;
+        Vector3 aim = helicopter.Position + Vector3.UnitY * 1.6f;
+        SceneObject bullet = pool.GetBulletObject()!;
+        bullet.GetComponent<BulletController>()!.goBullet(aim + side * 40f, Mathx.LookRotation(-side), BulletStates.movement, 90f);
+        for (int frame = 0; frame < 30 && marker.Wedges.All(wedge => !wedge.SceneObject.ActiveSelf); frame++) host.Step();
+        Assert.True(GameController.PlayerRemainingHealth < health, "the bullet struck the helicopter");
+        return Assert.Single(marker.Wedges, wedge => wedge.SceneObject.ActiveSelf);
     }
 
     /// <summary>Puts the helicopter <paramref name="distance"/> out from the enemy, a little above it, facing it; lets two frames pass.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rotorstrike.Game;
 using Rotorstrike.Game.Content;
 using Rotorstrike.Game.Enemies;
+using Rotorstrike.Platform.Physics;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
 
@@ -15,7 +16,7 @@ public sealed class LevelScriptingTests : IDisposable
     public void Dispose() => host?.Dispose();
 
     [Fact]
-    public void Level07_tankers_settle_on_the_island_drive_their_loops_and_come_in_a_wave_one_per_kill()
+    public void Level07_tankers_settle_on_the_island_turn_kinematic_drive_their_loops_and_come_in_a_wave_one_per_kill()
     {
         Open("Level07");
         EnemiesEnable wave = host!.Scene.FindComponent<EnemiesEnable>(includeInactive: true)!;
@@ -30,6 +31,7 @@ public sealed class LevelScriptingTests : IDisposable
         {
             EnemyMover mover = tanker.GetComponent<EnemyMover>()!;
             Assert.True(mover.canUpdate);
+            Assert.True(tanker.GetComponent<Rigidbody>()!.IsKinematic, $"{tanker.Name} still rests on the terrain as a dynamic body");
             foreach (Transform point in mover.wayPoints)
                 Assert.InRange(point.Position.Y - field.SampleHeight(point.Position.X, point.Position.Z), 0f, 1.5f);
             Assert.True(Vector3.Distance(start[tanker], tanker.Transform.Position) > 6f, $"{tanker.Name} has not moved");

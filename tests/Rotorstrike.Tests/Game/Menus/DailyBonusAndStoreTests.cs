@@ -51,19 +51,21 @@ public sealed class DailyBonusAndStoreTests : IDisposable
         if (opens) Assert.Equal(Enumerable.Range(0, 4).Select(i => i != claimed), Locks());
     }
 
-    [Fact]
-    public void A_later_day_pays_the_next_reward_whatever_the_days_between()
+    [Theory]
+    [InlineData(1, 20)]
+    [InlineData(2, 30)]
+    public void A_later_day_pays_the_next_reward_whatever_the_days_between(int claimed, int reward)
     {
         Open(store =>
         {
-            store.SetInt(StoredKeys.AlreadyGivenDayCount, 2);
+            store.SetInt(StoredKeys.AlreadyGivenDayCount, claimed);
             store.SetString("12", "Awarded");
             store.SetInt(StoredKeys.TotalCurrency, 30);
         });
 
-        menu!.Click(DailyBonusBuilder.DayName(3));
+        menu!.Click(DailyBonusBuilder.DayName(claimed + 1));
 
-        Assert.Equal((60, 3), (TotalCurrency.getCurrencyCount(), Settings.GetInt(StoredKeys.AlreadyGivenDayCount)));
+        Assert.Equal((30 + reward, claimed + 1), (TotalCurrency.getCurrencyCount(), Settings.GetInt(StoredKeys.AlreadyGivenDayCount)));
     }
 
     [Theory]

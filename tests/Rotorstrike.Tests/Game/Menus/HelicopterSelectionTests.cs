@@ -4,6 +4,7 @@ using Rotorstrike.Game.Content.Templates;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Menus;
 using Rotorstrike.Game.Remote;
+using Rotorstrike.Game.Toolkit;
 using Rotorstrike.Platform.Advertising;
 using Rotorstrike.Platform.Storage;
 
@@ -54,7 +55,7 @@ public sealed class HelicopterSelectionTests : IDisposable
         Assert.Equal("Watch 3 Videos to Unlock!", Selection.videoad_count_text!.Text);
 
         for (int i = 0; i < 3; i++) menu!.Click(HelicopterPageBuilder.VideoOfferName);
-        Assert.Equal(("-----", "SELECT", false), (Selection.priceText!.Text, Selection.selectCaption!.Text, menu!.Shown(HelicopterPageBuilder.VideoOfferName)));
+        Assert.Equal((PlayerSelection.OwnedPrice, "SELECT", false), (Selection.priceText!.Text, Selection.selectCaption!.Text, menu!.Shown(HelicopterPageBuilder.VideoOfferName)));
         Assert.Equal(1, Settings.GetInt(StoredKeys.PurchaseStatus(1)));
         Assert.Equal(5, ads.RewardedVideoShows);
     }
@@ -76,6 +77,22 @@ public sealed class HelicopterSelectionTests : IDisposable
         Assert.Equal(left.ToString(), menu!.Scene.Find("CoinAmount")!.GetComponent<Rotorstrike.Platform.UI.UiText>()!.Text);
         Assert.True(menu!.Shown(HelicopterPageBuilder.SelectionMenuName));
         Assert.True(menu!.Shown(HelicopterPageBuilder.PageName));
+    }
+
+    [Fact]
+    public void A_second_Yes_before_the_pop_up_closes_charges_once()
+    {
+        OpenPage(store => store.SetInt(StoredKeys.TotalCurrency, 5000));
+        menu!.Click("Next");
+        menu.Click("Select");
+
+        // A click and the Enter key on the same frame both press the pop-up's Yes.
+        AceButton.buttonDown.Raise("Yes");
+        AceButton.buttonDown.Raise("Yes");
+        menu.Host.Step();
+
+        Assert.Equal(5000 - menu.Find<PlayerSelection>().AllPlayers[1].price, TotalCurrency.getCurrencyCount());
+        Assert.Equal(1, Settings.GetInt(StoredKeys.PurchaseStatus(1)));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Rotorstrike.Game.Content.Menus;
+using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Menus;
 using Rotorstrike.Platform.Audio;
 using Rotorstrike.Platform.Input;
@@ -21,6 +22,7 @@ public sealed class SettingsTests : IDisposable
         DisplaySettings.Fullscreen = null;
         DisplaySettings.Resolution = RenderResolution.Automatic;
         DisplaySettings.QualityLevel = DisplaySettings.FullQuality;
+        DisplaySettings.SmoothEdges = true;
     }
 
     private SettingsPanel Panel => menu!.Find<SettingsPanel>();
@@ -91,6 +93,49 @@ public sealed class SettingsTests : IDisposable
         keys.Press(Key.Up);
         menu.Host.Step();
         Assert.Equal((false, true), (InputFacade.GetKey(Key.Up), InputFacade.GetKey(Key.Down)));
+    }
+
+    [Fact]
+    public void Restoring_the_defaults_puts_back_every_choice_on_the_panel_not_just_the_keys()
+    {
+        Open();
+        Panel.music!.Value = 30f;
+        Panel.sensitivity!.Value = -SettingsPanel.SensitivitySteps;
+        foreach (string name in (string[])[SettingsPanelBuilder.FullscreenName, SettingsPanelBuilder.InvertName, SettingsPanelBuilder.QualityName,
+                     SettingsPanelBuilder.MouseLookName, SettingsPanelBuilder.SmoothingName])
+            menu!.Click(name);
+        menu!.Click(SettingsPanelBuilder.KeyButtonName(ControlAction.All[0]));
+        Tap(Key.F);
+        Assert.Equal((false, false, 0), (DisplaySettings.SmoothEdges, GameSettings.MouseLookOn, Settings.GetInt(StoredKeys.AntiAliasing)));
+
+        menu.Click(SettingsPanelBuilder.RestoreName);
+
+        Assert.Equal((100, 100, 0, 0, 0), (Settings.GetInt(GameSettings.MusicVolume), Settings.GetInt(GameSettings.StickSensitivity),
+            Settings.GetInt(GameSettings.Fullscreen), Settings.GetInt(GameSettings.InvertClimb), Settings.GetInt(GameSettings.RenderQuality)));
+        Assert.Equal((true, true, false), (GameSettings.MouseLookOn, DisplaySettings.SmoothEdges, DisplaySettings.Fullscreen));
+        Assert.Equal((1f, 1f), (AudioVolumes.Get(AudioGroup.Music), InputBindings.StickSensitivity));
+        Assert.Equal(("100%", "100%", "W"), (Panel.musicValue!.Text, Panel.sensitivityValue!.Text, Panel.keyTexts[0].Text));
+        Assert.Equal((100f, 0f), (Panel.music.Value, Panel.sensitivity.Value));
+        Assert.Equal(("ON", "ON", "AUTO"), (Panel.mouseLookText!.Text, Panel.smoothingText!.Text, Panel.qualityText!.Text));
+    }
+
+    /// <summary>The sensitivity knob reads 100% in the middle of its track and halves or doubles toward its ends.</summary>
+    [Theory]
+    [InlineData(0f, 100)]
+    [InlineData(-100f, 50)]
+    [InlineData(100f, 200)]
+    [InlineData(-32f, 80)]
+    [InlineData(50f, 141)]
+    public void The_sensitivity_knob_reads_what_it_sets(float position, int percent)
+    {
+        Open();
+        Panel.sensitivity!.Value = position + 1f;
+        Panel.sensitivity.Value = position;
+
+        Assert.Equal(percent, Settings.GetInt(GameSettings.StickSensitivity));
+        Assert.Equal(percent / 100f, InputBindings.StickSensitivity, 3);
+        Assert.Equal($"{percent}%", Panel.sensitivityValue!.Text);
+        Assert.Equal(position, SettingsPanel.PositionOf(GameSettings.StickSensitivity, percent), 0);
     }
 
     private void Open()
