@@ -33,4 +33,16 @@ public sealed class GameOptions
 
     /// <summary>The helicopter to fly instead of the stored choice.</summary>
     public int? Helicopter;
+
+    /// <summary>A replay drives the run: whatever played by itself when it was recorded (a demo's pilot) is in its input.</summary>
+    public bool Replaying;
+
+    /// <summary>
+    /// The built-in pilot's hands are in a replay's input: a level is set up as for the pilot (no aim assist, which
+    /// the pilot flies without), but without the pilot itself.
+    /// </summary>
+    public bool PilotInInput;
+
+    /// <summary>Where F9 and the pause menu's replay button keep the run so far; null where nothing records it.</summary>
+    public IReplaySaver? Replays;
 }

@@ -13,11 +13,15 @@ public sealed record LoggedSound(long Sample, int Frames, double Energy, string 
     public static List<LoggedSound> Read(string path)
     {
         var starts = new List<LoggedSound>();
-        foreach (string line in File.ReadLines(path))
+        string[] lines = File.ReadAllLines(path);
+        for (int i = 0; i < lines.Length; i++)
         {
+            string line = lines[i];
             if (line.Length == 0 || line.StartsWith('#') || line.StartsWith("sample", StringComparison.Ordinal)) continue;
             string[] f = line.Split('\t');
-            if (f.Length < 8) throw new InvalidDataException($"'{path}': a row has {f.Length} fields, 8 expected: \"{line}\"");
+            // The last row of a log whose run was killed may be cut short.
+            if (f.Length < 8 && i == lines.Length - 1) break;
+            if (f.Length < 8) throw new InvalidDataException($"'{path}': row {i + 1} has {f.Length} fields, 8 expected: \"{line}\"");
             starts.Add(new LoggedSound(long.Parse(f[0], CultureInfo.InvariantCulture), int.Parse(f[1], CultureInfo.InvariantCulture),
                 Number(f[2]), f[3], f[4], Number(f[5]), Number(f[6]), Number(f[7])));
         }

@@ -2,7 +2,10 @@ using System.Buffers.Binary;
 
 namespace Rotorstrike.AudioMeter;
 
-/// <summary>A 16-bit PCM WAV file read into one float array per channel (-1..1), with its raw full-scale hits counted.</summary>
+/// <summary>
+/// A 16-bit PCM WAV file read into one float array per channel (-1..1), with its raw full-scale hits counted. A
+/// recording left unfinished (its sizes still zero) is read to the end of the file.
+/// </summary>
 public sealed class WavFile
 {
     public WavFile(int sampleRate, float[][] channels, long clipped)
@@ -35,6 +38,8 @@ public sealed class WavFile
         {
             ReadOnlySpan<byte> id = bytes.AsSpan(at, 4);
             int size = (int)Math.Min(BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(at + 4)), (uint)(bytes.Length - at - 8));
+            // A recording whose run was killed never had its sizes written: its data runs to the end of the file.
+            if (size == 0 && id.SequenceEqual("data"u8)) size = bytes.Length - at - 8;
             ReadOnlySpan<byte> body = bytes.AsSpan(at + 8, size);
             if (id.SequenceEqual("fmt "u8) && size >= 16)
             {

@@ -1,5 +1,6 @@
 using Rotorstrike.Game.Menus;
 using Rotorstrike.Game.Content.Ui;
+using Rotorstrike.Game.Hud;
 using Rotorstrike.Game.Player;
 using Rotorstrike.Game.Player.Autopilot;
 using Rotorstrike.Platform.Scene;
@@ -31,8 +32,22 @@ public static class LevelAids
         }
         if (options.Autopilot) aids.AddComponent<Autopilot>();
         else if (options.NovicePilot) aids.AddComponent<NovicePilot>();
-        else aids.AddComponent<GamepadAimAssist>();
+        // The pilot flies without aim assist, so a replay of its hands must too.
+        else if (!options.PilotInInput) aids.AddComponent<GamepadAimAssist>();
+        if (AttractDemo.Current.Running) AddDemoLabel(scene);
         if (options.Dev) AddReadOuts(scene);
+    }
+
+    /// <summary>"DEMO" across the top of a level the menu plays by itself, which ends it when the player does anything.</summary>
+    private static void AddDemoLabel(GameScene scene)
+    {
+        SceneObject demo = scene.CreateObject("DemoPlayback");
+        demo.Add(new Canvas { SortOrder = 55 });
+        UiText label = UiKit.Label(demo, "Label", UiKit.TopLeft(440f, 150f, 400f, 90f), DemoPlayback.Label, 72f, TextAlignment.MiddleCenter, HudPalette.Text);
+        label.RaycastTarget = false;
+        UiText hint = UiKit.Label(demo, "Hint", UiKit.TopLeft(340f, 236f, 600f, 36f), "PRESS ANY KEY", 24f, TextAlignment.MiddleCenter, HudPalette.Label);
+        hint.RaycastTarget = false;
+        demo.Add(new DemoPlayback { label = label });
     }
 
     private static void AddReadOuts(GameScene scene)

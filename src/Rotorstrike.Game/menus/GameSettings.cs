@@ -86,7 +86,10 @@ public static class GameSettings
         DisplaySettings.Fullscreen = on;
     }
 
-    /// <summary>Every choice of the settings panel back to the game's own, applied: full volumes and handling, a window, AUTO quality, the game's keys.</summary>
+    /// <summary>
+    /// Every choice of the settings panel back to the game's own, applied: full volumes and handling, a window, AUTO
+    /// quality, NORMAL difficulty, the aim assist on, the game's keys.
+    /// </summary>
     public static void RestoreDefaults()
     {
         foreach (string volume in (string[])[MasterVolume, MusicVolume, EffectsVolume, InterfaceVolume, StickSensitivity]) Settings.SetInt(volume, FullPercent);
@@ -94,6 +97,8 @@ public static class GameSettings
         Settings.SetInt(StoredKeys.MouseLook, StoredKeys.MouseLookDefault);
         Settings.SetInt(StoredKeys.AntiAliasing, StoredKeys.AntiAliasingDefault);
         Settings.SetInt(RenderQuality, 0);
+        Settings.SetInt(StoredKeys.AimAssist, StoredKeys.AimAssistDefault);
+        Difficulty.Current = DifficultyLevel.NORMAL;
         StoreFullscreen(false);
         for (int i = 0; i < ControlAction.All.Count; i++)
         {

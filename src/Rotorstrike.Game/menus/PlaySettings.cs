@@ -28,7 +28,7 @@ public sealed class PlaySettings : Component
         Refresh();
     }
 
-    private void Refresh()
+    public void Refresh()
     {
         if (difficultyText is not null) difficultyText.Text = Difficulty.Current.ToString();
         if (aimAssistText is not null) aimAssistText.Text = GameSettings.AimAssistOn ? "ON" : "OFF";

@@ -96,6 +96,7 @@ public sealed class SettingsPanel : Component
         StopCapture();
         GameSettings.RestoreDefaults();
         OnEnable();
+        GetComponent<PlaySettings>()?.Refresh();
     }
 
     /// <summary>Waits for the next key (or gamepad button) to bind to the action at <paramref name="index"/>.</summary>

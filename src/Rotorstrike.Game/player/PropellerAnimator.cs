@@ -13,7 +13,8 @@ namespace Rotorstrike.Game.Player;
 /// </summary>
 public sealed class PropellerAnimator : Component
 {
-    public const float k_RpmToDps = 60f;
+    /// <summary>One revolution a minute is 360 degrees in 60 seconds: six degrees a second.</summary>
+    public const float k_RpmToDps = 6f;
 
     public Transform? m_PropellorModel;
     public Transform? m_PropellorBlur;

@@ -1,3 +1,4 @@
+using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Diagnostics;
 
 namespace Rotorstrike.Platform.Device;
@@ -19,7 +20,8 @@ public static class Device
         set => services = value ?? LoggingDevice.Instance;
     }
 
-    public static DateOnly Today => services.Today;
+    /// <summary>The local date, or the running engine's <see cref="PinnedDay"/> when it has one.</summary>
+    public static DateOnly Today => EngineContext.Active.Get<PinnedDay>().Day ?? services.Today;
 
     /// <summary>Opens an absolute http, https or store ("market") address; anything else is logged and refused.</summary>
     public static bool OpenUrl(string? url)

@@ -77,9 +77,10 @@ public static class Input
 
     /// <summary>
     /// Puts <paramref name="source"/> behind the facade for <paramref name="engine"/>; installing again on the same
-    /// engine swaps the source. Resets <see cref="TiltRestY"/> to mode 30's rest.
+    /// engine swaps the source. A null source samples nothing, as a run without devices, but gives the model a
+    /// recorder's place from the first frame. Resets <see cref="TiltRestY"/> to mode 30's rest.
     /// </summary>
-    public static InputModel Install(Engine engine, IInputSource source)
+    public static InputModel Install(Engine engine, IInputSource? source)
     {
         EngineContext context = engine.Context;
         context.TiltRestY = TiltRestMode30;

@@ -72,6 +72,9 @@ public sealed class InputModel : IFrameModule
 
     public IInputSource? Source { get; internal set; }
 
+    /// <summary>Given every raw sample, whatever the source: pilots and devices alike.</summary>
+    public IInputRecorder? Recorder { get; set; }
+
     public InputState Current => current;
 
     public InputState Previous => previous;
@@ -126,6 +129,7 @@ public sealed class InputModel : IFrameModule
         current.Clear();
         current.MousePosition = previous.MousePosition;
         Source?.Read(current);
+        Recorder?.Record(current);
         Sanitise(current, previous);
         current.LatchTaps(previous);
         InputBindings.Apply(current);

@@ -38,6 +38,12 @@ public class InputState
 
     public float RightTrigger { get; set; }
 
+    /// <summary>
+    /// The player asked to take over from something that plays by itself (a demo): set by a source that keeps the
+    /// devices' own input away from the game meanwhile, and recorded like any other input.
+    /// </summary>
+    public bool Interrupt { get; set; }
+
     public int ScreenWidth { get; set; } = DefaultScreenWidth;
 
     public int ScreenHeight { get; set; } = DefaultScreenHeight;
@@ -54,6 +60,12 @@ public class InputState
     {
         if ((uint)key < (uint)keyTaps.Length) keyTaps[(int)key] = true;
     }
+
+    /// <summary>Whether a press of <paramref name="key"/> was noted since the last sample.</summary>
+    public bool IsKeyTapped(Key key) => (uint)key < (uint)keyTaps.Length && keyTaps[(int)key];
+
+    /// <summary>Whether a press of a mouse button was noted since the last sample.</summary>
+    public bool IsMouseButtonTapped(int button) => (uint)button < MouseButtonCount && mouseTaps[button];
 
     /// <summary>Notes a press of a mouse button since the last sample, whether or not it is still down.</summary>
     public void TapMouseButton(int button)
@@ -86,6 +98,7 @@ public class InputState
         ClearTaps();
         MouseMotion = Vector2.Zero;
         GamepadConnected = false;
+        Interrupt = false;
         LeftStick = RightStick = Vector2.Zero;
         LeftTrigger = RightTrigger = 0f;
         ScreenWidth = DefaultScreenWidth;
@@ -102,12 +115,21 @@ public class InputState
         MousePosition = other.MousePosition;
         MouseMotion = other.MouseMotion;
         GamepadConnected = other.GamepadConnected;
+        Interrupt = other.Interrupt;
         LeftStick = other.LeftStick;
         RightStick = other.RightStick;
         LeftTrigger = other.LeftTrigger;
         RightTrigger = other.RightTrigger;
         ScreenWidth = other.ScreenWidth;
         ScreenHeight = other.ScreenHeight;
+    }
+
+    /// <summary>Nothing is pressed or tapped, the sticks are centred and the triggers released.</summary>
+    public bool IsAtRest()
+    {
+        if (Array.IndexOf(keys, true) >= 0 || Array.IndexOf(keyTaps, true) >= 0) return false;
+        if (Array.IndexOf(mouseButtons, true) >= 0 || Array.IndexOf(mouseTaps, true) >= 0 || Array.IndexOf(gamepadButtons, true) >= 0) return false;
+        return LeftStick == Vector2.Zero && RightStick == Vector2.Zero && LeftTrigger == 0f && RightTrigger == 0f;
     }
 
     /// <summary>Forgets the taps noted since the last sample.</summary>

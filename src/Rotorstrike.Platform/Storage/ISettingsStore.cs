@@ -28,6 +28,9 @@ public interface ISettingsStore
 
     bool HasKey(string key);
 
+    /// <summary>Every readable entry, in key order (a copy: later changes do not show in it).</summary>
+    IReadOnlyList<StoredEntry> Entries();
+
     void DeleteAll();
 
     /// <summary>

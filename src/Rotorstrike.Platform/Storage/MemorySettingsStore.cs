@@ -34,6 +34,27 @@ public sealed class MemorySettingsStore : ISettingsStore
 
     public bool HasKey(string key) => ints.ContainsKey(key) || texts.ContainsKey(key);
 
+    public IReadOnlyList<StoredEntry> Entries()
+    {
+        var entries = new List<StoredEntry>(ints.Count + texts.Count);
+        foreach ((string key, int value) in ints) entries.Add(StoredEntry.Of(key, value));
+        foreach ((string key, string value) in texts) entries.Add(StoredEntry.Of(key, value));
+        entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return entries;
+    }
+
+    /// <summary>A store holding exactly <paramref name="entries"/>.</summary>
+    public static MemorySettingsStore Holding(IReadOnlyList<StoredEntry> entries)
+    {
+        var store = new MemorySettingsStore();
+        foreach (StoredEntry entry in entries)
+        {
+            if (entry.Text is { } text) store.SetString(entry.Key, text);
+            else store.SetInt(entry.Key, entry.Int);
+        }
+        return store;
+    }
+
     public void DeleteAll()
     {
         ints.Clear();

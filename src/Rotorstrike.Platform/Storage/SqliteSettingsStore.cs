@@ -35,6 +35,10 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private static readonly int[] ReadOnlyErrors = [3, 8];
 
     private const int DiskFullError = 13;
+
+    // The system's answer when a disk has no space left: ENOSPC on Linux and macOS, ERROR_DISK_FULL and
+    // ERROR_HANDLE_DISK_FULL on Windows.
+    private static readonly int[] DiskFullErrors = [28, unchecked((int)0x80070070), unchecked((int)0x80070027)];
     private const int IoError = 10;
 
     // A reserved key written and erased once at open, so a store that can only be read is found before play.
@@ -66,6 +70,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private volatile string? writeProblem;
     private volatile bool disposed;
     private volatile bool closing;
+
+    // The write probe found the disk full when the store opened: proved again with the next commit.
+    private bool probeOwed;
 
     private SqliteConnection connection = null!;
     private SqliteCommand upsert = null!;
@@ -101,7 +108,14 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             string fullPath = shown = Path.GetFullPath(path);
             string folder = Path.GetDirectoryName(fullPath)!;
             Directory.CreateDirectory(folder);
-            ProbeFolder(folder);
+            // A full disk still lets the store be read: the progress shows, and saving is retried until space returns.
+            try
+            {
+                ProbeFolder(folder);
+            }
+            catch (IOException e) when (Array.IndexOf(DiskFullErrors, e.HResult) >= 0)
+            {
+            }
             return OpenOrRecover(fullPath, out status);
         }
         catch (Exception e) when (IsStorageFault(e))
@@ -109,7 +123,8 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             status = e is UnauthorizedAccessException ? StoreStatus.ReadOnly(Path.GetDirectoryName(shown) ?? shown)
                 : IsReadOnlyFile(e) ? StoreStatus.ReadOnlyFile(shown)
                 : StoreStatus.CannotOpen(shown);
-            Log.Error($"settings: cannot keep progress in {shown} ({e.Message}); the file is left as it is and this session's progress is held in memory only");
+            string what = status.Notice[..status.Notice.IndexOf('.', StringComparison.Ordinal)];
+            Log.Error($"settings: {what} ({shown}: {e.Message}); the file is left as it is and this session's progress is held in memory only");
             return new MemorySettingsStore();
         }
     }
@@ -162,6 +177,28 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     public bool HasKey(string key)
     {
         lock (gate) return ints.ContainsKey(key) || texts.ContainsKey(key);
+    }
+
+    public IReadOnlyList<StoredEntry> Entries()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        var keys = new List<(string Key, long Kind)>();
+        try
+        {
+            using SqliteCommand list = connection.CreateCommand();
+            list.CommandText = $"SELECT key, kind FROM settings WHERE kind IN ({KindInt}, {KindText}) ORDER BY key";
+            using SqliteDataReader rows = list.ExecuteReader();
+            while (rows.Read()) keys.Add((rows.GetString(0), rows.GetInt64(1)));
+        }
+        catch (SqliteException e)
+        {
+            Log.Error($"settings: cannot list {path}: {e.Message}");
+        }
+        var entries = new List<StoredEntry>(keys.Count);
+        // Each value is read as the game reads it, so a copy holds what play would have seen.
+        foreach ((string key, long kind) in keys)
+            entries.Add(kind == KindInt ? StoredEntry.Of(key, GetInt(key)) : StoredEntry.Of(key, GetString(key)));
+        return entries;
     }
 
     public void DeleteAll()
@@ -223,7 +260,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         bool erase;
         lock (gate)
         {
-            if (pending.Count == 0 && !eraseAllPending) return true;
+            if (pending.Count == 0 && !eraseAllPending && !probeOwed) return true;
             committing.Clear();
             committing.AddRange(pending);
             pending.Clear();
@@ -256,6 +293,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         upsert.Transaction = add.Transaction = deleteAll.Transaction = transaction;
         try
         {
+            if (probeOwed) ProveWritable(transaction);
             if (erase) deleteAll.ExecuteNonQuery();
             foreach ((string key, PendingWrite write) in committing)
             {
@@ -263,6 +301,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
                 else AddOnDisk(key, write.Delta);
             }
             transaction.Commit();
+            probeOwed = false;
         }
         finally
         {
@@ -333,9 +372,10 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         lock (gate) return pending.Count > 0 || eraseAllPending;
     }
 
-    private void Fail(Exception e)
+    private void Fail(Exception e) => Fail(Describe(e), e.Message);
+
+    private void Fail(string reason, string detail)
     {
-        string reason = Describe(e);
         bool first;
         bool startRetry;
         lock (gate)
@@ -346,7 +386,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             startRetry = !closing && !retrying;
             retrying |= startRetry;
         }
-        if (first) Log.Error($"settings: cannot write to {path} ({reason}: {e.Message}); the progress is kept in memory and saving is retried");
+        if (first) Log.Error($"settings: cannot write to {path} ({reason}: {detail}); the progress is kept in memory and saving is retried");
         if (startRetry) new Thread(RetryUntilSaved) { IsBackground = true, Name = "settings retry" }.Start();
     }
 
@@ -420,8 +460,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             if (checkIntegrity) CheckIntegrity();
             Execute(CreateTable);
             CheckSchema();
-            Execute($"BEGIN IMMEDIATE; INSERT OR REPLACE INTO settings (key, kind, int_value) VALUES ('{ProbeKey}', 0, 0); " +
-                    $"DELETE FROM settings WHERE key = '{ProbeKey}'; COMMIT;");
+            ProbeOnOpen();
             if (checkIntegrity) LoadMirror();
             upsert = Prepare(
                 "INSERT OR REPLACE INTO settings (key, kind, int_value, text_value) VALUES ($key, $kind, $int, $text)",
@@ -443,6 +482,32 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
+    /// <summary>
+    /// Writes and erases a reserved key, so a store that can only be read is found before play. A full disk is not
+    /// a reason to give the store up: it opens, says so, and retries.
+    /// </summary>
+    private void ProbeOnOpen()
+    {
+        try
+        {
+            using SqliteTransaction transaction = connection.BeginTransaction();
+            ProveWritable(transaction);
+            transaction.Commit();
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == DiskFullError)
+        {
+            probeOwed = true;
+        }
+    }
+
+    private void ProveWritable(SqliteTransaction transaction)
+    {
+        using SqliteCommand probe = connection.CreateCommand();
+        probe.Transaction = transaction;
+        probe.CommandText = $"INSERT OR REPLACE INTO settings (key, kind, int_value) VALUES ('{ProbeKey}', 0, 0); DELETE FROM settings WHERE key = '{ProbeKey}'";
+        probe.ExecuteNonQuery();
+    }
+
     private void DisposeConnection()
     {
         upsert?.Dispose();
@@ -459,7 +524,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         try
         {
             status = StoreStatus.Kept;
-            return new SqliteSettingsStore(fullPath);
+            var store = new SqliteSettingsStore(fullPath);
+            if (store.probeOwed) store.Fail("the disk is full", "no space to write at start");
+            return store;
         }
         catch (Exception e) when (IsDamage(e))
         {

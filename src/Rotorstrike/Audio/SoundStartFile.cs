@@ -32,7 +32,8 @@ internal sealed class SoundStartFile : ISoundStartLog, IDisposable
         try
         {
             AudioMixer mixer = AudioMixer.Shared;
-            var log = new SoundStartFile(new StreamWriter(path, append: false), mixer, path);
+            // Written through at once, so a run that is killed still leaves every sound it started.
+            var log = new SoundStartFile(new StreamWriter(path, append: false) { AutoFlush = true }, mixer, path);
             mixer.StartLog = log;
             return log;
         }

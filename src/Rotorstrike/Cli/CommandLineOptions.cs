@@ -47,6 +47,20 @@ internal sealed record CommandLineOptions
     /// <summary>Full path of the WAV file that records the mixed sound of the run, or null.</summary>
     public string? RecordAudio { get; init; }
 
+    /// <summary>Full path of the file to record the run's input to, or null.</summary>
+    public string? RecordInput { get; init; }
+
+    /// <summary>Full path of the replay to play back, or null.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>
+    /// The names of the options written on the command line (such as "--seed"), as opposed to left at their
+    /// defaults, each between spaces: " --seed --level ".
+    /// </summary>
+    public string Given { get; init; } = " ";
+
+    public bool WasGiven(string name) => Given.Contains($" {name} ", StringComparison.Ordinal);
+
     /// <summary>Full path of the file that logs every sound start of the run, or null.</summary>
     public string? SoundLog { get; init; }
 

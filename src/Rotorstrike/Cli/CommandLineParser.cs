@@ -11,6 +11,7 @@ internal sealed class CommandLineParser
     public const int MaxFrames = 100_000_000;
     public const string ContentDirOption = "--content-dir";
     public const int MaxHelicopter = 9;
+    public const string ReplayExtension = ".rsreplay";
     private const int MinWindowSide = 160;
     private const int MaxWindowSide = 16384;
 
@@ -61,6 +62,18 @@ internal sealed class CommandLineParser
         Description = "Record the mixed sound of the run to a 16-bit stereo WAV file (headless too).",
         CustomParser = result => ParseFilePath(result, "--record-audio", ".wav"),
     };
+    private readonly Option<string?> recordInput = new("--record-input")
+    {
+        HelpName = "FILE",
+        Description = "Record the run's input to a replay file (" + ReplayExtension + "), to play back with --replay.",
+        CustomParser = result => ParseFilePath(result, "--record-input", ReplayExtension),
+    };
+    private readonly Option<string?> replay = new("--replay")
+    {
+        HelpName = "FILE",
+        Description = "Play back a replay recorded with --record-input or saved with F9, headless or in a window.",
+        CustomParser = result => ParseFilePath(result, "--replay", ReplayExtension),
+    };
     private readonly Option<string?> soundLog = new("--sound-log")
     {
         HelpName = "FILE",
@@ -81,6 +94,7 @@ internal sealed class CommandLineParser
         root = new RootCommand("Rotorstrike, a helicopter combat game.")
         {
             level, helicopter, dataDir, contentDir, fullscreen, size, dev, promoServer, ads, headless, frames, autopilot, pilot, screenshot, seed, recordAudio, soundLog, soloSounds, digest,
+            recordInput, replay,
         };
     }
 
@@ -118,7 +132,18 @@ internal sealed class CommandLineParser
         SoundLog = parsed.GetValue(soundLog),
         SoloSounds = parsed.GetValue(soloSounds)?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) ?? [],
         Digest = parsed.GetValue(digest),
+        RecordInput = parsed.GetValue(recordInput),
+        Replay = parsed.GetValue(replay),
+        Given = GivenOptions(parsed),
     };
+
+    private string GivenOptions(ParseResult parsed)
+    {
+        var given = new System.Text.StringBuilder(" ");
+        foreach (Option option in root.Options)
+            if (parsed.GetResult(option) is { Implicit: false }) given.Append(option.Name).Append(' ');
+        return given.ToString();
+    }
 
     /// <summary>
     /// The folder named by --content-dir, found before the full parse because the scenes to check --level against
@@ -144,6 +169,17 @@ internal sealed class CommandLineParser
             errors.Add("--screenshot needs a window and cannot be used with --headless.");
         if (options.Headless && options.Fullscreen)
             errors.Add("--fullscreen needs a window and cannot be used with --headless.");
+        if (options.RecordInput is not null && options.PromoServer is not null)
+            errors.Add("--record-input cannot be used with --promo-server: what the server sends, and when, could not be replayed.");
+        if (options.Replay is not null) CheckReplay(options, errors);
+    }
+
+    /// <summary>The options a replay cannot take: it brings its own pilot's hands, window size and network silence.</summary>
+    private static void CheckReplay(CommandLineOptions options, List<string> errors)
+    {
+        foreach (string name in (string[])["--autopilot", "--record-input", "--promo-server", "--fullscreen", "--size"])
+            if (options.WasGiven(name))
+                errors.Add($"--replay cannot be used with {name}: the replay holds the input, the pilot's hands and the window size it was recorded with.");
     }
 
     private string SceneList()

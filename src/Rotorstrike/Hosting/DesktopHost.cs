@@ -11,6 +11,7 @@ using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Menus;
 using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Diagnostics;
+using Rotorstrike.Platform.Replay;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.Storage;
 using Camera = Rotorstrike.Platform.Rendering.Camera;
@@ -33,7 +34,8 @@ internal static class DesktopHost
     /// </summary>
     private const int WarmUpDraws = 30;
 
-    public static int Run(Engine engine, string startScene, CommandLineOptions options, TextWriter output)
+    /// <summary>Runs the game in a window; with <paramref name="replay"/>, plays it back under the replay's own controls.</summary>
+    public static int Run(Engine engine, string startScene, CommandLineOptions options, TextWriter output, ReplayPlayback? replay)
     {
         if (!OpenWindow(options)) return ExitCodes.Failure;
         // While the splash screen and the menus show, the code of play compiles and the level screen's pictures are
@@ -45,13 +47,13 @@ internal static class DesktopHost
             using var renderer = new SceneRenderer(DisplaySettings.SmoothEdges);
             DesktopDevice device = DesktopDevice.Install();
             GamepadRumble.Install();
-            RaylibInputSource input = DesktopInput.Install(engine);
+            RaylibInputSource input = replay is null ? DesktopInput.Install(engine) : new RaylibInputSource();
             DesktopAudio.Start();
             try
             {
                 UpdateScreenSize();
                 engine.Scenes.LoadScene(startScene);
-                return Loop(engine, renderer, device, input, options, output);
+                return Loop(engine, renderer, device, input, options, output, replay);
             }
             finally
             {
@@ -100,9 +102,10 @@ internal static class DesktopHost
     /// blending moving things between the last two steps. A measured run (--frames, --screenshot) steps without
     /// waiting for real time and, when it only wants the picture, draws just its last second.
     /// </summary>
-    private static int Loop(Engine engine, SceneRenderer renderer, DesktopDevice device, RaylibInputSource input, CommandLineOptions options, TextWriter output)
+    private static int Loop(Engine engine, SceneRenderer renderer, DesktopDevice device, RaylibInputSource input, CommandLineOptions options, TextWriter output,
+        ReplayPlayback? replay)
     {
-        int? frameLimit = options.Frames ?? (options.Screenshot is null ? null : DefaultScreenshotFrames);
+        int? frameLimit = options.Frames ?? (replay is not null ? (int)Math.Min(replay.File.Frames, int.MaxValue) : options.Screenshot is null ? null : DefaultScreenshotFrames);
         bool measured = IsMeasured(options);
         bool drawEveryFrame = !measured || options.Screenshot is null;
         var clock = new FixedStepClock();
@@ -110,35 +113,39 @@ internal static class DesktopHost
         int frames = 0;
         GameScene? drawnScene = null;
         int drawsOfScene = 0;
+        ReplayViewer? viewer = replay is null ? null : new ReplayViewer(replay);
         while (!Raylib.WindowShouldClose() && !device.QuitRequested)
         {
             if (input.TakeFullscreenToggle()) FullscreenSwitch.Toggle();
             FullscreenSwitch.Apply();
             UpdateScreenSize();
-            // A measured run plays exactly as headless, wherever the focus goes.
-            if (!measured) ApplicationState.SetPaused(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
-            int steps = measured ? 1 : clock.Advance(Raylib.GetFrameTime(), Time.StepSeconds);
+            // A measured run plays exactly as headless, wherever the focus goes; a replay brings the focus it was recorded with.
+            if (!measured && viewer is null) ApplicationState.SetPaused(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
+            int steps = measured ? 1 : viewer?.Steps(clock) ?? clock.Advance(Raylib.GetFrameTime(), Time.StepSeconds);
             for (int i = 0; i < steps; i++)
             {
+                replay?.BeforeFrame();
                 motion.BeforeStep(engine.ActiveScene);
                 engine.RunFrame(Time.StepSeconds);
                 frames++;
                 DesktopAudio.Pump();
                 if (frames == frameLimit)
                 {
-                    bool saved = DrawFrame(engine.ActiveScene, renderer, motion, 1f, options.Screenshot);
+                    bool saved = DrawFrame(engine.ActiveScene, renderer, motion, 1f, options.Screenshot, viewer);
                     output.WriteLine(RunSummary.Describe(frames, options.Digest));
                     return saved ? ExitCodes.Ok : ExitCodes.Failure;
                 }
             }
             if (drawEveryFrame || frames > frameLimit - WarmUpDraws)
             {
-                DrawFrame(engine.ActiveScene, renderer, motion, measured ? 1f : clock.Alpha, DevScreenshotKey.Requested(options));
+                DrawFrame(engine.ActiveScene, renderer, motion, measured || viewer is { Paused: true } ? 1f : clock.Alpha, DevScreenshotKey.Requested(options), viewer);
                 ReportShown(engine.ActiveScene, ref drawnScene, ref drawsOfScene);
             }
             else Raylib.PollInputEvents();
             input.CollectTaps();
         }
+        // Closed or quit by the player: with --digest the run still gives its account, to compare with a replay of it.
+        if (options.Digest) output.WriteLine(RunSummary.Describe(frames, digest: true));
         return ExitCodes.Ok;
     }
 
@@ -160,12 +167,13 @@ internal static class DesktopHost
     }
 
     /// <summary>Draws the 3D view and the widgets; saves the picture first when asked. False if the save failed.</summary>
-    private static bool DrawFrame(GameScene? scene, SceneRenderer renderer, MotionInterpolation motion, float alpha, string? screenshotPath)
+    private static bool DrawFrame(GameScene? scene, SceneRenderer renderer, MotionInterpolation motion, float alpha, string? screenshotPath, ReplayViewer? viewer)
     {
         Raylib.BeginDrawing();
         renderer.SmoothEdges = DisplaySettings.SmoothEdges;
         renderer.Draw(scene, motion, alpha);
         if (scene is not null) UiPainter.Draw(scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        viewer?.Draw();
         bool saved = screenshotPath is null || Screenshot.Save(screenshotPath);
         Raylib.EndDrawing();
         return saved;

@@ -6,7 +6,9 @@ using Rotorstrike.Game.Content.Advertising;
 using Rotorstrike.Platform.Advertising;
 using Rotorstrike.Platform.Audio;
 using Rotorstrike.Platform.Core;
+using Rotorstrike.Platform.Device;
 using Rotorstrike.Platform.Diagnostics;
+using Rotorstrike.Platform.Replay;
 using Rotorstrike.Platform.Scenes;
 using Rotorstrike.Platform.Storage;
 using Camera = Rotorstrike.Platform.Rendering.Camera;
@@ -24,6 +26,14 @@ internal static class GameLauncher
         CommandLineResult parsed = new CommandLineParser(scenes).Parse(args);
         if (parsed.IsInformational) return parsed.ShowInformation(output);
         if (parsed.Options is not { } options) return Usage(error, parsed.Errors);
+        ReplayFile? replay = null;
+        if (options.Replay is { } replayPath)
+        {
+            replay = ReplayFiles.Load(replayPath, out string refusal);
+            CommandLineOptions? replayed = replay is null ? null : ReplayOptions.ForReplay(options, replay, out refusal);
+            if (replayed is null) return Usage(error, [$"--replay {replayPath}: {refusal}."]);
+            options = replayed;
+        }
         string? startScene = options.Level ?? DefaultStartScene(scenes);
         if (startScene is null) return Usage(error, [$"no scene to start in: neither \"{SplashScene}\" nor \"{FirstLevel}\" is registered."]);
 
@@ -36,9 +46,14 @@ internal static class GameLauncher
         try
         {
             Apply(options, storage);
-            return options.Headless
-                ? HeadlessRun.Run(engine, startScene, options, output)
-                : DesktopHost.Run(engine, startScene, options, output);
+            ReplayPlayback? playback = replay is null ? null : StartReplay(engine, replay);
+            RunRecording? inputs = RunRecording.Start(engine, options, startScene);
+            int exitCode = options.Headless
+                ? HeadlessRun.Run(engine, startScene, options, output, playback)
+                : DesktopHost.Run(engine, startScene, options, output, playback);
+            if (inputs?.Finish(options.RecordInput) == false) exitCode = ExitCodes.Failure;
+            if (playback is not null && !RunRecording.WentAsRecorded(playback)) exitCode = ExitCodes.Failure;
+            return exitCode;
         }
         catch (Exception e)
         {
@@ -75,6 +90,20 @@ internal static class GameLauncher
         };
         Ads.Install(options.AdsEnabled ? new StandInAds() : NoAds.Instance);
         if (options.Size is { } size) Camera.ScreenSize = new Vector2(size.Width, size.Height);
+    }
+
+    /// <summary>
+    /// Plays <paramref name="replay"/> on a copy of the store it was recorded with, on the day it was recorded: the
+    /// player's own save is never read or written by it.
+    /// </summary>
+    private static ReplayPlayback StartReplay(Engine engine, ReplayFile replay)
+    {
+        Settings.Store = MemorySettingsStore.Holding(replay.Store);
+        Settings.Status = ReplayOptions.StoreStatusOf(replay);
+        engine.Context.Get<PinnedDay>().Day = ReplayOptions.DayOf(replay);
+        GameOptions.Current.Replaying = true;
+        GameOptions.Current.PilotInInput = replay.Option(ReplayOptions.Autopilot) == "on";
+        return ReplayPlayback.Start(engine, replay);
     }
 
     private static int Usage(TextWriter error, IReadOnlyList<string> errors)

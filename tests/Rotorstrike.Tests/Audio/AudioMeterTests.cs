@@ -50,6 +50,14 @@ public sealed class AudioMeterTests : IDisposable
         }
 
         MixReport report = MixReport.Of(WavFile.Read(path));
+        // A run that is killed leaves its sizes at zero; the data then runs to the end of the file.
+        using (var file = new FileStream(path, FileMode.Open, FileAccess.Write))
+            foreach (int at in (int[])[4, 40])
+            {
+                file.Position = at;
+                file.Write(new byte[4]);
+            }
+        Assert.Equal(report.Seconds, WavFile.Read(path).Seconds);
 
         Assert.Equal(2.5, report.Seconds, 2);
         Assert.InRange(report.PeakDb, -0.01, 0.0);

@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
 using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Storage;
+using Rotorstrike.Tests.Support;
 
 namespace Rotorstrike.Tests.Storage;
 
@@ -52,6 +53,30 @@ public sealed class RefusedWriteTests : IDisposable
         using SqliteSettingsStore reopened = Open();
         Assert.Equal(201, reopened.GetInt(Coins));
         Assert.Equal(new string('x', 8000), reopened.GetString("filler-0"));
+    }
+
+    [TinyDiskFact]
+    public void A_store_on_a_full_disk_opens_with_its_progress_says_so_and_saves_once_space_returns()
+    {
+        using TinyDisk disk = TinyDisk.Mount();
+        string path = Path.Combine(disk.Folder, "rotorstrike", "settings.db");
+        using (var first = (SqliteSettingsStore)SqliteSettingsStore.Open(path)) first.SetInt(Coins, 300);
+        string filler = disk.Fill();
+
+        using (var store = (SqliteSettingsStore)SqliteSettingsStore.Open(path, out StoreStatus status))
+        {
+            store.RetryEvery = TimeSpan.FromMilliseconds(20);
+            Assert.Equal((StoreCondition.Kept, 300), (status.Condition, store.GetInt(Coins)));
+            Assert.Contains("the disk is full", store.WriteProblem);
+            store.AddInt(Coins, 50);
+            Assert.Equal(350, store.GetInt(Coins));
+            Assert.NotNull(store.WriteProblem);
+
+            File.Delete(filler);
+            Assert.True(SpinWait.SpinUntil(() => store.WriteProblem is null, Patience), "the retry never saved");
+        }
+        using var reopened = (SqliteSettingsStore)SqliteSettingsStore.Open(path);
+        Assert.Equal(350, reopened.GetInt(Coins));
     }
 
     [Fact]

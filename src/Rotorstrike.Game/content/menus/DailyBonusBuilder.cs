@@ -32,7 +32,7 @@ public static class DailyBonusBuilder
             Label(day, "Day", TopLeft(0f, 16f, 200f, 36f), "DAY " + (i + 1).ToString(CultureInfo.InvariantCulture), 28f, TextAlignment.MiddleCenter, HudPalette.Text);
             Icon(day, "Coin", new Vector2(0f, -6f), 86f, HudPictures.Coin, HudPalette.Gold);
             Label(day, "Amount", TopLeft(0f, 180f, 200f, 50f), "+" + dailyBonus.Rewards[i].ToString(CultureInfo.InvariantCulture), 38f, TextAlignment.MiddleCenter, HudPalette.Gold);
-            day.GetComponent<UiButton>()!.OnClick.Add(() => bonus.OnbuttonClick(name));
+            MenuKit.Clicking(day.GetComponent<UiButton>()!).OnClick.Add(() => bonus.OnbuttonClick(name));
             // The lock takes the pointer's presses, so a covered day cannot be pressed.
             UiImage cover = Image(day, "Lock", RectTransform.Stretch(), HudPictures.Panel(200, 250, 22), new Rotorstrike.Platform.Rendering.Color4(0f, 0f, 0f, 0.62f));
             cover.RaycastTarget = true;

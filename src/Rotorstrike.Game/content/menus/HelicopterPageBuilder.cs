@@ -133,7 +133,7 @@ public static class HelicopterPageBuilder
     }
 
     private static void Bind(SceneObject button, PlayerSelection selection, string name) =>
-        button.GetComponent<UiButton>()!.OnClick.Add(() => selection.onButtonClick(name));
+        MenuKit.Clicking(button.GetComponent<UiButton>()!).OnClick.Add(() => selection.onButtonClick(name));
 
     private static void BuildPopUps(SceneObject overlays, PlayerSelection selection)
     {

@@ -76,6 +76,10 @@ public static class MainMenuBuilder
         canvas.AddComponent<RestartLevel>();
         canvas.AddComponent<MenuNavigation>();
         canvas.Add(new OpenRequestedPage { levelPage = levelPage, pagesToHide = [mainPage, bonus.dailerewardmenu!], backArrow = backArrow });
+        canvas.Add(new AttractMode
+        {
+            places = [mainPage, levelPage, selection.SceneObject, store, settings.SceneObject, quitPanel, bonus.dailerewardmenu!, backArrow],
+        });
         LevelAudioBuilder.BuildMenu(scene);
     }
 

@@ -96,7 +96,7 @@ public static class SettingsPanelBuilder
         Label(card, caption + "Label", TopLeft(40f, y, 220f, 40f), caption, 18f, TextAlignment.MiddleLeft, HudPalette.Label);
         SceneObject button = MenuKit.Face(card, name, TopLeft(270f, y + 2f, 160f, 40f), MenuKit.ButtonFace);
         UiText state = Label(button, "State", RectTransform.Stretch(), "", 18f, TextAlignment.MiddleCenter, HudPalette.Text);
-        button.GetComponent<UiButton>()!.OnClick.Add(flip);
+        MenuKit.Clicking(button.GetComponent<UiButton>()!).OnClick.Add(flip);
         return state;
     }
 
@@ -120,7 +120,7 @@ public static class SettingsPanelBuilder
     private static UiText BindButton(SceneObject card, string name, float x, float y, SettingsPanel settings, int index, bool pad)
     {
         SceneObject button = MenuKit.Face(card, name, TopLeft(x, y, 130f, 38f), MenuKit.QuietFace);
-        button.GetComponent<UiButton>()!.OnClick.Add(() => settings.Capture(index, pad));
+        MenuKit.Clicking(button.GetComponent<UiButton>()!).OnClick.Add(() => settings.Capture(index, pad));
         return Label(button, "Binding", RectTransform.Stretch(), "", 16f, TextAlignment.MiddleCenter, HudPalette.Text);
     }
 }

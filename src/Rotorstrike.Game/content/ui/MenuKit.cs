@@ -1,4 +1,6 @@
 using System.Numerics;
+using Rotorstrike.Game.Content.Sounds;
+using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Menus;
 using Rotorstrike.Game.Toolkit;
 using Rotorstrike.Platform.Rendering;
@@ -33,6 +35,11 @@ internal static class MenuKit
 
     /// <summary>How far a focus edge stands out around its button, in units (both sides together).</summary>
     private const int FocusMargin = 10;
+
+    private static readonly Action PlayClick = static () =>
+    {
+        if (AceEvents.playSingleshotsounds.HasSubscribers) AceEvents.playSingleshotsounds.Raise(SoundLibrary.Click);
+    };
 
     /// <summary>A button with a caption; <paramref name="action"/> runs on release (its object name is <paramref name="name"/>).</summary>
     public static SceneObject Button(SceneObject parent, string name, RectTransform rect, string caption, AceButton action,
@@ -74,6 +81,13 @@ internal static class MenuKit
         UiButton selectable = Tint(button);
         button.Add(new ButtonHoverPop { Button = selectable });
         return selectable;
+    }
+
+    /// <summary>Adds the interface click to a plain button's press, as an in-house button gives it; returns the button.</summary>
+    public static UiButton Clicking(UiButton button)
+    {
+        button.OnClick.Add(PlayClick);
+        return button;
     }
 
     /// <summary>A title over a menu page; by default its top is clear of the advertising banner along the window's top edge.</summary>

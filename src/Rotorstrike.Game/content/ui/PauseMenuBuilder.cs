@@ -10,7 +10,8 @@ using static Rotorstrike.Game.Content.Ui.UiKit;
 namespace Rotorstrike.Game.Content.Ui;
 
 /// <summary>
-/// Builds the pause button on the heads-up display and the pause menu it opens (resume, retry, settings, home). Time and
+/// Builds the pause button on the heads-up display and the pause menu it opens (resume, retry, settings, saving the
+/// run so far as a replay, which F9 does too, and home). Time and
 /// sound stop and start through the buttons' own behaviours: quiet companions named after the words "pause",
 /// "Resume", "Retry" and "home" answer the release of every button whose name holds theirs. Escape and the
 /// gamepad's Start press the same buttons.
@@ -22,6 +23,7 @@ public static class PauseMenuBuilder
     public const string RetryButtonName = "PauseRetryButton";
     public const string HomeButtonName = "PausehomeButton";
     public const string SettingsButtonName = "PauseSettingsButton";
+    public const string SaveReplayButtonName = "SaveReplayButton";
     public const string MenuName = "ResumeMenu";
 
     /// <summary>Builds the menu on <paramref name="root"/> and its button on <paramref name="hud"/>; the display gets the menu as its <see cref="Ace_InGameUiController.ResumeMenu"/>.</summary>
@@ -30,7 +32,8 @@ public static class PauseMenuBuilder
         SceneObject menu = MenuKit.Screen(root, MenuName, MenuKit.Dim);
         display.ResumeMenu = menu;
         SceneObject pauseButton = BuildPauseButton(hud, menu);
-        (SceneObject card, AceButton resume, SettingsPanel settings) = BuildCard(menu, hud);
+        var replays = root.AddComponent<ReplaySaveKey>();
+        (SceneObject card, AceButton resume, SettingsPanel settings) = BuildCard(menu, hud, replays);
         AddCompanions(root);
         root.Add(new PauseShortcut
         {
@@ -52,9 +55,9 @@ public static class PauseMenuBuilder
     }
 
     /// <summary>The card with its buttons, and over it the settings panel that the settings button swaps in for it.</summary>
-    private static (SceneObject Card, AceButton Resume, SettingsPanel Settings) BuildCard(SceneObject menu, SceneObject hud)
+    private static (SceneObject Card, AceButton Resume, SettingsPanel Settings) BuildCard(SceneObject menu, SceneObject hud, ReplaySaveKey replays)
     {
-        SceneObject card = MenuKit.CardPanel(menu, "PauseCard", new Vector2(460f, 520f));
+        SceneObject card = MenuKit.CardPanel(menu, "PauseCard", new Vector2(460f, 604f));
         Image(card, "Glow", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(0f, -60f), new Vector2(420f, 220f)), LevelMenuPictures.Glow, HudPalette.Accent.WithAlpha(0.22f));
         MenuKit.CardTitle(card, "PAUSED", 26f, 460f, 56f, HudPalette.Text);
         var top = new Vector2(0.5f, 0f);
@@ -65,13 +68,15 @@ public static class PauseMenuBuilder
         resume.ObjectToDeActivate = menu;
         AceButton retry = MenuKit.FocusButton(card, RetryButtonName, "RETRY", LevelMenuPictures.Retry, top, new Vector2(0f, 214f), size, MenuKit.SlateFace);
         AceButton settingsButton = MenuKit.FocusButton(card, SettingsButtonName, "SETTINGS", MenuPictures.Gear, top, new Vector2(0f, 298f), size, MenuKit.SlateFace);
-        AceButton home = MenuKit.FocusButton(card, HomeButtonName, "HOME", LevelMenuPictures.Home, top, new Vector2(0f, 382f), size, MenuKit.SlateFace);
-        Label(card, "Hint", TopLeft(0f, 466f, 460f, 30f), "ESC  /  START   RESUME", 17f, TextAlignment.MiddleCenter, HudPalette.Label);
+        AceButton saveReplay = MenuKit.FocusButton(card, SaveReplayButtonName, "SAVE REPLAY", LevelMenuPictures.Video, top, new Vector2(0f, 382f), size, MenuKit.SlateFace);
+        AceButton home = MenuKit.FocusButton(card, HomeButtonName, "HOME", LevelMenuPictures.Home, top, new Vector2(0f, 466f), size, MenuKit.SlateFace);
+        saveReplay.SceneObject.GetComponent<UiButton>()!.OnClick.Add(replays.Save);
+        Label(card, "Hint", TopLeft(0f, 550f, 460f, 30f), "ESC  /  START   RESUME     F9   SAVE REPLAY", 17f, TextAlignment.MiddleCenter, HudPalette.Label);
         SettingsPanel settings = SettingsPanelBuilder.Build(menu, returnTo: card);
         settingsButton.SelectedButtonType = ButtonType.TargetActiveDeactiveParent;
         settingsButton.ObjectToActivate = settings.SceneObject;
         settingsButton.ObjectToDeActivate = card;
-        MenuKit.Navigate(menu, resume, retry, settingsButton, home);
+        MenuKit.Navigate(menu, resume, retry, settingsButton, saveReplay, home);
         return (card, resume, settings);
     }
 

@@ -106,6 +106,8 @@ public sealed class SettingsTests : IDisposable
             menu!.Click(name);
         menu!.Click(SettingsPanelBuilder.KeyButtonName(ControlAction.All[0]));
         Tap(Key.F);
+        Settings.SetInt(StoredKeys.AimAssist, 0);
+        Difficulty.Current = DifficultyLevel.HARD;
         Assert.Equal((false, false, 0), (DisplaySettings.SmoothEdges, GameSettings.MouseLookOn, Settings.GetInt(StoredKeys.AntiAliasing)));
 
         menu.Click(SettingsPanelBuilder.RestoreName);
@@ -117,6 +119,9 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(("100%", "100%", "W"), (Panel.musicValue!.Text, Panel.sensitivityValue!.Text, Panel.keyTexts[0].Text));
         Assert.Equal((100f, 0f), (Panel.music.Value, Panel.sensitivity.Value));
         Assert.Equal(("ON", "ON", "AUTO"), (Panel.mouseLookText!.Text, Panel.smoothingText!.Text, Panel.qualityText!.Text));
+        Assert.Equal((true, DifficultyLevel.NORMAL), (GameSettings.AimAssistOn, Difficulty.Current));
+        PlaySettings play = menu.Find<PlaySettings>();
+        Assert.Equal(("NORMAL", "ON"), (play.difficultyText!.Text, play.aimAssistText!.Text));
     }
 
     /// <summary>The sensitivity knob reads 100% in the middle of its track and halves or doubles toward its ends.</summary>
