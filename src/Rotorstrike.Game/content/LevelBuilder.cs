@@ -53,7 +53,7 @@ public static class LevelBuilder
         SetEnvironment(scene.GetOrAddSystem<SceneEnvironment>(), level.Look);
         var island = new IslandTerrain(level.Terrain, level.Look);
         AddGround(scene, island, level.Look);
-        LevelScenery.Build(scene, island, level.Terrain.Seed, level.Look.Foliage, level.Look.Rock);
+        LevelScenery.Build(scene, island, level.Terrain.Seed, level.Look);
         Transform spawn = AddSpawnPoint(scene, island, level.Spawn);
         CameraRig.PlaceBehind(cameraRig, spawn.Position, spawn.Rotation);
         MissionAreas.Build(scene, island, level);

@@ -76,7 +76,10 @@ public sealed record LevelLook
         }
     }
 
-    /// <summary>Light from the sky: the sky's own colour, dimmer when the sun is low.</summary>
+    /// <summary>
+    /// Light from the sky: the sky's own colour, dimmer when the sun is low, but never so dim that a helicopter or an
+    /// enemy with the low sun behind it turns into a black shape.
+    /// </summary>
     [JsonIgnore]
     public Color4 Ambient
     {
@@ -84,7 +87,12 @@ public sealed record LevelLook
         {
             float dim = 0.75f + 0.25f * Math.Clamp((SunElevation - 8f) / 40f, 0f, 1f);
             Color4 sky = Color4.Lerp(SkyHorizon, SkyTop, 0.4f);
-            return new Color4(sky.R * 0.7f * dim, sky.G * 0.7f * dim, sky.B * 0.7f * dim);
+            return new Color4(Lit(sky.R * 0.7f * dim), Lit(sky.G * 0.7f * dim), Lit(sky.B * 0.7f * dim));
         }
     }
+
+    /// <summary>The least sky light in each channel.</summary>
+    private const float MinimumAmbient = 0.3f;
+
+    private static float Lit(float channel) => MathF.Max(channel, MinimumAmbient);
 }

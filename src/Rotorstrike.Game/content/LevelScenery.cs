@@ -8,9 +8,10 @@ using Rotorstrike.Platform.Scene;
 namespace Rotorstrike.Game.Content;
 
 /// <summary>
-/// A level's scenery that the lowest quality level drops: trees on the island's grassy slopes under "TreesParent"
-/// and clouds drifting high above under "Clouds", each one mesh, placed from the level's terrain seed so a level
-/// always looks the same; and the quality set-up that decides whether they show.
+/// A level's scenery that the lowest quality level drops: the biome's plants on the island's lower slopes, its rocks
+/// and landmarks (arches and dunes in the desert, lava pools on volcanic ground) under "TreesParent", and clouds
+/// drifting high above under "Clouds", placed from the level's terrain seed so a level always looks the same; and the
+/// quality set-up that decides whether they show.
 /// </summary>
 public static class LevelScenery
 {
@@ -26,7 +27,12 @@ public static class LevelScenery
     private const float RockLineFrom = 1.5f;
     private const float RockLineShare = 0.8f;
 
-    private static readonly Color4 Bark = new(0.34f, 0.24f, 0.15f);
+    private const int Arches = 6;
+    private const int Dunes = 40;
+    private const int LavaPools = 24;
+    /// <summary>Lava lies only where the ground is nearly level.</summary>
+    private const float FlattestRise = 0.35f;
+
     /// <summary>How much lighter or darker than the biome's foliage each tree's leaves grow.</summary>
     private static readonly float[] LeafShades = [1f, 1.2f, 0.85f];
     /// <summary>How much lighter or darker than the biome's rock each boulder comes out.</summary>
@@ -36,16 +42,18 @@ public static class LevelScenery
     private static readonly Color4 CloudWhite = new(0.97f, 0.97f, 0.99f);
     private static readonly Color4 CloudShade = new(0.84f, 0.86f, 0.90f);
 
-    /// <summary>The trees and rocks on the ground (one mesh), the clouds, and the quality set-up.</summary>
-    public static void Build(GameScene scene, IslandTerrain island, int seed, Color4 foliage, Color4 rock)
+    /// <summary>The plants, rocks and landmarks on the ground, the clouds, and the quality set-up.</summary>
+    public static void Build(GameScene scene, IslandTerrain island, int seed, LevelLook look)
     {
         var random = new Random(seed);
-        var ground = new ModelKit();
-        Trees(ground, island, random, foliage);
-        // The rocks draw from a generator of their own, so the trees stand where they always did.
-        Rocks(ground, island, new Random(seed ^ 0x51ab), rock);
+        var ground = new ModelKit(spills: true);
+        Plants(ground, island, random, look);
+        // The rocks and landmarks draw from generators of their own, so the plants stand where they always do.
+        Rocks(ground, island, new Random(seed ^ 0x51ab), look.Rock);
         SceneObject trees = scene.CreateObject(QualityManager.TreesName);
-        trees.Add(new MeshRenderer { Mesh = ground.Build() });
+        Landmarks(trees, ground, island, new Random(seed ^ 0x2c17), look);
+        // One renderer per mesh, all on the one object that the quality set-up shows or hides.
+        foreach (Mesh part in ground.BuildAll()) trees.Add(new MeshRenderer { Mesh = part });
         SceneObject clouds = scene.CreateObject(QualityManager.CloudsName);
         clouds.Add(new MeshRenderer { Mesh = Clouds(island, random), ReceivesFog = true });
         clouds.Add(new CloudDrift { Span = island.Size * 1.6f });
@@ -56,9 +64,9 @@ public static class LevelScenery
         quality.AddComponent<QualityManager>();
     }
 
-    private static void Trees(ModelKit kit, IslandTerrain island, Random random, Color4 foliage)
+    private static void Plants(ModelKit kit, IslandTerrain island, Random random, LevelLook look)
     {
-        float half = island.Size * 0.5f, treeLine = island.MaxHeight * TreeLineShare;
+        float half = island.Size * 0.5f, treeLine = island.MaxHeight * TreeLineShare, density = BiomeFlora.Density(look.Biome);
         for (int i = 0; i < TreeAttempts; i++)
         {
             float x = Spread(random, half * 0.95f), z = Spread(random, half * 0.95f);
@@ -66,12 +74,55 @@ public static class LevelScenery
             if (ground < TreeLineFrom || ground > treeLine || Rise(island, x, z) > SteepestRise) continue;
             float size = 0.8f + (float)random.NextDouble() * 0.7f;
             float shade = LeafShades[random.Next(LeafShades.Length)];
-            var leaves = new Color4(foliage.R * shade, foliage.G * shade, foliage.B * shade);
-            var foot = new Vector3(x, ground - 0.3f, z);
-            kit.Cylinder(0.35f * size, 2.4f * size, foot + new Vector3(0f, 1.2f * size, 0f), Bark, default, 6);
-            kit.Cone(2.2f * size, 4.2f * size, foot + new Vector3(0f, 4.1f * size, 0f), leaves, default, 7);
-            kit.Cone(1.6f * size, 3.4f * size, foot + new Vector3(0f, 6.0f * size, 0f), leaves, default, 7);
+            if (random.NextDouble() > density) continue;
+            var leaves = new Color4(look.Foliage.R * shade, look.Foliage.G * shade, look.Foliage.B * shade);
+            BiomeFlora.Grow(kit, look.Biome, new Vector3(x, ground - 0.3f, z), size, leaves, random);
         }
+    }
+
+    /// <summary>
+    /// The desert's arches and dunes in the ground mesh; the volcanic lava pools' crusts in it too, and their glow in a
+    /// renderer of its own on <paramref name="parent"/>, drawn unlit.
+    /// </summary>
+    private static void Landmarks(SceneObject parent, ModelKit ground, IslandTerrain island, Random random, LevelLook look)
+    {
+        float half = island.Size * 0.45f;
+        if (look.Biome == BiomeFlora.Desert)
+        {
+            for (int i = 0; i < Arches; i++)
+            {
+                if (FindGround(island, random, half, SteepestRise) is { } foot)
+                    BiomeFlora.Arch(ground, foot, 0.8f + (float)random.NextDouble() * 0.6f, (float)random.NextDouble() * 180f, look.Rock);
+            }
+            for (int i = 0; i < Dunes; i++)
+            {
+                if (FindGround(island, random, half, SteepestRise) is { } foot)
+                    BiomeFlora.Dune(ground, foot, 0.7f + (float)random.NextDouble() * 0.8f, (float)random.NextDouble() * 180f, look.Lowland);
+            }
+        }
+        if (look.Biome == BiomeFlora.Volcanic)
+        {
+            var glow = new ModelKit();
+            for (int i = 0; i < LavaPools; i++)
+            {
+                if (FindGround(island, random, half, FlattestRise) is { } foot)
+                    BiomeFlora.LavaPool(glow, ground, foot, 0.8f + (float)random.NextDouble() * 0.9f);
+            }
+            parent.Add(new MeshRenderer { Mesh = glow.Build(), Unlit = true });
+        }
+    }
+
+    /// <summary>A spot on the island's lower ground no steeper than <paramref name="steepest"/>, in a few tries, or none.</summary>
+    private static Vector3? FindGround(IslandTerrain island, Random random, float half, float steepest)
+    {
+        for (int attempt = 0; attempt < 12; attempt++)
+        {
+            float x = Spread(random, half), z = Spread(random, half);
+            float ground = island.Field.SampleHeight(x, z);
+            if (ground >= TreeLineFrom && ground <= island.MaxHeight * TreeLineShare && Rise(island, x, z) <= steepest)
+                return new Vector3(x, ground - 0.2f, z);
+        }
+        return null;
     }
 
     /// <summary>

@@ -13,7 +13,9 @@ public sealed class LevelLookTests
 
         List<IGrouping<string, LevelLook>> biomes = looks.GroupBy(look => look.Biome).ToList();
         Assert.True(biomes.Count >= 5, $"only {biomes.Count} biomes");
-        Assert.Equal(biomes.Count, looks.Select(look => (look.Lowland, look.SkyTop, look.Fog)).Distinct().Count());
+        // No two biomes share a palette, though one biome may be lit in more than one way.
+        var palettes = looks.Select(look => (look.Biome, Palette: (look.Lowland, look.SkyTop, look.Fog))).Distinct().ToList();
+        Assert.Equal(palettes.Count, palettes.Select(entry => entry.Palette).Distinct().Count());
         Assert.Contains(looks, look => look.SunElevation < 15f);
         Assert.All(looks, look => Assert.True(look.SunDirection.Y < 0f, "the sun shines down"));
     }

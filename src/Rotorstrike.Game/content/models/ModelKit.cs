@@ -6,12 +6,17 @@ namespace Rotorstrike.Game.Content.Models;
 
 /// <summary>
 /// Short-hand for composing a model from primitives: each part is placed by a position and Euler angles in degrees.
+/// A kit made for scenery starts a further mesh whenever the next part would overflow the current one.
 /// </summary>
 internal sealed class ModelKit
 {
     private const int RoundSegments = 14;
 
-    private readonly MeshBuilder builder = new();
+    private readonly bool spills;
+    private readonly List<MeshBuilder> builders = [new()];
+
+    /// <param name="spills">Whether parts beyond one mesh's vertex limit go on into another (see <see cref="BuildAll"/>).</param>
+    public ModelKit(bool spills = false) => this.spills = spills;
 
     public static Matrix4x4 Place(Vector3 position, Vector3 eulerDegrees = default) =>
         Matrix4x4.CreateFromQuaternion(Mathx.Euler(eulerDegrees)) * Matrix4x4.CreateTranslation(position);
@@ -42,9 +47,14 @@ internal sealed class ModelKit
 
     public ModelKit Part(Mesh part, Matrix4x4 placement, Color4 tint)
     {
-        builder.Add(part, placement, tint);
+        if (spills && builders[^1].VertexCount + part.VertexCount > Mesh.MaxVertices) builders.Add(new MeshBuilder());
+        builders[^1].Add(part, placement, tint);
         return this;
     }
 
-    public Mesh Build() => builder.Build();
+    /// <summary>The model as one mesh.</summary>
+    public Mesh Build() => builders[0].Build();
+
+    /// <summary>Every mesh a spilling kit filled, in order.</summary>
+    public IEnumerable<Mesh> BuildAll() => builders.Select(builder => builder.Build());
 }

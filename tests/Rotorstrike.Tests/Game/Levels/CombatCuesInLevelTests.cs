@@ -10,7 +10,6 @@ using Rotorstrike.Platform.Maths;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.UI;
-using PlayerInput = Rotorstrike.Platform.Input.Input;
 
 namespace Rotorstrike.Tests.Game.Levels;
 
@@ -29,12 +28,7 @@ public sealed class CombatCuesInLevelTests : IDisposable
     [Fact]
     public void The_lock_cue_brackets_the_enemy_a_missile_goes_for_and_goes_when_none_would_be_found()
     {
-        host.Load("Level01");
-        PlayerInput.Install(host.Host.Engine, keys);
-        keys.Press(Key.Space);
-        host.Step();
-        keys.Release(Key.Space);
-        host.StepSeconds(1.5f);
+        LevelStart.Begin(host, keys, "Level01", 1.5f);
         Transform helicopter = GameController.Static!.playerObj!.Transform;
         PlayerGunController gun = helicopter.SceneObject.GetComponent<PlayerGunController>()!;
         MissileLockCue cue = host.Scene.FindComponent<MissileLockCue>()!;
@@ -62,12 +56,7 @@ public sealed class CombatCuesInLevelTests : IDisposable
     [Fact]
     public void A_wedge_at_the_screen_edge_points_where_each_enemy_bullet_came_from()
     {
-        host.Load("Level01");
-        PlayerInput.Install(host.Host.Engine, keys);
-        keys.Press(Key.Space);
-        host.Step();
-        keys.Release(Key.Space);
-        host.StepSeconds(1f);
+        LevelStart.Begin(host, keys, "Level01", 1f);
         Transform helicopter = GameController.Static!.playerObj!.Transform;
         DamageMarker marker = host.Scene.FindComponent<DamageMarker>()!;
         PoolManager pool = host.Scene.FindWithTag(Tags.EnemyBulletPool, NameMatch.Contains)!.GetComponent<PoolManager>()!;

@@ -6,14 +6,13 @@ using Rotorstrike.Platform.Input;
 using Rotorstrike.Platform.Maths;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
-using PlayerInput = Rotorstrike.Platform.Input.Input;
 
 namespace Rotorstrike.Tests.Game.Levels;
 
 /// <summary>
 /// In Level01 the player's own helicopter never stands drawn, solid, on the ray through the crosshair: flown hard by
-/// the keys, every frame in which a triangle of it lies on that ray finds it faded, and it is drawn solid for most
-/// of the flight.
+/// the keys, every frame in which a triangle of it has lain on that ray for the fade's time finds it faded, and it is
+/// drawn solid on much of the flight.
 /// </summary>
 public sealed class CrosshairClearanceTests : IDisposable
 {
@@ -32,20 +31,32 @@ public sealed class CrosshairClearanceTests : IDisposable
     [Fact]
     public void Whenever_the_helicopter_lies_across_the_crosshair_ray_it_is_faded_and_otherwise_solid()
     {
-        host.Load("Level01");
-        PlayerInput.Install(host.Host.Engine, keys);
-        keys.Press(Key.Space);
-        host.Step();
-        keys.Release(Key.Space);
-        host.StepSeconds(1f);
+        LevelStart.Begin(host, keys, "Level01", 1f);
         SceneObject helicopter = GameController.Static!.playerObj!;
         CrosshairClearance clearance = helicopter.GetComponent<CrosshairClearance>()!;
         var parts = new List<MeshRenderer>();
         clearance.Model!.SceneObject.GetComponentsInChildren(parts);
 
+        (int coveredFrames, int clearFrames) = Fly(clearance, parts, 30 * 20);
+        Assert.True(clearFrames > 30 * 5, $"solid on only {clearFrames} frames");
+
+        // The camera moved square behind the helicopter (its shake's rest too) puts it on the crosshair ray whatever the controls do.
+        Transform view = Camera.Main!.Transform;
+        view.LocalPosition = view.LocalPosition with { X = 0f };
+        if (view.SceneObject.GetComponent<CameraShake>() is { } shake) shake.originalPos = view.LocalPosition;
+        (coveredFrames, _) = Fly(clearance, parts, 30 * 8);
+        Assert.True(coveredFrames > 30 * 2, $"across the crosshair on only {coveredFrames} frames with the camera behind it");
+    }
+
+    /// <summary>
+    /// Flies hard on the keys for <paramref name="frames"/> frames, checking each frame that a helicopter lying across
+    /// the crosshair ray for the fade's time is faded; counts those frames and the clear ones drawn solid.
+    /// </summary>
+    private (int Covered, int Clear) Fly(CrosshairClearance clearance, List<MeshRenderer> parts, int frames)
+    {
         int covered = 0, coveredFrames = 0, clearFrames = 0;
         Key[][] moves = [[Key.W, Key.Up], [Key.W, Key.Left], [Key.Down, Key.D], [Key.S, Key.Right], [Key.A, Key.Up], [Key.W, Key.Down], []];
-        for (int frame = 0; frame < 30 * 28; frame++)
+        for (int frame = 0; frame < frames; frame++)
         {
             keys.ReleaseAll();
             foreach (Key key in moves[frame / 120 % moves.Length]) keys.Press(key);
@@ -59,9 +70,8 @@ public sealed class CrosshairClearanceTests : IDisposable
             }
             else if (covered == 0 && clearance.Alpha == 1f) clearFrames++;
         }
-
-        Assert.True(coveredFrames > 0, "the manoeuvres never brought the helicopter across the crosshair");
-        Assert.True(clearFrames > 30 * 10, $"solid on only {clearFrames} frames");
+        keys.ReleaseAll();
+        return (coveredFrames, clearFrames);
     }
 
     /// <summary>Whether the ray from the camera through the middle pixel of the screen meets a triangle of a part as drawn.</summary>

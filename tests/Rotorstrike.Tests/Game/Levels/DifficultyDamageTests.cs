@@ -5,7 +5,6 @@ using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Enemies;
 using Rotorstrike.Game.Player;
 using Rotorstrike.Platform.Input;
-using PlayerInput = Rotorstrike.Platform.Input.Input;
 
 namespace Rotorstrike.Tests.Game.Levels;
 
@@ -52,13 +51,7 @@ public sealed class DifficultyDamageTests : IDisposable
             if (level is { } chosen) store.SetInt(StoredKeys.Difficulty, (int)chosen);
             store.SetInt(StoredKeys.StoreItem(StoreUpgrades.Armour), armour);
         });
-        host.Load("Level01");
-        var keys = new TestInputSource();
-        PlayerInput.Install(host.Host.Engine, keys);
-        keys.Press(Key.Space);
-        host.Step();
-        keys.Release(Key.Space);
-        host.StepSeconds(0.5f);
+        LevelStart.Begin(host, new TestInputSource(), "Level01", 0.5f);
         return GameController.Static!.playerObj!.GetComponent<HealthController>()!;
     }
 

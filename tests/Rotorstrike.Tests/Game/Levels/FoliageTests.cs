@@ -16,12 +16,32 @@ public sealed class FoliageTests : IDisposable
     {
         Color4 foliage = LevelLoader.Load("Level04").Look.Foliage;
         Assert.NotEqual(new LevelLook().Foliage, foliage);
-        host = new GameSceneHost(GameScenes.CreateRegistry());
-        host.Load("Level04");
-        Mesh trees = host.Scene.Find(QualityManager.TreesName, includeInactive: true)!.GetComponent<MeshRenderer>()!.Mesh!;
+        List<MeshRenderer> scenery = Scenery("Level04");
 
-        Assert.Contains(trees.Colors!, colour => Near(colour, foliage));
-        Assert.DoesNotContain(trees.Colors!, colour => Near(colour, new LevelLook().Foliage));
+        Assert.Contains(scenery, part => part.Mesh!.Colors!.Any(colour => Near(colour, foliage)));
+        Assert.DoesNotContain(scenery, part => part.Mesh!.Colors!.Any(colour => Near(colour, new LevelLook().Foliage)));
+    }
+
+    [Theory]
+    [InlineData("Level11", true)]
+    [InlineData("Level15", true)]
+    [InlineData("Level01", false)]
+    [InlineData("Level04", false)]
+    public void Only_volcanic_ground_glows_with_lava_drawn_unlit(string level, bool glows)
+    {
+        List<MeshRenderer> scenery = Scenery(level);
+        Assert.Equal(glows, scenery.Any(part => part.Unlit));
+        // Every part of the scenery stays within one mesh's limit however much grows.
+        Assert.All(scenery, part => Assert.InRange(part.Mesh!.VertexCount, 1, Mesh.MaxVertices));
+    }
+
+    private List<MeshRenderer> Scenery(string level)
+    {
+        host = new GameSceneHost(GameScenes.CreateRegistry());
+        host.Load(level);
+        var parts = new List<MeshRenderer>();
+        host.Scene.Find(QualityManager.TreesName, includeInactive: true)!.GetComponentsInChildren(parts, includeInactive: true);
+        return parts;
     }
 
     private static bool Near(Color4 a, Color4 b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) < 0.01f;
