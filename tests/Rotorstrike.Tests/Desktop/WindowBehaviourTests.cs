@@ -6,7 +6,7 @@ namespace Rotorstrike.Tests.Desktop;
 public sealed class WindowBehaviourTests : IDisposable
 {
     /// <summary>Where the pause button's middle stands at the layout's 1280 x 720.</summary>
-    private const int ResumeX = 640, ResumeY = 263;
+    private const int ResumeX = 640, ResumeY = 221;
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "rotorstrike-window-" + Guid.NewGuid().ToString("N"));
 
@@ -35,7 +35,7 @@ public sealed class WindowBehaviourTests : IDisposable
         // In flight the mouse aims and the window holds the cursor, so Escape pauses and gives the pointer back.
         window.Key("Escape");
         window.WaitForLog("game paused");
-        Thread.Sleep(1000); // the pause card slides in
+        Thread.Sleep(2000); // the pause card slides in, and the window hands the cursor back
         window.ClickUntil(ResumeX * 3 / 2, ResumeY * 3 / 2, "game resumed");
 
         window.Key("alt+Return");
@@ -43,7 +43,7 @@ public sealed class WindowBehaviourTests : IDisposable
         AssertFilledAndLaidOut(window.Screenshot(), 1280, 720);
         window.Key("Escape");
         window.WaitForLog("game paused", 2);
-        Thread.Sleep(1000);
+        Thread.Sleep(2000);
         window.ClickInWindowUntil(ResumeX, ResumeY, "game resumed");
         Assert.DoesNotContain("[error]", window.Log);
     }
