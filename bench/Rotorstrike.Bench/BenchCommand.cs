@@ -1,5 +1,6 @@
 using System.Globalization;
 using Rotorstrike.Game;
+using Rotorstrike.Game.Content;
 using Rotorstrike.Game.Content.Ui;
 using Rotorstrike.Game.Enemies;
 using Rotorstrike.Platform.Core;
@@ -25,8 +26,7 @@ internal static class BenchCommand
 
     public static int Run(string[] args, TextWriter output)
     {
-        var levels = new List<string>();
-        for (int level = 1; level <= MissionRules.LevelCount; level++) levels.Add(MissionRules.LevelSceneName(level));
+        List<string> levels = [.. LevelCatalog.Current.Levels.Select(level => level.SceneName)];
         int frames = DefaultFrameBudget, warmupFrames = -1, seed = 1;
         string mode = "levels", focus = HeaviestView;
         bool multisampling = false, codeWarmup = true;

@@ -13,7 +13,7 @@ internal static partial class JsonFaults
         string field = FieldPath(e.Path);
         string where = e.LineNumber is { } line ? $" (line {(line + 1).ToString(CultureInfo.InvariantCulture)})" : "";
         Match unknown = UnknownMember().Match(e.Message);
-        if (!unknown.Success) return new ContentError(file, field, Rule(e.Message) + where);
+        if (!unknown.Success) return new ContentError(file, field, Rule(e.Message, field) + where);
         // The path already ends in the unknown name.
         string hint = Closest(unknown.Groups["name"].Value, unknown.Groups["type"].Value) is { } near ? $"; did you mean '{near}'?" : "";
         return new ContentError(file, field, $"is not a known field{hint}{where}");
@@ -27,13 +27,27 @@ internal static partial class JsonFaults
     }
 
     /// <summary>The reader's own sentence, without the path and position it appends.</summary>
-    private static string Rule(string message)
+    private static string Rule(string message, string field)
     {
         Match wrongType = WrongType().Match(message);
-        if (wrongType.Success) return $"has the wrong type; it must be {Expected(wrongType.Groups["type"].Value)}";
+        if (wrongType.Success) return $"has the wrong type; it must be {Expected(FieldType(wrongType.Groups["type"].Value, field))}";
         int tail = message.IndexOf(" Path:", StringComparison.Ordinal);
         string rule = tail >= 0 ? message[..tail] : message;
         return rule.Length == 0 ? "cannot be read" : char.ToLowerInvariant(rule[0]) + rule[1..];
+    }
+
+    /// <summary>
+    /// The type the field holds. A record read through its constructor is named for the whole record, so the field's
+    /// own type is looked up by its name.
+    /// </summary>
+    private static string FieldType(string typeName, string field)
+    {
+        if (typeof(JsonFaults).Assembly.GetType(typeName) is not { IsEnum: false } type) return typeName;
+        string name = field[(field.LastIndexOf('.') + 1)..];
+        int index = name.IndexOf('[', StringComparison.Ordinal);
+        if (index >= 0) name = name[..index];
+        PropertyInfo? property = type.GetProperty(name, BindingFlags.Public | BindingFlags.Instance | BindingFlags.IgnoreCase);
+        return property?.PropertyType.FullName ?? typeName;
     }
 
     private static string Expected(string type) => type switch

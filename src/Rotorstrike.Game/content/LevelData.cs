@@ -1,8 +1,13 @@
+using Rotorstrike.Game.Enemies;
+
 namespace Rotorstrike.Game.Content;
 
 /// <summary>The layout of one level scene, read from content/levels/&lt;scene name&gt;.json.</summary>
 public sealed partial record LevelData
 {
+    /// <summary>What completes the level, and the texts its mission rows and failed screen show.</summary>
+    public MissionDefinition Mission { get; init; } = MissionDefinition.None;
+
     public TerrainLayout Terrain { get; init; } = new();
 
     public SpawnLayout Spawn { get; init; } = new();

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using Rotorstrike.Game.Enemies;
 
 namespace Rotorstrike.Game.Content;
 
@@ -9,34 +9,12 @@ namespace Rotorstrike.Game.Content;
 /// </summary>
 public static class LevelDocument
 {
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        PropertyNameCaseInsensitive = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        AllowDuplicateProperties = false,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        MaxDepth = LevelLimits.MaxDepth,
-        WriteIndented = true,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false), new HexColourConverter() },
-    };
+    private static readonly JsonSerializerOptions Options = ContentJson.Options(new HexColourConverter());
 
     /// <summary>Reads and checks the text of <paramref name="file"/>; the file is named in every fault.</summary>
     public static LevelReading Read(string json, string file)
     {
-        if (json.Length > LevelLimits.MaxFileLength)
-            return Refused(file, "", $"the file holds {json.Length} characters; at most {LevelLimits.MaxFileLength} are allowed");
-        LevelData? data;
-        try
-        {
-            data = JsonSerializer.Deserialize<LevelData>(json, Options);
-        }
-        catch (JsonException e)
-        {
-            return LevelReading.Refused([JsonFaults.Describe(e, file)]);
-        }
-        if (data is null) return Refused(file, "", "the file holds null, not a level");
+        if (ContentJson.Parse<LevelData>(json, file, Options, out ContentError? fault) is not { } data) return LevelReading.Refused([fault!]);
         LevelData level = FillMissingParts(data);
         IReadOnlyList<ContentError> errors = LevelValidator.Validate(level, file);
         return errors.Count == 0 ? LevelReading.Valid(level) : LevelReading.Refused(errors);
@@ -44,8 +22,6 @@ public static class LevelDocument
 
     /// <summary>The level as the text of its data file, every field written out.</summary>
     public static string Write(LevelData level) => JsonSerializer.Serialize(level, Options) + "\n";
-
-    private static LevelReading Refused(string file, string field, string rule) => LevelReading.Refused([new ContentError(file, field, rule)]);
 
     /// <summary>Explicit nulls in the file read as the parts' defaults; null list entries are dropped.</summary>
     private static LevelData FillMissingParts(LevelData data)
@@ -55,6 +31,7 @@ public static class LevelDocument
             if (enemy is not null) enemies.Add(enemy with { Kind = enemy.Kind ?? "" });
         return data with
         {
+            Mission = data.Mission ?? MissionDefinition.None,
             Terrain = data.Terrain ?? new(),
             Look = data.Look ?? new(),
             Spawn = data.Spawn ?? new(),

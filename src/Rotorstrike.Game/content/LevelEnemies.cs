@@ -28,6 +28,17 @@ public static class LevelEnemies
 
     public static IReadOnlyCollection<string> KindNames => Kinds.Keys;
 
+    /// <summary>The mission tally that destroying an enemy of <paramref name="kind"/> adds to, as its template's health kind counts; null for none.</summary>
+    public static MissionCounter? CounterOf(string kind) => kind switch
+    {
+        "GunTurret" or "MissileLauncher" => MissionCounter.Turrets,
+        "WatchTower" => MissionCounter.Towers,
+        "Ship" => MissionCounter.Ships,
+        "Tanker" => MissionCounter.Tankers,
+        "Boss" => MissionCounter.Bosses,
+        _ => null,
+    };
+
     /// <summary>
     /// Copies the enemies of <paramref name="layouts"/> under <paramref name="parent"/>, each with its route if it has
     /// one; unknown kinds are logged and skipped. Each enemy's wreck and pick-up are made now, switched off under

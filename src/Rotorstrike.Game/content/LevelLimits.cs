@@ -16,6 +16,9 @@ public static class LevelLimits
     public const int MaxErrors = 50;
 
     public const int MaxEnemies = 400;
+
+    /// <summary>The mission rows show two targets at most.</summary>
+    public const int MaxMissionTargets = 2;
     public const int MaxProps = 200;
     public const int MaxDetectAreas = 32;
     public const int MaxWaves = 32;

@@ -1,5 +1,6 @@
 using Rotorstrike.Game.Content.Templates;
 using Rotorstrike.Game.Core;
+using Rotorstrike.Game.Enemies;
 using Rotorstrike.Game.Weapons;
 using Rotorstrike.Platform.Scene;
 
@@ -7,7 +8,7 @@ namespace Rotorstrike.Game.Content;
 
 /// <summary>
 /// The projectile pools of a level, under one parent: the player's bullets and missiles (found by name), the enemies'
-/// bullets (tagged "EnemyBulletPool"), their missiles in two damage grades (tagged "EnemyMissilePool", the digit ending
+/// bullets (tagged "EnemyBulletPool"), their missiles in the damage grades of the weapons' data (tagged "EnemyMissilePool", the digit ending
 /// the pooled name) and the ballistic missiles (taken by direct reference).
 /// </summary>
 public static class LevelPools
@@ -22,8 +23,6 @@ public static class LevelPools
     public const string EnemyMissilePoolName = "EnemyMissilePool";
     public const string BallisticMissilePoolName = "BallisticMissilePool";
 
-    /// <summary>Damage digits of the enemy missile pools: 0.02 of the helicopter's health per unit.</summary>
-    public static readonly int[] EnemyMissileGrades = [3, 5];
 
     /// <summary>Adds the pools to <paramref name="scene"/>; returns their parent.</summary>
     public static SceneObject Add(GameScene scene)
@@ -33,7 +32,8 @@ public static class LevelPools
         Pool(scene, parent, PlayerMissilePoolName, ProjectileTemplates.PlayerMissile(), Tags.PlayerMissile, 12);
         Pool(scene, parent, EnemyBulletPoolName, ProjectileTemplates.EnemyBullet(), Tags.EnemyBullet, 40).Tag = Tags.EnemyBulletPool;
         SceneObject enemyMissile = ProjectileTemplates.EnemyMissile();
-        foreach (int grade in EnemyMissileGrades)
+        // One pool per damage digit of the weapons' data, the digit ending the pooled objects' names.
+        foreach (int grade in EnemyWeapons.Current.MissileDigits)
             Pool(scene, parent, EnemyMissilePoolName + grade, enemyMissile, "EnemyMissile" + grade, 10).Tag = Tags.EnemyMissilePool;
         Pool(scene, parent, BallisticMissilePoolName, ProjectileTemplates.BallisticMissile(), "BallisticEnemyMissile5", 6);
         return parent;

@@ -1,3 +1,4 @@
+using Rotorstrike.Game.Enemies;
 using static Rotorstrike.Game.Content.LevelLimits;
 
 namespace Rotorstrike.Game.Content;
@@ -23,6 +24,8 @@ public sealed partial class LevelValidator
 
     private void Check(LevelData level)
     {
+        CheckMission(level.Mission, level.DetectAreas.Count);
+        CheckMissionCanBeMet(level);
         CheckTerrain(level.Terrain);
         CheckLook(level.Look);
         CheckSpawn(level.Spawn);
@@ -35,6 +38,46 @@ public sealed partial class LevelValidator
         CheckAreas(level.Areas, ids, held);
         CheckProps(level.Props);
         CheckActions(level.Actions, "actions");
+    }
+
+    private void CheckMission(MissionDefinition mission, int detectAreas)
+    {
+        faults.Named("mission.name", mission.Name);
+        if (mission.Name == Missions.Ended) faults.Fail("mission.name", "'Ended' is the state after completion, not a mission");
+        faults.Text("mission.text", mission.Text);
+        if (!faults.Count(mission.Targets, "mission.targets", MaxMissionTargets)) return;
+        if (mission.Targets.Count == 0) faults.Fail("mission.targets", "a level needs a mission with at least one target");
+        for (int i = 0; i < mission.Targets.Count; i++)
+        {
+            string field = $"mission.targets[{i}]";
+            if (mission.Targets[i] is not { } target)
+            {
+                faults.Fail(field, "must not be null");
+                continue;
+            }
+            faults.Named($"{field}.count", target.Count);
+            faults.Whole($"{field}.required", target.Required, 1, MaxEnemies);
+            faults.Text($"{field}.name", target.Name);
+            faults.Text($"{field}.failedName", target.FailedName);
+            faults.Number($"{field}.secondsInArea", target.SecondsInArea, 0f, MaxDelay);
+            if (target.Count == MissionCounter.DetectAreas && target.Required > detectAreas)
+                faults.Fail($"{field}.required", $"{target.Required} detection areas are required but the level has {detectAreas}");
+        }
+    }
+
+    /// <summary>Every target that counts enemies needs at least as many of them in the level.</summary>
+    private void CheckMissionCanBeMet(LevelData level)
+    {
+        if (level.Mission.Targets is not { } targets || targets.Count > MaxMissionTargets || level.Enemies.Count > MaxEnemies) return;
+        for (int i = 0; i < targets.Count; i++)
+        {
+            if (targets[i] is not { Count: not MissionCounter.DetectAreas } target) continue;
+            int held = 0;
+            foreach (LevelData.EnemyLayout enemy in level.Enemies)
+                if (LevelEnemies.CounterOf(enemy.Kind) is { } counter && (counter == target.Count || target.Count == MissionCounter.Enemies)) held++;
+            if (target.Required > held)
+                faults.Fail($"mission.targets[{i}].required", $"{target.Required} {target.Count} are required but the level holds {held}; it could never be won");
+        }
     }
 
     private void CheckTerrain(LevelData.TerrainLayout terrain)

@@ -8,7 +8,6 @@ namespace Rotorstrike.Game.Core;
 /// </summary>
 public static class StoredKeys
 {
-    public const int HelicopterCount = 10;
 
     /// <summary>Integer: the coin balance.</summary>
     public const string TotalCurrency = "TotalCurrency";
@@ -90,12 +89,17 @@ public static class StoredKeys
     /// <summary>Integer: 1 once the helicopter with that 0-based index is owned.</summary>
     public static string PurchaseStatus(int index) => PurchaseStatusPrefix + index.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Integer: rewarded videos still to watch to unlock the helicopter with that 0-based index.</summary>
-    /// <exception cref="ArgumentOutOfRangeException">The index is outside 0..9.</exception>
-    public static string VideoCount(int index) =>
-        index is >= 0 and < HelicopterCount
-            ? VideoCountKeys[index]
-            : throw new ArgumentOutOfRangeException(nameof(index), index, "Helicopter indices run from 0 to 9.");
+    /// <summary>
+    /// Integer: rewarded videos still to watch to unlock the helicopter with that 0-based index: the key names of
+    /// <see cref="GameEnums"/> for the first ten, and the same pattern ("Train11_video_count") for any added after them.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">The index is negative.</exception>
+    public static string VideoCount(int index) => index switch
+    {
+        < 0 => throw new ArgumentOutOfRangeException(nameof(index), index, "Helicopter indices start at 0."),
+        _ when index < VideoCountKeys.Length => VideoCountKeys[index],
+        _ => string.Create(CultureInfo.InvariantCulture, $"Train{index + 1}_video_count"),
+    };
 
     /// <summary>Text: <see cref="DayAwarded"/> once the daily bonus of that day of the year (1 to 366) was paid.</summary>
     public static string DayOfYear(int day) => day.ToString(CultureInfo.InvariantCulture);

@@ -41,6 +41,9 @@ public sealed class GameController : Component
     public int DestroyedTowerCount;
     public int DestroyedBossCount;
     public Missions PresentMission = Missions.Destroy_6_Enemies;
+
+    /// <summary>The level's mission as its data file gives it; <see cref="MissionDefinition.None"/> until the scene name has been read.</summary>
+    public MissionDefinition Mission = MissionDefinition.None;
     public SceneObject? EnemyParents;
 
     /// <summary>One helicopter template per helicopter index.</summary>
@@ -56,7 +59,7 @@ public sealed class GameController : Component
     public MissionCounts Counts => new(
         Enemies: DestroyedEnemiesCount, Towers: DestroyedTowerCount, Turrets: DestroyedTurretCount,
         Bosses: DestroyedBossCount, Ships: DestroyedShipCount, Tankers: DestroyedTankerCount,
-        DetectAreaStayedTime: PlayerScript?.DetectAreaStayedTime ?? 0f);
+        DetectAreaStayedTime: PlayerScript?.DetectAreaStayedTime ?? 0f, DetectAreas: DetectAreaCount);
 
     protected override void OnCreate()
     {
@@ -89,7 +92,11 @@ public sealed class GameController : Component
 
     protected override void Start()
     {
-        if (MissionRules.TryGetMission(Scene!.Name, out Missions mission)) PresentMission = mission;
+        if (MissionRules.TryGetMission(Scene!.Name, out MissionDefinition mission))
+        {
+            Mission = mission;
+            PresentMission = mission.Name;
+        }
     }
 
     public void GameStart(object? sender, EventArgs? arguments)
@@ -103,7 +110,7 @@ public sealed class GameController : Component
 
     public void MissionCalculation()
     {
-        if (!MissionRules.IsMissionMet(PresentMission, Counts)) return;
+        if (PresentMission == Missions.Ended || !MissionRules.IsMissionMet(Mission, Counts)) return;
         AceEvents.OnMissionComplete.Raise();
         PresentMission = Missions.Ended;
     }

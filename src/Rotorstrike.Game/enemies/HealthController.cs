@@ -19,9 +19,6 @@ public sealed class HealthController : Component, ICollisionHandler, ITriggerHan
 {
     public const string HitCountCall = "HitCount";
 
-    private const float EnemyBulletDamage = 0.2f;
-    private const float EnemyMissileDamagePerDigit = 0.02f;
-    private const float TerrainDamage = 0.001f;
     private const float MinSecondsBetweenHits = 0.001f;
     private const float DestroyDelay = 0.1f;
     private const float WreckLifetime = 10f;
@@ -123,7 +120,7 @@ public sealed class HealthController : Component, ICollisionHandler, ITriggerHan
     public void OnMoverHit(MoverHit hit)
     {
         if (!isPlayer || !Tags.Matches(hit.Collider.Name, Tags.Terrain)) return;
-        health -= TerrainDamage;
+        health -= DamageTable.Current.Player.Terrain;
         CaliculateHealthForPlayer();
     }
 
@@ -139,7 +136,7 @@ public sealed class HealthController : Component, ICollisionHandler, ITriggerHan
         lastHitTime = now;
         if (isPlayer && Tags.Matches(otherName, Tags.EnemyBullet))
         {
-            health -= EnemyBulletDamage * DamageTaken;
+            health -= DamageTable.Current.Player.EnemyBullet * DamageTaken;
             AceEvents.ShakeCameraSmall.Raise();
         }
         else if (isPlayer && Tags.Matches(otherName, Tags.EnemyMissile) && !TakeEnemyMissile(otherName))
@@ -207,23 +204,11 @@ public sealed class HealthController : Component, ICollisionHandler, ITriggerHan
         else Log.Info("NO SUBSCRIBER FOUND FOR HITCOUNT");
     }
 
-    /// <summary>Health a player missile takes from an object of <paramref name="kind"/>.</summary>
-    public static float MissileDamage(HealthStates kind) => kind switch
-    {
-        HealthStates.Turret or HealthStates.Ships or HealthStates.Tanker => 0.21f,
-        HealthStates.WatchTowers or HealthStates.terrorist => 0.41f,
-        HealthStates.Boss => 0.035f,
-        HealthStates.DestroyedObjects => 0.63f,
-        _ => 0.43f,
-    };
+    /// <summary>Health a player missile takes from an object of <paramref name="kind"/>, by the damage table.</summary>
+    public static float MissileDamage(HealthStates kind) => DamageTable.Current.MissileDamage(kind);
 
-    /// <summary>Health a player bullet takes from an object of <paramref name="kind"/>.</summary>
-    public static float BulletDamage(HealthStates kind) => kind switch
-    {
-        HealthStates.Turret or HealthStates.Ships or HealthStates.Tanker => 0.05f,
-        HealthStates.Boss => 0.01f,
-        _ => 0.1f,
-    };
+    /// <summary>Health a player bullet takes from an object of <paramref name="kind"/>, by the damage table.</summary>
+    public static float BulletDamage(HealthStates kind) => DamageTable.Current.BulletDamage(kind);
 
     /// <summary>Takes 0.02 per unit of the digit ending the missile's name; false drops a name without one.</summary>
     private bool TakeEnemyMissile(string missileName)
@@ -235,7 +220,7 @@ public sealed class HealthController : Component, ICollisionHandler, ITriggerHan
             return false;
         }
         int digit = last - '0';
-        if (digit != 0) health -= EnemyMissileDamagePerDigit * digit * DamageTaken;
+        if (digit != 0) health -= DamageTable.Current.Player.EnemyMissilePerDigit * digit * DamageTaken;
         AceEvents.ShakeCameraBig.Raise();
         return true;
     }

@@ -8,4 +8,19 @@ public readonly record struct MissionCounts(
     int Bosses = 0,
     int Ships = 0,
     int Tankers = 0,
-    float DetectAreaStayedTime = 0f);
+    float DetectAreaStayedTime = 0f,
+    int DetectAreas = 0)
+{
+    /// <summary>The tally a mission target counts.</summary>
+    public int Of(MissionCounter counter) => counter switch
+    {
+        MissionCounter.Enemies => Enemies,
+        MissionCounter.Towers => Towers,
+        MissionCounter.Turrets => Turrets,
+        MissionCounter.Bosses => Bosses,
+        MissionCounter.Ships => Ships,
+        MissionCounter.Tankers => Tankers,
+        MissionCounter.DetectAreas => DetectAreas,
+        _ => 0,
+    };
+}

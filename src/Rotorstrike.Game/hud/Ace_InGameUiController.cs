@@ -194,8 +194,7 @@ public sealed partial class Ace_InGameUiController : Component
             Log.Error("The display has no mission controller to count the destroyed enemies from.");
             return;
         }
-        if (Controller!.PresentMission == Missions.Destroy_6_Enemies)
-            level.DestroyedEnemiesCount = MissionGoals.EnemiesSum(level);
+        if (goal.CountsEnemies) level.DestroyedEnemiesCount = MissionGoals.EnemiesSum(level);
         destroyEnemyCount = goal.First.Count(level);
         SetText(DestroyEnemytext, NumberLabel.Digits(destroyEnemyCount));
         if (goal.Second is not { } second) return;
@@ -287,7 +286,7 @@ public sealed partial class Ace_InGameUiController : Component
     private bool CurrentGoal(out MissionGoal goal)
     {
         goal = default;
-        if (Controller is { IsAlive: true }) return MissionGoals.TryGet(Controller.PresentMission, out goal);
+        if (Controller is { IsAlive: true }) return MissionGoals.TryGet(Controller, out goal);
         Log.Error($"The display on '{Name}' has no mission controller: mission texts left as they are.");
         return false;
     }

@@ -52,13 +52,13 @@ public sealed class MissionFail : Component, IInterstitialListener
     /// <summary>Writes the done counts; in the first mission it also writes the enemies' sum into the mission controller.</summary>
     public void AddEnemyCount()
     {
-        if (!CurrentMission(out Missions mission, out MissionGoal goal)) return;
+        if (!CurrentMission(out MissionGoal goal)) return;
         if (GameController.Static is not { IsAlive: true } level)
         {
             Log.Error("The failed screen has no mission controller to read the counts from.");
             return;
         }
-        if (mission == Missions.Destroy_6_Enemies) level.DestroyedEnemiesCount = MissionGoals.EnemiesSum(level);
+        if (goal.CountsEnemies) level.DestroyedEnemiesCount = MissionGoals.EnemiesSum(level);
         destroyEnemyCount = goal.First.Count(level);
         SetText(DestroyEnemytext, NumberLabel.Digits(destroyEnemyCount));
         if (goal.Second is { } second)
@@ -75,8 +75,8 @@ public sealed class MissionFail : Component, IInterstitialListener
     /// <summary>Writes the target names and required numbers and shows the layout that fits the mission.</summary>
     public void AddTotalEnemies()
     {
-        if (!CurrentMission(out Missions mission, out MissionGoal goal)) return;
-        (string firstName, string? secondName) = FailureNames.For(mission);
+        if (!CurrentMission(out MissionGoal goal)) return;
+        string firstName = goal.First.FailedName;
         TotalEnemyCount = goal.First.Required;
         string firstRequired = RequiredPrefix + NumberLabel.Digits(TotalEnemyCount);
         SetText(MissionInfo, firstName);
@@ -85,7 +85,7 @@ public sealed class MissionFail : Component, IInterstitialListener
         if (goal.Second is { } second)
         {
             TotalEnemyCount_1 = second.Required;
-            SetText(MissionInfo_1, secondName ?? second.Name);
+            SetText(MissionInfo_1, second.FailedName);
             SetText(TotalEnemiestext_1, RequiredPrefix + NumberLabel.Digits(TotalEnemyCount_1));
         }
         else
@@ -109,17 +109,15 @@ public sealed class MissionFail : Component, IInterstitialListener
         Ads.LoadInterstitial();
     }
 
-    private bool CurrentMission(out Missions mission, out MissionGoal goal)
+    private bool CurrentMission(out MissionGoal goal)
     {
-        mission = Missions.Ended;
         goal = default;
         if (Controller is not { IsAlive: true })
         {
             Log.Error($"The failed screen on '{Name}' has no mission controller: its texts are left as they are.");
             return false;
         }
-        mission = Controller.PresentMission;
-        return MissionGoals.TryGet(mission, out goal);
+        return MissionGoals.TryGet(Controller, out goal);
     }
 
     private static void SetText(UiText? text, string value)

@@ -4,7 +4,7 @@ using Rotorstrike.Platform.UI;
 
 namespace Rotorstrike.Game.Menus;
 
-/// <summary>Bars comparing the shown helicopter's speed, agility and ceiling with the best of the list.</summary>
+/// <summary>Bars comparing the shown helicopter's speed, agility and ceiling with the best of the list, which fills its bar.</summary>
 public sealed class HelicopterStats : Component
 {
     public PlayerSelection? selection;
@@ -20,17 +20,18 @@ public sealed class HelicopterStats : Component
     {
         if (selection is null) return;
         int index = selection.playerIndex;
-        if (index == shown || index < 0 || index >= HelicopterCatalog.All.Count) return;
+        HelicopterCatalog catalog = HelicopterCatalog.Current;
+        if (index == shown || index < 0 || index >= catalog.Helicopters.Count) return;
         shown = index;
-        HelicopterFigures figures = HelicopterCatalog.All[index];
-        Fill(speedBar, figures.ForwardSpeed, 0.8f, 1.4f);
-        Fill(agilityBar, figures.SideSpeed, 0.8f, 1.4f);
-        Fill(ceilingBar, figures.HighestFlight, 100f, 240f);
+        HelicopterFigures figures = catalog.Helicopters[index];
+        Fill(speedBar, figures.ForwardSpeed, 0.8f, catalog.BestForwardSpeed);
+        Fill(agilityBar, figures.SideSpeed, 0.8f, catalog.BestSideSpeed);
+        Fill(ceilingBar, figures.HighestFlight, 100f, catalog.BestCeiling);
     }
 
     /// <summary>A fifth of the bar at <paramref name="low"/>, full at <paramref name="high"/>.</summary>
     private static void Fill(UiImage? bar, float value, float low, float high)
     {
-        if (bar is not null) bar.FillAmount = 0.2f + 0.8f * (value - low) / (high - low);
+        if (bar is not null) bar.FillAmount = high > low ? Math.Clamp(0.2f + 0.8f * (value - low) / (high - low), 0f, 1f) : 1f;
     }
 }

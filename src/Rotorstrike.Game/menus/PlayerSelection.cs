@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Rotorstrike.Game.Content;
 using Rotorstrike.Game.Content.Sounds;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Enemies;
@@ -30,9 +31,6 @@ public sealed class PlayerSelection : Component, IRewardedVideoListener, IInters
 
     /// <summary>What the price line reads for a helicopter the player owns.</summary>
     public const string OwnedPrice = "OWNED";
-
-    /// <summary>Videos to watch per helicopter, written on every start of the page.</summary>
-    public static readonly int[] VideosToUnlock = [0, 3, 5, 7, 9, 12, 15, 18, 20, 22];
 
     public List<players> AllPlayers = new();
     public Transform? RotationTransform;
@@ -119,7 +117,9 @@ public sealed class PlayerSelection : Component, IRewardedVideoListener, IInters
         if (ReadXML.imgdownloadnow is { } picture && otherGames is not null) ReadXML.ShowDownloadNow(otherGames, picture);
         Ads.LoadBanner();
         Ads.DisplayBanner();
-        for (int i = 0; i < VideosToUnlock.Length; i++) Settings.SetInt(StoredKeys.VideoCount(i), VideosToUnlock[i]);
+        // Videos to watch per helicopter, written on every start of the page.
+        IReadOnlyList<HelicopterFigures> helicopters = HelicopterCatalog.All;
+        for (int i = 0; i < helicopters.Count; i++) Settings.SetInt(StoredKeys.VideoCount(i), helicopters[i].Videos);
         Ads.LoadInterstitial();
     }
 
@@ -258,7 +258,7 @@ public sealed class PlayerSelection : Component, IRewardedVideoListener, IInters
     /// <summary>Shows the video offer for the shown helicopter while it is locked.</summary>
     public void CheckVideoAdCount()
     {
-        if (playerIndex is < 0 or >= StoredKeys.HelicopterCount) return;
+        if (playerIndex < 0 || playerIndex >= AllPlayers.Count) return;
         Show(videoad_count_text, "Watch " + Settings.GetInt(StoredKeys.VideoCount(playerIndex)).ToString(CultureInfo.InvariantCulture) + " Videos to Unlock!");
         videoCountOBJ?.SetActive(playerIndex != 0 && !IsOwned(playerIndex));
     }
@@ -293,7 +293,7 @@ public sealed class PlayerSelection : Component, IRewardedVideoListener, IInters
     /// <summary>A watched video counts toward the shown helicopter; the last one owns it.</summary>
     public void GetRewardAd()
     {
-        if (playerIndex is < 0 or >= StoredKeys.HelicopterCount) return;
+        if (playerIndex < 0 || playerIndex >= AllPlayers.Count) return;
         string key = StoredKeys.VideoCount(playerIndex);
         bool unlocked;
         using (Settings.Batch())

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Rotorstrike.Game.Content;
 using Rotorstrike.Platform.Scenes;
 
 namespace Rotorstrike.Desktop.Cli;
@@ -10,15 +11,14 @@ internal sealed class CommandLineParser
 {
     public const int MaxFrames = 100_000_000;
     public const string ContentDirOption = "--content-dir";
-    public const int MaxHelicopter = 9;
     public const string ReplayExtension = ".rsreplay";
     private const int MinWindowSide = 160;
     private const int MaxWindowSide = 16384;
 
     private readonly Option<string?> level = TextOption("--level", "NAME", "Start in this scene, e.g. Level01.");
-    private readonly Option<int?> helicopter = IntOption("--helicopter", "N", $"Fly helicopter N (0 to {MaxHelicopter}).", 0, MaxHelicopter);
+    private readonly Option<int?> helicopter;
     private readonly Option<string?> dataDir = TextOption("--data-dir", "DIR", "Keep the save store and the log in DIR.");
-    private readonly Option<string?> contentDir = TextOption(ContentDirOption, "DIR", "Read the game's content (levels/*.json) from DIR instead of the shipped content.");
+    private readonly Option<string?> contentDir = TextOption(ContentDirOption, "DIR", "Read the game's content (levels/*.json, and helicopters.json, damage.json and weapons.json where present) from DIR instead of the shipped content.");
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Open a full-screen window." };
     private readonly Option<WindowSize?> size = new("--size")
     {
@@ -88,9 +88,11 @@ internal sealed class CommandLineParser
     private readonly RootCommand root;
     private readonly SceneRegistry scenes;
 
-    public CommandLineParser(SceneRegistry scenes)
+    /// <param name="helicopterCount">Helicopters in the catalogue: --helicopter takes 0 to one less.</param>
+    public CommandLineParser(SceneRegistry scenes, int helicopterCount)
     {
         this.scenes = scenes;
+        helicopter = IntOption("--helicopter", "N", $"Fly helicopter N (0 to {helicopterCount - 1}).", 0, Math.Max(0, helicopterCount - 1));
         root = new RootCommand("Rotorstrike, a helicopter combat game.")
         {
             level, helicopter, dataDir, contentDir, fullscreen, size, dev, promoServer, ads, headless, frames, autopilot, pilot, screenshot, seed, recordAudio, soundLog, soloSounds, digest,
@@ -163,8 +165,7 @@ internal sealed class CommandLineParser
     {
         if (options.ContentDir is { } content && !Directory.Exists(content))
             errors.Add($"{ContentDirOption}: the folder \"{content}\" does not exist.");
-        if (options.Level is { } name && scenes.IndexOf(name) < 0)
-            errors.Add($"--level: no scene is named \"{name}\"; the scenes are {SceneList()}.");
+        if (options.Level is { } name) CheckLevel(name, errors);
         if (options.Headless && options.Screenshot is not null)
             errors.Add("--screenshot needs a window and cannot be used with --headless.");
         if (options.Headless && options.Fullscreen)
@@ -180,6 +181,13 @@ internal sealed class CommandLineParser
         foreach (string name in (string[])["--autopilot", "--record-input", "--promo-server", "--fullscreen", "--size"])
             if (options.WasGiven(name))
                 errors.Add($"--replay cannot be used with {name}: the replay holds the input, the pilot's hands and the window size it was recorded with.");
+    }
+
+    /// <summary>The scene must exist, and a level must not be one whose file was refused.</summary>
+    private void CheckLevel(string name, List<string> errors)
+    {
+        if (scenes.IndexOf(name) < 0) errors.Add($"--level: no scene is named \"{name}\"; the scenes are {SceneList()}.");
+        else if (LevelCatalog.Current.Find(name) is { IsAvailable: false } refused) errors.Add($"--level: {name} is unavailable: {refused.Refusal}");
     }
 
     private string SceneList()

@@ -90,7 +90,10 @@ internal static class DesktopHost
         }
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
+        // The stored choices hold from the first frame, so a window stored full screen opens full screen rather than
+        // switching once the first scene applies them; --fullscreen stores that choice first.
         if (options.Fullscreen) GameSettings.StoreFullscreen(true);
+        GameSettings.Apply();
         FullscreenSwitch.Apply();
         Raylib.SetTargetFPS(IsMeasured(options) ? 0 : DisplayRate());
         return true;

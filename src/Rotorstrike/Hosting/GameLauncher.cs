@@ -2,6 +2,7 @@ using System.Numerics;
 using Rotorstrike.Desktop.Audio;
 using Rotorstrike.Desktop.Cli;
 using Rotorstrike.Game;
+using Rotorstrike.Game.Content;
 using Rotorstrike.Game.Content.Advertising;
 using Rotorstrike.Platform.Advertising;
 using Rotorstrike.Platform.Audio;
@@ -23,7 +24,7 @@ internal static class GameLauncher
 
     public static int Run(IReadOnlyList<string> args, SceneRegistry scenes, TextWriter output, TextWriter error)
     {
-        CommandLineResult parsed = new CommandLineParser(scenes).Parse(args);
+        CommandLineResult parsed = new CommandLineParser(scenes, HelicopterCatalog.All.Count).Parse(args);
         if (parsed.IsInformational) return parsed.ShowInformation(output);
         if (parsed.Options is not { } options) return Usage(error, parsed.Errors);
         ReplayFile? replay = null;

@@ -1,3 +1,4 @@
+using Rotorstrike.Game.Content;
 using Rotorstrike.Desktop.Cli;
 using Rotorstrike.Desktop.Hosting;
 using Rotorstrike.Platform.Scenes;
@@ -68,6 +69,7 @@ public sealed class CommandLineParserTests
     [InlineData("--seed 1.5", "--seed")]
     [InlineData("--helicopter 10", "--helicopter")]
     [InlineData("--pilot expert", "--pilot")]
+    [InlineData("--helicopter -1", "--helicopter")]
     [InlineData("--size 1280", "--size")]
     [InlineData("--size 0x720", "--size")]
     [InlineData("--size 1280x-720", "--size")]
@@ -81,7 +83,7 @@ public sealed class CommandLineParserTests
     [InlineData("--data-dir \"\"", "--data-dir")]
     public void BadArgumentsAreNamedInTheError(string commandLine, string named)
     {
-        CommandLineResult result = new CommandLineParser(Scenes).Parse(Split(commandLine));
+        CommandLineResult result = new CommandLineParser(Scenes, HelicopterCatalog.All.Count).Parse(Split(commandLine));
 
         Assert.Null(result.Options);
         Assert.False(result.IsInformational);
@@ -95,7 +97,7 @@ public sealed class CommandLineParserTests
         File.WriteAllText(file, "--dev");
         try
         {
-            CommandLineResult result = new CommandLineParser(Scenes).Parse(["@" + file]);
+            CommandLineResult result = new CommandLineParser(Scenes, HelicopterCatalog.All.Count).Parse(["@" + file]);
 
             Assert.Null(result.Options);
             Assert.Contains(result.Errors, e => e.Contains("@" + file, StringComparison.Ordinal));
@@ -150,7 +152,7 @@ public sealed class CommandLineParserTests
 
     private static CommandLineOptions ParseOk(params string[] args)
     {
-        CommandLineResult result = new CommandLineParser(Scenes).Parse(args);
+        CommandLineResult result = new CommandLineParser(Scenes, HelicopterCatalog.All.Count).Parse(args);
         Assert.Empty(result.Errors);
         return Assert.IsType<CommandLineOptions>(result.Options);
     }

@@ -23,7 +23,7 @@ public sealed class Level01Tests : IDisposable
         SceneObject helicopter = Assert.Single(helicopters);
         SceneObject spawn = host.Scene.Find(GameController.PlayerPositionName)!;
 
-        Assert.Equal(StoredKeys.HelicopterCount, controller.players.Count);
+        Assert.Equal(HelicopterCatalog.All.Count, controller.players.Count);
         Assert.Same(helicopter, controller.playerObj);
         Assert.Equal(spawn.Transform.Position, helicopter.Transform.Position);
         Transform target = GameController.EnemyTarget!;

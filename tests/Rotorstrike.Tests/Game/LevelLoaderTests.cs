@@ -57,7 +57,7 @@ public sealed class LevelLoaderTests
     public void Parts_left_out_or_null_keep_their_defaults()
     {
         LevelData data = LevelLoader.Parse(
-            "{ \"Terrain\": { \"seed\": 9 }, \"spawn\": null, \"enemies\": [ null, { \"kind\": \"GunTurret\", \"x\": 5 } ] }", "Partial.json");
+            "{ \"mission\": { \"targets\": [ { \"count\": \"Enemies\" } ] }, \"Terrain\": { \"seed\": 9 }, \"spawn\": null, \"enemies\": [ null, { \"kind\": \"GunTurret\", \"x\": 5 } ] }", "Partial.json");
 
         Assert.Equal(new LevelData.TerrainLayout { Seed = 9 }, data.Terrain);
         Assert.Equal(new LevelData.SpawnLayout(), data.Spawn);

@@ -6,10 +6,9 @@ namespace Rotorstrike.Tests.Game;
 public sealed class LevelLookTests
 {
     [Fact]
-    public void The_fifteen_levels_set_at_least_five_biomes_each_with_its_own_palette_sky_and_sun()
+    public void The_shipped_levels_set_at_least_five_biomes_each_with_its_own_palette_sky_and_sun()
     {
-        var looks = new List<LevelLook>();
-        for (int level = 1; level <= 15; level++) looks.Add(LevelLoader.Load($"Level{level:00}").Look);
+        List<LevelLook> looks = LevelCatalog.Current.Levels.Select(level => level.Level.Look).ToList();
 
         List<IGrouping<string, LevelLook>> biomes = looks.GroupBy(look => look.Biome).ToList();
         Assert.True(biomes.Count >= 5, $"only {biomes.Count} biomes");
@@ -21,9 +20,9 @@ public sealed class LevelLookTests
     }
 
     [Theory]
-    [InlineData("""{ "look": { "skyTop": "#ff8000" } }""", true)]
-    [InlineData("""{ "look": { "skyTop": "orange" } }""", false)]
-    [InlineData("""{ "look": { "skyTop": 12 } }""", false)]
+    [InlineData("""{ "mission": { "targets": [ { "count": "Enemies" } ] }, "enemies": [ { "kind": "Ship" } ], "look": { "skyTop": "#ff8000" } }""", true)]
+    [InlineData("""{ "mission": { "targets": [ { "count": "Enemies" } ] }, "enemies": [ { "kind": "Ship" } ], "look": { "skyTop": "orange" } }""", false)]
+    [InlineData("""{ "mission": { "targets": [ { "count": "Enemies" } ] }, "enemies": [ { "kind": "Ship" } ], "look": { "skyTop": 12 } }""", false)]
     public void A_colour_is_read_as_hex_and_anything_else_falls_back_to_the_default_layout(string json, bool read)
     {
         LevelData level = LevelLoader.Parse(json, "test");

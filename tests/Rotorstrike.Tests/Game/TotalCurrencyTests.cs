@@ -1,3 +1,4 @@
+using Rotorstrike.Game.Content;
 using Rotorstrike.Game;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Enemies;
@@ -22,9 +23,9 @@ public sealed class TotalCurrencyTests : IDisposable
         Assert.Equal(0, Settings.GetInt(StoredKeys.BestScore));
         Assert.Equal(StoredKeys.LoadLevelDefault, Settings.GetString(StoredKeys.LoadLevel, StoredKeys.LoadLevelDefault));
         Assert.Equal("Level01", StoredKeys.LoadLevelDefault);
-        for (int level = 1; level <= MissionRules.LevelCount; level++)
+        foreach (LevelEntry level in LevelCatalog.Current.Levels)
         {
-            string name = MissionRules.LevelSceneName(level);
+            string name = level.SceneName;
             Assert.False(Settings.HasKey(StoredKeys.LevelCompleted(name)));
             Assert.False(Settings.HasKey(StoredKeys.LevelStars(name)));
         }

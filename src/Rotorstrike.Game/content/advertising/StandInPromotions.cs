@@ -26,8 +26,9 @@ public static class StandInPromotions
 
     private static StandInPromotion Level(int level)
     {
-        string scene = MissionRules.LevelSceneName(level);
-        string goal = MissionRules.TryGetMission(scene, out Missions mission) && MissionGoals.TryGet(mission, out MissionGoal g)
+        IReadOnlyList<LevelEntry> levels = LevelCatalog.Current.Levels;
+        MissionDefinition mission = level <= levels.Count && levels[level - 1].IsAvailable ? levels[level - 1].Level.Mission : MissionDefinition.None;
+        string goal = MissionGoals.TryGet(mission, out MissionGoal g)
             ? g.Text
             : "Complete the mission";
         string number = level.ToString(CultureInfo.InvariantCulture);

@@ -4,6 +4,7 @@ using Rotorstrike.Game.Content.Ui;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Menus;
 using Rotorstrike.Game.Toolkit;
+using Rotorstrike.Platform.Maths;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.UI;
@@ -12,7 +13,7 @@ using static Rotorstrike.Game.Content.Ui.UiKit;
 namespace Rotorstrike.Game.Content.Menus;
 
 /// <summary>
-/// The level page: a button for each level of the catalogue, in rows of five. Each shows its number and up to three
+/// The level page: a button for each level of the catalogue, in rows of five and pages of fifteen. Each shows its number and up to three
 /// stars; every level after the first carries a padlock until the level before it is completed. An open button stores
 /// its scene name under "LoadLevel" and shows the loading panel in place of the page. A level whose file was refused
 /// shows as unavailable, and the page says why.
@@ -22,6 +23,13 @@ public static class LevelPageBuilder
     public const string PageName = "LevelPage";
 
     private const int Columns = 5;
+    private const int PageSize = Columns * 3;
+
+    /// <summary>Each page of fifteen buttons, e.g. "LevelGridPage2", under "LevelGrid".</summary>
+    public const string GridPageName = "LevelGridPage";
+
+    public const string PreviousPageName = "PreviousLevels";
+    public const string NextPageName = "NextLevels";
     private static readonly Vector2 ButtonSize = new(190f, 150f);
     private static readonly Vector2 Spacing = new(218f, 172f);
 
@@ -35,27 +43,49 @@ public static class LevelPageBuilder
     /// <summary>The button object of a level, e.g. "LevelButton07".</summary>
     public static string ButtonName(int level) => "LevelButton" + level.ToString("00", CultureInfo.InvariantCulture);
 
-    public static SceneObject Build(SceneObject canvas, SceneObject loadingPanel)
+    /// <param name="levels">The game's catalogue unless given.</param>
+    public static SceneObject Build(SceneObject canvas, SceneObject loadingPanel, LevelCatalog? levels = null)
     {
         SceneObject page = Node(canvas, PageName, RectTransform.Stretch());
         MenuKit.PageTitle(page, "SELECT A MISSION", 88f);
         // The grid's rectangle is just what its buttons cover.
         var gridSize = new Vector2(Spacing.X * (Columns - 1), Spacing.Y * 2f) + ButtonSize;
         SceneObject grid = Node(page, "LevelGrid", RectTransform.At(new Vector2(0.5f), new Vector2(0f, 40f), gridSize));
-        IReadOnlyList<LevelEntry> levels = LevelCatalog.Current.Levels;
-        for (int i = 0; i < levels.Count; i++)
+        IReadOnlyList<LevelEntry> entries = (levels ?? LevelCatalog.Current).Levels;
+        var pager = grid.Add(new LevelGridPager());
+        for (int i = 0; i < entries.Count; i++)
         {
-            if (levels[i].IsAvailable) LevelButton(grid, i + 1, levels[i].SceneName, i > 0 ? levels[i - 1].SceneName : null, page, loadingPanel);
-            else UnavailableButton(grid, i + 1);
+            if (i % PageSize == 0) pager.pages.Add(Node(grid, GridPageName + (i / PageSize + 1).ToString(CultureInfo.InvariantCulture), RectTransform.Stretch()));
+            SceneObject gridPage = pager.pages[^1];
+            if (entries[i].IsAvailable) LevelButton(gridPage, i + 1, entries[i].SceneName, i > 0 ? entries[i - 1].SceneName : null, page, loadingPanel);
+            else UnavailableButton(gridPage, i + 1);
         }
-        RefusalNote(page, levels);
+        if (pager.pages.Count > 1) AddArrows(grid, pager);
+        RefusalNote(page, entries);
         page.SetActive(false);
         return page;
     }
 
+    /// <summary>The arrows beside the grid that turn its pages; the canvas fits the whole layout in any window.</summary>
+    private static void AddArrows(SceneObject grid, LevelGridPager pager)
+    {
+        pager.previousArrow = Arrow(grid, PreviousPageName, new Vector2(0f, 0.5f), -1f, 180f, pager.Previous);
+        pager.nextArrow = Arrow(grid, NextPageName, new Vector2(1f, 0.5f), 1f, 0f, pager.Next);
+    }
+
+    private static SceneObject Arrow(SceneObject grid, string name, Vector2 anchor, float side, float turn, Action turnPage)
+    {
+        SceneObject button = MenuKit.IconButton(grid, name, RectTransform.At(anchor, new Vector2(side * 84f, 0f), new Vector2(72f)), MenuPictures.Arrow,
+            new AceButton { SelectedButtonType = ButtonType.EventGenerator });
+        button.Transform.Find("Icon")!.LocalRotation = Mathx.Euler(0f, 0f, turn);
+        button.GetComponent<UiButton>()!.OnClick.Add(turnPage);
+        return button;
+    }
+
+    /// <summary>A level's place on its page of the grid.</summary>
     private static RectTransform Place(int level)
     {
-        int column = (level - 1) % Columns, row = (level - 1) / Columns;
+        int onPage = (level - 1) % PageSize, column = onPage % Columns, row = onPage / Columns;
         var position = new Vector2((column - (Columns - 1) * 0.5f) * Spacing.X, (row - 1) * Spacing.Y);
         return RectTransform.At(new Vector2(0.5f), position, ButtonSize);
     }

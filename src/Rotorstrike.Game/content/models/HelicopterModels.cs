@@ -17,7 +17,6 @@ namespace Rotorstrike.Game.Content.Models;
 /// </summary>
 public static class HelicopterModels
 {
-    public const int VariantCount = StoredKeys.HelicopterCount;
     public const string TopRotorName = "TopRotor";
     public const string TailRotorName = "TailRotor";
     public const string CockpitName = "Cockpit";
@@ -44,34 +43,40 @@ public static class HelicopterModels
     private static readonly Color4 RotorBlur = new(0.08f, 0.08f, 0.09f, 0.16f);
     private static readonly Color4 TailBlur = new(0.08f, 0.08f, 0.09f, 0.3f);
 
-    private static readonly Mesh?[] Airframes = new Mesh?[VariantCount];
-    private static readonly Mesh?[] Cockpits = new Mesh?[VariantCount];
+    /// <summary>Built once per look, so every copy of a helicopter shares its meshes.</summary>
+    private static readonly Dictionary<HelicopterLook, Mesh> Airframes = new();
+    private static readonly Dictionary<HelicopterLook.Fuselage, Mesh> Cockpits = new();
     private static readonly Dictionary<(int Blades, float Radius), Mesh> Rotors = new();
     private static readonly Dictionary<float, Mesh> Discs = new();
     private static readonly Lazy<Mesh> TailRotorMesh = new(BuildTailRotor);
 
-    /// <summary>The ten helicopter models in index order.</summary>
+    /// <summary>The helicopter models of the catalogue in index order.</summary>
     public static List<SceneObject> CreateTemplates()
     {
-        var templates = new List<SceneObject>(VariantCount);
-        for (int i = 0; i < VariantCount; i++) templates.Add(CreateTemplate(i));
+        var templates = new List<SceneObject>(HelicopterCatalog.All.Count);
+        for (int i = 0; i < HelicopterCatalog.All.Count; i++) templates.Add(CreateTemplate(i));
         return templates;
     }
 
-    /// <summary>A detached model of helicopter <paramref name="variant"/> (wrapped into 0..9).</summary>
+    /// <summary>A detached model of helicopter <paramref name="variant"/> (wrapped into the catalogue).</summary>
     public static SceneObject CreateTemplate(int variant)
     {
-        int index = ((variant % VariantCount) + VariantCount) % VariantCount;
-        HelicopterLook look = HelicopterCatalog.At(index).Look;
+        HelicopterLook look = HelicopterCatalog.At(variant).Look;
         var root = new SceneObject($"Helicopter{variant + 1:00}") { Tag = Tags.Player, Layer = Layers.Player };
         SceneObject frame = AddPart(root, BodyName, Vector3.Zero, Vector3.Zero);
-        frame.Add(new MeshRenderer { Mesh = Airframes[index] ??= BuildAirframe(look) });
-        AddPart(frame, CockpitName, Vector3.Zero, Vector3.Zero).Add(new MeshRenderer { Mesh = Cockpits[index] ??= BuildCockpit(look.Frame), Transparent = true });
+        frame.Add(new MeshRenderer { Mesh = Shared(Airframes, look, BuildAirframe) });
+        AddPart(frame, CockpitName, Vector3.Zero, Vector3.Zero).Add(new MeshRenderer { Mesh = Shared(Cockpits, look.Frame, BuildCockpit), Transparent = true });
         AddMainRotor(frame, look);
         AddTailRotor(frame, look.Tail);
         AddPart(root, CamTargetName, CamTargetPosition, Vector3.Zero);
         AddPart(root, Tags.EnemyShootTarget, ShootTargetPosition, Vector3.Zero).Tag = Tags.EnemyShootTarget;
         return root;
+    }
+
+    private static Mesh Shared<TKey>(Dictionary<TKey, Mesh> built, TKey key, Func<TKey, Mesh> build) where TKey : notnull
+    {
+        if (!built.TryGetValue(key, out Mesh? mesh)) built[key] = mesh = build(key);
+        return mesh;
     }
 
     private static void AddMainRotor(SceneObject frame, HelicopterLook look)

@@ -39,11 +39,11 @@ public static class EnemyTemplates
     /// <summary>Pivot height of the boss's missile rack, on the deck behind the cannon.</summary>
     private const float BossRackHeight = 8.2f;
 
-    /// <summary>Radius of a missile launcher's detection volume.</summary>
-    public const float LauncherRange = 160f;
+    /// <summary>Radius of a missile launcher's detection volume, from the weapons' data.</summary>
+    public static float LauncherRange => EnemyWeapons.Current.Launcher("MissileLauncher").WakeRange;
 
-    /// <summary>Radius of the boss's missile rack's detection volume: beyond its cannon's reach.</summary>
-    public const float BossMissileRange = 260f;
+    /// <summary>Radius of the boss's missile rack's detection volume, from the weapons' data: beyond its cannon's reach.</summary>
+    public static float BossMissileRange => EnemyWeapons.Current.Launcher("Boss").WakeRange;
 
     private static readonly Color4 BarBack = new(0.05f, 0.05f, 0.05f, 0.85f);
 
@@ -53,8 +53,9 @@ public static class EnemyTemplates
         SceneObject turret = Enemy("GunTurret", HealthStates.Turret, EnemyModels.TurretBase(), EnemyModels.TurretWreck(), pickUp, barHeight: 6f);
         SceneObject head = Head(turret, EnemyModels.TurretHead(), EnemyModels.TurretPivotHeight, EnemyModels.TurretMuzzleLeft, EnemyModels.TurretMuzzleRight);
         SolidBox(turret, new Vector3(4f, 3.6f, 4f), new Vector3(0f, 1.8f, 0f));
-        Arm(turret, head, GunType.Dual, new GunController { timeBetweenEachFiring = 0.3f, bulletSpeed = 90f, FireSound = WorldSounds.EnemyGun(turret, pitch: 1f, volume: 0.7f, reach: GunReach(90f)) },
-            new TurretController { rotationSpeed = 2.5f, isbullet = true });
+        GunFigures gun = EnemyWeapons.Current.Gun("GunTurret");
+        Arm(turret, head, GunType.Dual, new GunController { timeBetweenEachFiring = gun.FireInterval, bulletSpeed = gun.BulletSpeed, FireSound = WorldSounds.EnemyGun(turret, pitch: 1f, volume: 0.7f, reach: GunReach(gun.BulletSpeed)) },
+            new TurretController { rotationSpeed = gun.TurnSpeed, isbullet = true });
         return turret;
     }
 
@@ -65,9 +66,10 @@ public static class EnemyTemplates
         SceneObject rack = Head(launcher, EnemyModels.LauncherRack(), EnemyModels.LauncherPivotHeight, EnemyModels.LauncherMuzzleLeft, EnemyModels.LauncherMuzzleRight);
         SolidBox(launcher, new Vector3(3.4f, 4.4f, 5.6f), new Vector3(0f, 2.2f, 0f));
         // One muzzle: a volley from two would be refused halfway every frame and never restart the interval.
-        TurretController turret = Arm(launcher, rack, GunType.single, new GunController { timeBetweenEachFiringMissile = 4f, MissileSound = WorldSounds.EnemyMissileLaunch(launcher) },
-            new TurretController { rotationSpeed = 1.5f });
-        turret.AttackTrigger = AttackTrigger(launcher, turret);
+        LauncherFigures figures = EnemyWeapons.Current.Launcher("MissileLauncher");
+        TurretController turret = Arm(launcher, rack, GunType.single, new GunController { timeBetweenEachFiringMissile = figures.FireInterval, MissileSound = WorldSounds.EnemyMissileLaunch(launcher) },
+            new TurretController { rotationSpeed = figures.TurnSpeed });
+        turret.AttackTrigger = AttackTrigger(launcher, turret, figures.WakeRange);
         return launcher;
     }
 
@@ -127,8 +129,9 @@ public static class EnemyTemplates
         SceneObject body = Part(terrorist, BodyName, EnemyModels.Terrorist(), Vector3.Zero);
         Node(body, Muzzle1Name, EnemyModels.TerroristMuzzle);
         terrorist.Add(new CapsuleCollider { Radius = 0.45f, Height = 1.9f, Center = new Vector3(0f, 0.95f, 0f) });
-        Arm(terrorist, body, GunType.single, new GunController { timeBetweenEachFiring = 0.6f, bulletSpeed = 70f, FireSound = WorldSounds.EnemyGun(terrorist, pitch: 1.5f, volume: 0.45f, reach: GunReach(70f)) },
-            new TurretController { rotationSpeed = 3f });
+        GunFigures gun = EnemyWeapons.Current.Gun("Terrorist");
+        Arm(terrorist, body, GunType.single, new GunController { timeBetweenEachFiring = gun.FireInterval, bulletSpeed = gun.BulletSpeed, FireSound = WorldSounds.EnemyGun(terrorist, pitch: 1.5f, volume: 0.45f, reach: GunReach(gun.BulletSpeed)) },
+            new TurretController { rotationSpeed = gun.TurnSpeed });
         return terrorist;
     }
 
@@ -143,16 +146,18 @@ public static class EnemyTemplates
         SceneObject head = Head(boss, EnemyModels.BossHead(), EnemyModels.BossPivotHeight, EnemyModels.BossMuzzleLeft, EnemyModels.BossMuzzleRight);
         SolidBox(boss, new Vector3(14f, 7.5f, 14f), new Vector3(0f, 3.75f, 0f));
         SolidBox(boss, new Vector3(6f, 3.5f, 6f), new Vector3(0f, 9.2f, 0f));
-        Arm(boss, head, GunType.Dual, new GunController { timeBetweenEachFiring = 0.35f, bulletSpeed = 95f, FireSound = WorldSounds.EnemyGun(boss, pitch: 0.75f, volume: 0.9f, reach: GunReach(95f)) },
-            new TurretController { rotationSpeed = 1.6f, isbullet = true });
+        GunFigures gun = EnemyWeapons.Current.Gun("Boss");
+        Arm(boss, head, GunType.Dual, new GunController { timeBetweenEachFiring = gun.FireInterval, bulletSpeed = gun.BulletSpeed, FireSound = WorldSounds.EnemyGun(boss, pitch: 0.75f, volume: 0.9f, reach: GunReach(gun.BulletSpeed)) },
+            new TurretController { rotationSpeed = gun.TurnSpeed, isbullet = true });
         SceneObject rack = Head(boss, EnemyModels.LauncherRack(), BossRackHeight, EnemyModels.LauncherMuzzleLeft, EnemyModels.LauncherMuzzleRight, BossRackName);
         rack.Transform.LocalPosition += new Vector3(0f, 0f, -4.5f);
-        TurretController launcher = Arm(boss, rack, GunType.single, new GunController { timeBetweenEachFiringMissile = 7f, MissileSound = WorldSounds.EnemyMissileLaunch(boss) },
-            new TurretController { rotationSpeed = 1.2f });
+        LauncherFigures figures = EnemyWeapons.Current.Launcher("Boss");
+        TurretController launcher = Arm(boss, rack, GunType.single, new GunController { timeBetweenEachFiringMissile = figures.FireInterval, MissileSound = WorldSounds.EnemyMissileLaunch(boss) },
+            new TurretController { rotationSpeed = figures.TurnSpeed });
         // No trigger sphere: under the boss's body it would become part of the boss's solid shape, and with a body of
         // its own it would be paired with the terrain under it at every step.
         launcher.AttackTrigger = Node(boss, AttackTriggerName, Vector3.Zero);
-        launcher.AttackTrigger.Add(new ProximityWake { Turret = launcher, Radius = BossMissileRange });
+        launcher.AttackTrigger.Add(new ProximityWake { Turret = launcher, Radius = figures.WakeRange });
         boss.Add(new Rigidbody { Mass = 400f, Constraints = RigidbodyConstraints.FreezeRotation });
         return boss;
     }
@@ -241,7 +246,7 @@ public static class EnemyTemplates
     }
 
     /// <summary>A trigger sphere around a launcher that wakes it when the helicopter flies in.</summary>
-    private static SceneObject AttackTrigger(SceneObject launcher, TurretController turret, float range = LauncherRange)
+    private static SceneObject AttackTrigger(SceneObject launcher, TurretController turret, float range)
     {
         SceneObject volume = Node(launcher, AttackTriggerName, Vector3.Zero);
         volume.Layer = Layers.Triggers;

@@ -37,8 +37,8 @@ public static class HelicopterTemplates
 
     public static List<SceneObject> CreateTemplates()
     {
-        var templates = new List<SceneObject>(HelicopterModels.VariantCount);
-        for (int i = 0; i < HelicopterModels.VariantCount; i++) templates.Add(Create(i));
+        var templates = new List<SceneObject>(HelicopterCatalog.All.Count);
+        for (int i = 0; i < HelicopterCatalog.All.Count; i++) templates.Add(Create(i));
         return templates;
     }
 

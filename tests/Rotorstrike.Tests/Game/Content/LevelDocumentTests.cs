@@ -31,6 +31,12 @@ public sealed class LevelDocumentTests
     /// <summary>Each document breaks one rule; the fault names the file, the field and what is wrong.</summary>
     [Theory]
     [InlineData("""{ "enemis": [] }""", "enemis", "did you mean 'enemies'")]
+    [InlineData("""{ "mission": { "targets": [ { "count": "Turrets", "required": 3 } ] }, "enemies": [ { "kind": "GunTurret" }, { "kind": "MissileLauncher" }, { "kind": "Ship" } ] }""", "mission.targets[0].required", "3 Turrets are required but the level holds 2")]
+    [InlineData("""{ "mission": { "name": "Ended", "targets": [ { "count": "Ships" } ] } }""", "mission.name", "not a mission")]
+    [InlineData("""{ "mission": { "targets": [ { "count": "Ships" }, { "count": "Ships" }, { "count": "Ships" } ] } }""", "mission.targets", "at most 2")]
+    [InlineData("""{ "mission": { "targets": [ { "count": "Aliens" } ] } }""", "mission.targets[0].count", "Enemies, Towers")]
+    [InlineData("""{ "mission": { "targets": [ { "count": "Ships", "required": 0 } ] } }""", "mission.targets[0].required", "from 1 to")]
+    [InlineData("""{ "mission": { "targets": [ { "count": "DetectAreas", "required": 2 } ] }, "detectAreas": [ { "x": 0 } ] }""", "mission.targets[0].required", "the level has 1")]
     [InlineData("""{ "enemies": [ { "kind": "Ship", "rotue": {} } ] }""", "enemies[0].rotue", "did you mean 'route'")]
     [InlineData("""{ "terrain": { "size": 3e38 } }""", "terrain.size", "from 200 to 4000")]
     [InlineData("""{ "terrain": { "size": 1e308 } }""", "terrain.size", "")]
@@ -87,9 +93,9 @@ public sealed class LevelDocumentTests
     [Fact]
     public void Every_fault_of_a_document_is_listed_not_only_the_first()
     {
-        LevelReading reading = LevelDocument.Read("""{ "terrain": { "height": -1 }, "spawn": { "altitude": 1e6 }, "enemies": [ { "kind": "Ufo" } ] }""", "Many.json");
+        LevelReading reading = LevelDocument.Read("""{ "mission": { "targets": [] }, "terrain": { "height": -1 }, "spawn": { "altitude": 1e6 }, "enemies": [ { "kind": "Ufo" } ] }""", "Many.json");
 
-        Assert.Equal(["terrain.height", "spawn.altitude", "enemies[0].kind"], reading.Errors.Select(e => e.Field));
-        Assert.Equal("Many.json: field 'terrain.height' is -1; it must be a number from 0 to 400", reading.Errors[0].ToString());
+        Assert.Equal(["mission.targets", "terrain.height", "spawn.altitude", "enemies[0].kind"], reading.Errors.Select(e => e.Field));
+        Assert.Equal("Many.json: field 'terrain.height' is -1; it must be a number from 0 to 400", reading.Errors[1].ToString());
     }
 }

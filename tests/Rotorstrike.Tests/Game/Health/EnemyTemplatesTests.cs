@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorstrike.Game.Content;
 using Rotorstrike.Game.Content.Templates;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Enemies;
@@ -102,6 +103,29 @@ public sealed class EnemyTemplatesTests : IDisposable
         Assert.Contains(level.Player.HealthPickUps, pickUp.Name, StringComparison.Ordinal);
         Assert.True(pickUp.GetComponent<Collider>()!.IsTrigger);
         Assert.Equal(Layers.Triggers, pickUp.Layer);
+    }
+
+    /// <summary>The level checker's tally of each kind, which judges whether a mission can be met, is the one its template's health kind raises.</summary>
+    [Theory]
+    [InlineData(nameof(EnemyTemplates.GunTurret))]
+    [InlineData(nameof(EnemyTemplates.MissileLauncher))]
+    [InlineData(nameof(EnemyTemplates.WatchTower))]
+    [InlineData(nameof(EnemyTemplates.Ship))]
+    [InlineData(nameof(EnemyTemplates.Tanker))]
+    [InlineData(nameof(EnemyTemplates.Terrorist))]
+    [InlineData(nameof(EnemyTemplates.Boss))]
+    public void Each_kind_counts_toward_the_tally_its_health_kind_raises(string template)
+    {
+        MissionCounter? raised = Build(template).GetComponent<HealthController>()!.presentState switch
+        {
+            HealthStates.Turret => MissionCounter.Turrets,
+            HealthStates.WatchTowers => MissionCounter.Towers,
+            HealthStates.Ships => MissionCounter.Ships,
+            HealthStates.Tanker => MissionCounter.Tankers,
+            HealthStates.Boss => MissionCounter.Bosses,
+            _ => null,
+        };
+        Assert.Equal(raised, LevelEnemies.CounterOf(template));
     }
 
     private static SceneObject Build(string template) => template switch

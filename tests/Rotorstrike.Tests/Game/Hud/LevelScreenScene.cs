@@ -1,3 +1,4 @@
+using Rotorstrike.Game.Content;
 using Rotorstrike.Game;
 using Rotorstrike.Game.Content.Audio;
 using Rotorstrike.Game.Content.Ui;
@@ -28,7 +29,7 @@ internal sealed class LevelScreenScene : IDisposable
     public LevelScreenScene(string sceneName = "Level03", Action<MemorySettingsStore>? prepareStore = null)
     {
         var registry = new SceneRegistry().Register("Splash Screen", _ => { }).Register("MainMenu", _ => { });
-        for (int level = 1; level <= MissionRules.LevelCount; level++) registry.Register(MissionRules.LevelSceneName(level), Build);
+        foreach (LevelEntry level in LevelCatalog.Current.Levels) registry.Register(level.SceneName, Build);
         host = new GameSceneHost(registry, prepareStore);
         Ads.Install(AdProvider);
         PlayerInput.Install(host.Host.Engine, Controls);

@@ -110,21 +110,20 @@ public sealed class LostLevelTests : IDisposable
         Assert.Equal(shows, scene.AdProvider.InterstitialShows);
     }
 
-    public static TheoryData<Missions, int[], string[], bool> Progress => new()
+    public static TheoryData<string, int[], string[], bool> Progress => new()
     {
         // Counts: tankers, turrets, towers, ships, bosses. Texts: first name, done, required, then the second's.
-        { Missions.Destroy_3_Tankers_And_Destroy_4_Ships, [2, 0, 0, 1, 0], ["Destroyed Tanks", "2", " / 3", "Destroyed Ships", "1", " / 4"], true },
-        { Missions.Destroy_6_Tanker, [4, 1, 0, 0, 0], ["Destroyed Tanker", "4", " / 6"], false },
-        { Missions.Destroy_6_Enemies, [1, 2, 1, 1, 3], ["Destroyed Enemies", "5", " / 1"], false },
+        { "Level11", [2, 0, 0, 1, 0], ["Destroyed Tanks", "2", " / 3", "Destroyed Ships", "1", " / 4"], true },
+        { "Level07", [4, 1, 0, 0, 0], ["Destroyed Tanker", "4", " / 6"], false },
+        { "Level01", [1, 2, 1, 1, 3], ["Destroyed Enemies", "5", " / 1"], false },
     };
 
     [Theory]
     [MemberData(nameof(Progress))]
-    public void The_failed_screen_shows_each_target_done_and_required_in_the_layout_of_the_mission(Missions mission, int[] counts, string[] texts, bool twoTargets)
+    public void The_failed_screen_shows_each_target_done_and_required_in_the_layout_of_the_mission(string levelName, int[] counts, string[] texts, bool twoTargets)
     {
-        scene = new LevelScreenScene();
+        scene = new LevelScreenScene(levelName);
         GameController level = scene.Controller;
-        level.PresentMission = mission;
         (level.DestroyedTankerCount, level.DestroyedTurretCount, level.DestroyedTowerCount, level.DestroyedShipCount, level.DestroyedBossCount) =
             (counts[0], counts[1], counts[2], counts[3], counts[4]);
         LoseAndOffer(scene);
@@ -138,7 +137,7 @@ public sealed class LostLevelTests : IDisposable
             Assert.Equal<string>(texts[3..], [failed.MissionInfo_1!.Text, failed.DestroyEnemytext_1!.Text, failed.TotalEnemiestext_1!.Text]);
         else
             Assert.Equal<string>(texts, [failed.singleTaskMissionInfo!.Text, failed.DestroyedSingleInfoTextShow!.Text, failed.TotalSingleInfoTextShow!.Text]);
-        if (mission == Missions.Destroy_6_Enemies) Assert.Equal(5, level.DestroyedEnemiesCount);
+        if (levelName == "Level01") Assert.Equal(5, level.DestroyedEnemiesCount);
     }
 
     /// <summary>Loses the helicopter and steps to the moment the end-of-game panel shows its offer.</summary>

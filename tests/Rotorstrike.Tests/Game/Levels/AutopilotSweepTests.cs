@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Rotorstrike.Game.Content;
 using Rotorstrike.Tests.Desktop;
 using Rotorstrike.Tests.Support;
 
@@ -20,9 +21,7 @@ public sealed class AutopilotSweepTests
     private const int Parallel = 8;
 
     /// <summary>Every shipped level; README says how to sweep them all for several seeds.</summary>
-    public static readonly string[] Levels =
-        ["Level01", "Level02", "Level03", "Level04", "Level05", "Level06", "Level07", "Level08", "Level09", "Level10", "Level11",
-            "Level12", "Level13", "Level14", "Level15"];
+    public static readonly string[] Levels = LevelCatalog.Current.Levels.Select(level => level.SceneName).ToArray();
 
     [Fact]
     public async Task The_autopilot_fights_the_levels_to_completion_for_seed_one()
@@ -31,8 +30,8 @@ public sealed class AutopilotSweepTests
         try
         {
             using var slots = new SemaphoreSlim(Parallel);
-            (string Output, string Log)[] runs = await Task.WhenAll(Levels.Select(level => FightInTurn(slots, level, Path.Combine(dataRoot, level), "--autopilot")));
-            Assert.All(Levels.Zip(runs), run => Assert.Matches($@"^level={run.First} frames=\d+ result=complete ", run.Second.Output));
+            string[] summaries = await Task.WhenAll(Levels.Select(level => FightInTurn(slots, level, Path.Combine(dataRoot, level))));
+            Assert.All(Levels.Zip(summaries), run => Assert.Matches($@"^level={run.First} frames=\d+ result=complete ", run.Second));
         }
         finally
         {
@@ -48,7 +47,7 @@ public sealed class AutopilotSweepTests
         try
         {
             using var slots = new SemaphoreSlim(Parallel);
-            (string Output, string Log)[] runs = await Task.WhenAll(levels.Select(level => FightInTurn(slots, level, Path.Combine(dataRoot, level), "--pilot", "novice")));
+            (string Output, string Log)[] runs = await Task.WhenAll(levels.Select(level => FlyNovice(slots, level, Path.Combine(dataRoot, level))));
             Assert.All(levels.Zip(runs), run => Assert.Matches($@"novice: level={run.First} result=complete ", run.Second.Log));
             Match firstKill = Regex.Match(runs[0].Log, @"novice: level=Level01 .*first_kill=(\d+\.\d)s");
             Assert.True(firstKill.Success && double.Parse(firstKill.Groups[1].Value, CultureInfo.InvariantCulture) < 45.0, runs[0].Log);
@@ -59,12 +58,15 @@ public sealed class AutopilotSweepTests
         }
     }
 
-    private static async Task<(string Output, string Log)> FightInTurn(SemaphoreSlim slots, string level, string dataDir, params string[] pilot)
+    /// <summary>The summary line and the log of the novice pilot's run of <paramref name="level"/>.</summary>
+    private static async Task<(string Output, string Log)> FlyNovice(SemaphoreSlim slots, string level, string dataDir)
     {
         await slots.WaitAsync();
         try
         {
-            return await Fight(level, dataDir, pilot);
+            Directory.CreateDirectory(dataDir);
+            string[] args = ["--headless", "--level", level, "--pilot", "novice", "--seed", "1", "--frames", FrameLimit.ToString(), "--data-dir", dataDir];
+            return await GameProcess.RunWithLog(XvfbRun.GameExecutable, args, TimeLimit) ?? ($"{level} did not end within {TimeLimit}", "");
         }
         finally
         {
@@ -72,11 +74,24 @@ public sealed class AutopilotSweepTests
         }
     }
 
-    /// <summary>The run's summary line and its log.</summary>
-    private static async Task<(string Output, string Log)> Fight(string level, string dataDir, string[] pilot)
+    private static async Task<string> FightInTurn(SemaphoreSlim slots, string level, string dataDir)
+    {
+        await slots.WaitAsync();
+        try
+        {
+            return await Fight(level, dataDir);
+        }
+        finally
+        {
+            slots.Release();
+        }
+    }
+
+    /// <summary>The summary line of the built-in pilot's run of <paramref name="level"/>, with any further arguments.</summary>
+    internal static async Task<string> Fight(string level, string dataDir, params string[] more)
     {
         Directory.CreateDirectory(dataDir);
-        string[] args = ["--headless", "--level", level, .. pilot, "--seed", "1", "--frames", FrameLimit.ToString(), "--data-dir", dataDir];
-        return await GameProcess.RunWithLog(XvfbRun.GameExecutable, args, TimeLimit) ?? ($"{level} did not end within {TimeLimit}", "");
+        string[] args = ["--headless", "--level", level, "--autopilot", "--seed", "1", "--frames", FrameLimit.ToString(), "--data-dir", dataDir, .. more];
+        return await GameProcess.Run(XvfbRun.GameExecutable, args, TimeLimit) ?? $"{level} did not end within {TimeLimit}";
     }
 }

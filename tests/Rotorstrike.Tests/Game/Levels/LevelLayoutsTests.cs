@@ -3,6 +3,7 @@ using Rotorstrike.Game;
 using Rotorstrike.Game.Content;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Enemies;
+using Rotorstrike.Game.Player;
 using Rotorstrike.Platform.Physics;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
@@ -16,7 +17,7 @@ public sealed class LevelLayoutsTests : IDisposable
     public static TheoryData<string> LevelScenes()
     {
         var scenes = new TheoryData<string>();
-        for (int level = 1; level <= MissionRules.LevelCount; level++) scenes.Add(MissionRules.LevelSceneName(level));
+        foreach (LevelEntry level in LevelCatalog.Current.Levels) scenes.Add(level.SceneName);
         return scenes;
     }
 
@@ -27,7 +28,7 @@ public sealed class LevelLayoutsTests : IDisposable
     [MemberData(nameof(LevelScenes))]
     public void Each_level_holds_enough_enemies_to_meet_its_mission_its_ships_sail_on_water_and_its_vehicles_drive_on_land(string level)
     {
-        Assert.True(MissionRules.TryGetMission(level, out Missions mission));
+        Assert.True(MissionRules.TryGetMission(level, out MissionDefinition mission));
         host = new GameSceneHost(GameScenes.CreateRegistry());
         host.Load(level);
         List<HealthController> enemies = Enemies();
@@ -39,7 +40,7 @@ public sealed class LevelLayoutsTests : IDisposable
             Towers: Count(enemies, HealthStates.WatchTowers), Turrets: Count(enemies, HealthStates.Turret),
             Bosses: Count(enemies, HealthStates.Boss), Ships: Count(enemies, HealthStates.Ships),
             Tankers: Count(enemies, HealthStates.Tanker),
-            DetectAreaStayedTime: beacons.Count >= 2 ? MissionRules.DetectAreaTimeNeeded : 0f);
+            DetectAreas: beacons.Count, DetectAreaStayedTime: beacons.Count * PlayerControl.DetectAreaCredit);
         Assert.True(MissionRules.IsMissionMet(mission, everything), $"{level} cannot meet {mission} with {everything}");
 
         LevelData.TerrainLayout terrain = LevelLoader.Load(level).Terrain;

@@ -174,7 +174,7 @@ public sealed class HelicopterSelectionTests : IDisposable
                 (control.VerticalSpeed, control.HorizontalSpeed, control.MinYlimit, control.MaxYlimit));
             flights.Add((figures.ForwardSpeed, figures.SideSpeed, figures.LowestFlight, figures.HighestFlight));
         }
-        Assert.Equal(10, flights.Count);
+        Assert.Equal(HelicopterCatalog.All.Count, flights.Count);
     }
 
     private void OpenPage(Action<MemorySettingsStore>? prepareStore = null)

@@ -1,4 +1,5 @@
 using Rotorstrike.Game;
+using Rotorstrike.Game.Content;
 using Rotorstrike.Game.Content.Menus;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Menus;
@@ -33,10 +34,11 @@ public sealed class SceneFlowTests : IDisposable
     {
         SceneRegistry registry = GameScenes.CreateRegistry();
 
-        Assert.Equal(17, registry.Count);
+        IReadOnlyList<LevelEntry> levels = LevelCatalog.Current.Levels;
+        Assert.Equal(2 + levels.Count, registry.Count);
         Assert.Equal("Splash Screen", registry.NameAt(0));
         Assert.Equal("MainMenu", registry.NameAt(1));
-        for (int level = 1; level <= 15; level++) Assert.Equal($"Level{level:00}", registry.NameAt(level + 1));
+        for (int i = 0; i < levels.Count; i++) Assert.Equal((levels[i].SceneName, $"Level{i + 1:00}"), (registry.NameAt(i + 2), levels[i].SceneName));
     }
 
     [Fact]
