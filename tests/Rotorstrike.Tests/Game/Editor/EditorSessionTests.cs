@@ -89,7 +89,7 @@ public sealed class EditorSessionTests : IDisposable
     /// A small level made by the editor's steps alone: an island, three turrets on land and a ship sailing a drawn
     /// route at sea, and a mission to destroy the three turrets.
     /// </summary>
-    private static EditorSession SmallLevel(string name)
+    internal static EditorSession SmallLevel(string name)
     {
         var session = new EditorSession(LevelEdits.NewLevel(), name);
         session.Apply("seed", LevelEdits.SetTerrainSeed(2));
