@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rotorstrike.Game.Content;
 
 namespace Rotorstrike.Game.Core;
 
@@ -70,6 +71,7 @@ public static class StoredKeys
 
     private const string PurchaseStatusPrefix = "Player_Pucharse_status_of_";
     private const string StarsSuffix = "_stars";
+    private const string BestSuffix = "_best";
 
     private static readonly string[] VideoCountKeys =
     [
@@ -84,6 +86,12 @@ public static class StoredKeys
 
     /// <summary>Integer: stars (1 to 3) earned in that level.</summary>
     public static string LevelStars(string levelName) => levelName + StarsSuffix;
+
+    /// <summary>
+    /// Integer: the best score of the level with that scene name: the game's <see cref="BestScore"/> for a shipped
+    /// level, and one of its own (e.g. "Custom/Reef_best") for a player's level, which never touches the game's.
+    /// </summary>
+    public static string BestScoreOf(string levelName) => LevelEntry.IsCustomScene(levelName) ? levelName + BestSuffix : BestScore;
 
     /// <summary>Integer: 1 once the helicopter with that 0-based index is owned.</summary>
     public static string PurchaseStatus(int index) => PurchaseStatusPrefix + index.ToString(CultureInfo.InvariantCulture);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rotorstrike.Game.Content;
 using Rotorstrike.Game.Content.Sounds;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Enemies;
@@ -158,11 +159,14 @@ public sealed partial class Ace_InGameUiController : IBannerListener
 
     private void ShowGameEndMenu() => GameEndMenu?.SetActive(true);
 
-    /// <summary>The next scene in build order; after the last level there is none, so the menu opens on its level page.</summary>
+    /// <summary>
+    /// The next scene in build order; after the last shipped level, and after a player's own level, the menu opens on
+    /// its level page, where the player's own levels are chosen one by one.
+    /// </summary>
     private void GoToNextLevel()
     {
         int next = SceneLoader.ActiveBuildIndex + 1;
-        if (next < SceneLoader.SceneCount)
+        if (next < SceneLoader.SceneCount && !LevelEntry.IsCustomScene(SceneLoader.SceneNameAt(next)))
         {
             GoToLoading(next.ToString(CultureInfo.InvariantCulture));
             return;

@@ -118,7 +118,7 @@ public sealed class GameEnd : Component, IInterstitialListener
     public void BestScore()
     {
         isAchivedNewBest = payout.IsNewBest;
-        toreachBestScore = isAchivedNewBest ? payout.Score : Settings.GetInt(StoredKeys.BestScore);
+        toreachBestScore = isAchivedNewBest ? payout.Score : Settings.GetInt(StoredKeys.BestScoreOf(levelName));
     }
 
     /// <summary>Schedules the stars the win earned and the start of the counting.</summary>

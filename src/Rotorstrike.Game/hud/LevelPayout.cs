@@ -12,6 +12,8 @@ namespace Rotorstrike.Game.Hud;
 /// </summary>
 public sealed class LevelPayout
 {
+    private string bestKey = StoredKeys.BestScore;
+
     /// <summary>Set once the win has been paid.</summary>
     public bool Paid { get; private set; }
 
@@ -37,7 +39,8 @@ public sealed class LevelPayout
         if (stars == 0) return;
         Paid = true;
         Stars = stars;
-        BestBefore = Settings.GetInt(StoredKeys.BestScore);
+        bestKey = StoredKeys.BestScoreOf(levelName);
+        BestBefore = Settings.GetInt(bestKey);
         using (Settings.Batch())
         {
             StoreOnce(StoredKeys.LevelStars(levelName), stars);
@@ -53,7 +56,7 @@ public sealed class LevelPayout
         using (Settings.Batch())
         {
             if (coins > Coins) TotalCurrency.ChangeBalance(coins - Coins);
-            if (score > BestBefore && score > Score) Settings.SetInt(StoredKeys.BestScore, score);
+            if (score > BestBefore && score > Score) Settings.SetInt(bestKey, score);
         }
         Coins = Math.Max(Coins, coins);
         Score = Math.Max(Score, score);

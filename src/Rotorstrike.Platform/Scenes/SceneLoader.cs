@@ -15,6 +15,8 @@ public static class SceneLoader
 
     public static int SceneCount => Engine.Current.Scenes.Registry.Count;
 
+    public static string SceneNameAt(int buildIndex) => Engine.Current.Scenes.Registry.NameAt(buildIndex);
+
     public static bool LoadScene(string name) => Engine.Current.Scenes.LoadScene(name);
 
     public static bool LoadScene(int buildIndex) => Engine.Current.Scenes.LoadScene(buildIndex);

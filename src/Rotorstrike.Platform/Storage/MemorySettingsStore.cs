@@ -34,14 +34,7 @@ public sealed class MemorySettingsStore : ISettingsStore
 
     public bool HasKey(string key) => ints.ContainsKey(key) || texts.ContainsKey(key);
 
-    public IReadOnlyList<StoredEntry> Entries()
-    {
-        var entries = new List<StoredEntry>(ints.Count + texts.Count);
-        foreach ((string key, int value) in ints) entries.Add(StoredEntry.Of(key, value));
-        foreach ((string key, string value) in texts) entries.Add(StoredEntry.Of(key, value));
-        entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
-        return entries;
-    }
+    public IReadOnlyList<StoredEntry> Entries() => StoredEntry.Sorted(ints, texts);
 
     /// <summary>A store holding exactly <paramref name="entries"/>.</summary>
     public static MemorySettingsStore Holding(IReadOnlyList<StoredEntry> entries)

@@ -179,26 +179,10 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         lock (gate) return ints.ContainsKey(key) || texts.ContainsKey(key);
     }
 
+    /// <summary>Every entry as play sees it, from memory: what is still waiting for the disk counts, a skipped row does not.</summary>
     public IReadOnlyList<StoredEntry> Entries()
     {
-        ObjectDisposedException.ThrowIf(disposed, this);
-        var keys = new List<(string Key, long Kind)>();
-        try
-        {
-            using SqliteCommand list = connection.CreateCommand();
-            list.CommandText = $"SELECT key, kind FROM settings WHERE kind IN ({KindInt}, {KindText}) ORDER BY key";
-            using SqliteDataReader rows = list.ExecuteReader();
-            while (rows.Read()) keys.Add((rows.GetString(0), rows.GetInt64(1)));
-        }
-        catch (SqliteException e)
-        {
-            Log.Error($"settings: cannot list {path}: {e.Message}");
-        }
-        var entries = new List<StoredEntry>(keys.Count);
-        // Each value is read as the game reads it, so a copy holds what play would have seen.
-        foreach ((string key, long kind) in keys)
-            entries.Add(kind == KindInt ? StoredEntry.Of(key, GetInt(key)) : StoredEntry.Of(key, GetString(key)));
-        return entries;
+        lock (gate) return StoredEntry.Sorted(ints, texts);
     }
 
     public void DeleteAll()

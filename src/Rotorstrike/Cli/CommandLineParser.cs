@@ -11,13 +11,14 @@ internal sealed class CommandLineParser
 {
     public const int MaxFrames = 100_000_000;
     public const string ContentDirOption = "--content-dir";
+    public const string DataDirOption = "--data-dir";
     public const string ReplayExtension = ".rsreplay";
     private const int MinWindowSide = 160;
     private const int MaxWindowSide = 16384;
 
-    private readonly Option<string?> level = TextOption("--level", "NAME", "Start in this scene, e.g. Level01.");
+    private readonly Option<string?> level = TextOption("--level", "NAME", "Start in this scene, e.g. Level01, or Custom/NAME for the level NAME.json in the data folder's levels.");
     private readonly Option<int?> helicopter;
-    private readonly Option<string?> dataDir = TextOption("--data-dir", "DIR", "Keep the save store and the log in DIR.");
+    private readonly Option<string?> dataDir = TextOption(DataDirOption, "DIR", "Keep the save store and the log in DIR.");
     private readonly Option<string?> contentDir = TextOption(ContentDirOption, "DIR", "Read the game's content (levels/*.json, and helicopters.json, damage.json and weapons.json where present) from DIR instead of the shipped content.");
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Open a full-screen window." };
     private readonly Option<WindowSize?> size = new("--size")
@@ -144,12 +145,17 @@ internal sealed class CommandLineParser
     /// The folder named by --content-dir, found before the full parse because the scenes to check --level against
     /// come from it; null when the option is absent or has no value (the full parse then says so).
     /// </summary>
-    public static string? ContentFolder(IReadOnlyList<string> args)
+    public static string? ContentFolder(IReadOnlyList<string> args) => EarlyValue(args, ContentDirOption);
+
+    /// <summary>The folder named by --data-dir, found before the full parse for the same reason: the player's own levels are in it.</summary>
+    public static string? DataFolder(IReadOnlyList<string> args) => EarlyValue(args, DataDirOption);
+
+    private static string? EarlyValue(IReadOnlyList<string> args, string option)
     {
         for (int i = 0; i < args.Count; i++)
         {
-            if (args[i] == ContentDirOption) return i + 1 < args.Count && !string.IsNullOrWhiteSpace(args[i + 1]) ? args[i + 1] : null;
-            if (args[i].StartsWith(ContentDirOption + "=", StringComparison.Ordinal)) return args[i][(ContentDirOption.Length + 1)..];
+            if (args[i] == option) return i + 1 < args.Count && !string.IsNullOrWhiteSpace(args[i + 1]) ? args[i + 1] : null;
+            if (args[i].StartsWith(option + "=", StringComparison.Ordinal)) return args[i][(option.Length + 1)..];
         }
         return null;
     }

@@ -90,7 +90,10 @@ internal static class DesktopHost
         }
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
+        // The stored choices hold from the first frame, so a window stored full screen opens full screen rather than
+        // switching once the first scene applies them; --fullscreen stores that choice first.
         if (options.Fullscreen) GameSettings.StoreFullscreen(true);
+        GameSettings.Apply();
         FullscreenSwitch.Apply();
         Raylib.SetTargetFPS(IsMeasured(options) ? 0 : DisplayRate());
         return true;
@@ -114,7 +117,7 @@ internal static class DesktopHost
         GameScene? drawnScene = null;
         int drawsOfScene = 0;
         ReplayViewer? viewer = replay is null ? null : new ReplayViewer(replay);
-        while (!Raylib.WindowShouldClose() && !device.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !device.QuitRequested && viewer is not { Left: true })
         {
             if (input.TakeFullscreenToggle()) FullscreenSwitch.Toggle();
             FullscreenSwitch.Apply();
@@ -129,12 +132,17 @@ internal static class DesktopHost
                 engine.RunFrame(Time.StepSeconds);
                 frames++;
                 DesktopAudio.Pump();
-                if (frames == frameLimit)
+                if (frames != frameLimit) continue;
+                // A replay watched in the window stays on its last frame until the window is closed.
+                if (viewer is not null && !measured)
                 {
-                    bool saved = DrawFrame(engine.ActiveScene, renderer, motion, 1f, options.Screenshot, viewer);
                     output.WriteLine(RunSummary.Describe(frames, options.Digest));
-                    return saved ? ExitCodes.Ok : ExitCodes.Failure;
+                    viewer.End();
+                    break;
                 }
+                bool saved = DrawFrame(engine.ActiveScene, renderer, motion, 1f, options.Screenshot, viewer);
+                output.WriteLine(RunSummary.Describe(frames, options.Digest));
+                return saved ? ExitCodes.Ok : ExitCodes.Failure;
             }
             if (drawEveryFrame || frames > frameLimit - WarmUpDraws)
             {
@@ -145,7 +153,7 @@ internal static class DesktopHost
             input.CollectTaps();
         }
         // Closed or quit by the player: with --digest the run still gives its account, to compare with a replay of it.
-        if (options.Digest) output.WriteLine(RunSummary.Describe(frames, digest: true));
+        if (options.Digest && viewer is not { Ended: true }) output.WriteLine(RunSummary.Describe(frames, digest: true));
         return ExitCodes.Ok;
     }
 

@@ -44,6 +44,7 @@ public sealed class RefusedWriteTests : IDisposable
             for (int award = 0; award < 5; award++) store.AddInt(Coins, 10);
             using (new SettingsBatch(store)) store.AddInt(Coins, 50);
             Assert.Equal(200, store.GetInt(Coins));
+            Assert.Contains(StoredEntry.Of(Coins, 200), store.Entries());
             Assert.NotNull(store.WriteProblem);
 
             store.LimitPages(1_000_000);
@@ -131,7 +132,7 @@ public sealed class RefusedWriteTests : IDisposable
         using (SqliteSettingsStore store = Open())
         {
             Assert.Equal((-1, false), (store.GetInt(Coins, -1), store.HasKey(Coins)));
-            Assert.Equal("Level02", store.GetString("LoadLevel"));
+            Assert.Equal([StoredEntry.Of("LoadLevel", "Level02")], store.Entries());
             string line = Assert.Single(errors);
             Assert.Contains($"skipped \"{Coins}\"", line);
             Assert.Contains(told, line);

@@ -14,7 +14,8 @@ namespace Rotorstrike.Game.Content.Menus;
 
 /// <summary>
 /// The level page: a button for each level of the catalogue, in rows of five and pages of fifteen. Each shows its number and up to three
-/// stars; every level after the first carries a padlock until the level before it is completed. An open button stores
+/// stars; every level after the first carries a padlock until the level before it is completed. The player's own levels
+/// follow on pages of their own, each open from the start and named by its file. An open button stores
 /// its scene name under "LoadLevel" and shows the loading panel in place of the page. A level whose file was refused
 /// shows as unavailable, and the page says why.
 /// </summary>
@@ -53,12 +54,20 @@ public static class LevelPageBuilder
         SceneObject grid = Node(page, "LevelGrid", RectTransform.At(new Vector2(0.5f), new Vector2(0f, 40f), gridSize));
         IReadOnlyList<LevelEntry> entries = (levels ?? LevelCatalog.Current).Levels;
         var pager = grid.Add(new LevelGridPager());
+        int slot = 0;
         for (int i = 0; i < entries.Count; i++)
         {
-            if (i % PageSize == 0) pager.pages.Add(Node(grid, GridPageName + (i / PageSize + 1).ToString(CultureInfo.InvariantCulture), RectTransform.Stretch()));
+            LevelEntry entry = entries[i];
+            bool firstCustom = entry.IsCustom && (i == 0 || !entries[i - 1].IsCustom);
+            // The player's own levels start a page of their own, under their own heading.
+            if (firstCustom) slot = (slot + PageSize - 1) / PageSize * PageSize;
+            if (slot % PageSize == 0) pager.pages.Add(Node(grid, GridPageName + (slot / PageSize + 1).ToString(CultureInfo.InvariantCulture), RectTransform.Stretch()));
             SceneObject gridPage = pager.pages[^1];
-            if (entries[i].IsAvailable) LevelButton(gridPage, i + 1, entries[i].SceneName, i > 0 ? entries[i - 1].SceneName : null, page, loadingPanel);
-            else UnavailableButton(gridPage, i + 1);
+            if (firstCustom) CustomHeading(gridPage);
+            string? sceneBefore = i > 0 && !entry.IsCustom ? entries[i - 1].SceneName : null;
+            slot++;
+            if (entry.IsAvailable) LevelButton(gridPage, slot, entry, sceneBefore, page, loadingPanel);
+            else UnavailableButton(gridPage, slot, entry);
         }
         if (pager.pages.Count > 1) AddArrows(grid, pager);
         RefusalNote(page, entries);
@@ -90,14 +99,22 @@ public static class LevelPageBuilder
         return RectTransform.At(new Vector2(0.5f), position, ButtonSize);
     }
 
-    private static UiText Number(SceneObject button, int level) =>
-        Label(button, "Number", TopLeft(0f, 14f, ButtonSize.X, 70f), level.ToString("00", CultureInfo.InvariantCulture), 58f, TextAlignment.MiddleCenter, HudPalette.Text);
+    /// <summary>A shipped level's number, or the file name of a player's own level.</summary>
+    private static UiText Number(SceneObject button, int level, LevelEntry entry) => entry.IsCustom
+        ? Label(button, "Number", TopLeft(8f, 14f, ButtonSize.X - 16f, 70f), entry.ShownName, 22f, TextAlignment.MiddleCenter, HudPalette.Text)
+        : Label(button, "Number", TopLeft(0f, 14f, ButtonSize.X, 70f), level.ToString("00", CultureInfo.InvariantCulture), 58f, TextAlignment.MiddleCenter, HudPalette.Text);
 
-    private static void LevelButton(SceneObject grid, int level, string scene, string? sceneBefore, SceneObject page, SceneObject loadingPanel)
+    /// <summary>The heading of the player's own levels, over the page's title.</summary>
+    private static void CustomHeading(SceneObject gridPage) =>
+        Label(gridPage, "CustomLevels", RectTransform.At(new Vector2(0.5f), new Vector2(0f, -Spacing.Y - ButtonSize.Y * 0.5f - 84f), new Vector2(800f, 40f)),
+            "YOUR LEVELS", 28f, TextAlignment.MiddleCenter, HudPalette.Gold);
+
+    private static void LevelButton(SceneObject grid, int level, LevelEntry entry, string? sceneBefore, SceneObject page, SceneObject loadingPanel)
     {
+        string scene = entry.SceneName;
         SceneObject button = MenuKit.Face(grid, ButtonName(level), Place(level), TileFace);
         button.GetComponent<UiButton>()!.DisabledColor = LockedTint;
-        Number(button, level);
+        Number(button, level, entry);
         var stars = new starDisplayer { levelKey = scene };
         for (int i = 0; i < 3; i++)
         {
@@ -118,13 +135,13 @@ public static class LevelPageBuilder
     }
 
     /// <summary>A dimmed card that does nothing: its level's file was refused.</summary>
-    private static void UnavailableButton(SceneObject grid, int level)
+    private static void UnavailableButton(SceneObject grid, int level, LevelEntry entry)
     {
         SceneObject button = MenuKit.Face(grid, ButtonName(level), Place(level), UnavailableFace);
         UiButton face = button.GetComponent<UiButton>()!;
         face.DisabledColor = LockedTint;
         face.Interactable = false;
-        Number(button, level).Color = HudPalette.Track;
+        Number(button, level, entry).Color = HudPalette.Track;
         Label(button, "Unavailable", TopLeft(0f, 96f, ButtonSize.X, 36f), "UNAVAILABLE", 22f, TextAlignment.MiddleCenter, MenuKit.Failure);
     }
 

@@ -37,29 +37,28 @@ public sealed class CrosshairClearanceTests : IDisposable
         var parts = new List<MeshRenderer>();
         clearance.Model!.SceneObject.GetComponentsInChildren(parts);
 
-        (int coveredFrames, int clearFrames) = Fly(clearance, parts, 30 * 20);
+        (int coveredFrames, int clearFrames) = Fly(clearance, parts, 30 * 20, helicopter: null);
         Assert.True(clearFrames > 30 * 5, $"solid on only {clearFrames} frames");
 
-        // The camera moved square behind the helicopter (its shake's rest too) puts it on the crosshair ray whatever the controls do.
-        Transform view = Camera.Main!.Transform;
-        view.LocalPosition = view.LocalPosition with { X = 0f };
-        if (view.SceneObject.GetComponent<CameraShake>() is { } shake) shake.originalPos = view.LocalPosition;
-        (coveredFrames, _) = Fly(clearance, parts, 30 * 8);
-        Assert.True(coveredFrames > 30 * 2, $"across the crosshair on only {coveredFrames} frames with the camera behind it");
+        // The camera turned on the helicopter before every frame puts it across the crosshair ray whatever the controls do.
+        (coveredFrames, _) = Fly(clearance, parts, 30 * 4, helicopter.Transform);
+        Assert.True(coveredFrames > 30 * 2, $"across the crosshair on only {coveredFrames} frames with the camera on it");
     }
 
     /// <summary>
-    /// Flies hard on the keys for <paramref name="frames"/> frames, checking each frame that a helicopter lying across
-    /// the crosshair ray for the fade's time is faded; counts those frames and the clear ones drawn solid.
+    /// Flies hard on the keys for <paramref name="frames"/> frames, or hovers with the camera turned on
+    /// <paramref name="helicopter"/> before each one, checking each frame that a helicopter lying across the crosshair
+    /// ray for the fade's time is faded; counts those frames and the clear ones drawn solid.
     /// </summary>
-    private (int Covered, int Clear) Fly(CrosshairClearance clearance, List<MeshRenderer> parts, int frames)
+    private (int Covered, int Clear) Fly(CrosshairClearance clearance, List<MeshRenderer> parts, int frames, Transform? helicopter)
     {
         int covered = 0, coveredFrames = 0, clearFrames = 0;
         Key[][] moves = [[Key.W, Key.Up], [Key.W, Key.Left], [Key.Down, Key.D], [Key.S, Key.Right], [Key.A, Key.Up], [Key.W, Key.Down], []];
         for (int frame = 0; frame < frames; frame++)
         {
             keys.ReleaseAll();
-            foreach (Key key in moves[frame / 120 % moves.Length]) keys.Press(key);
+            if (helicopter is null) foreach (Key key in moves[frame / 120 % moves.Length]) keys.Press(key);
+            else Camera.Main!.Transform.LookAt(helicopter.TransformPoint(new Vector3(0f, 1.6f, 0f)));
             host.Step();
             covered = OnCrosshairRay(parts) ? covered + 1 : 0;
             if (covered >= FramesToFade)

@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using Rotorstrike.Desktop.Hosting;
+using Rotorstrike.Game.Content;
+using Rotorstrike.Game.Content.Menus;
+using Rotorstrike.Game.Core;
+using Rotorstrike.Game.Editor;
+using Rotorstrike.Game.Menus;
+using Rotorstrike.Game.Toolkit;
+using Rotorstrike.Platform.Scene;
+using Rotorstrike.Platform.Storage;
+using Rotorstrike.Platform.UI;
+using Rotorstrike.Tests.Desktop;
+using Rotorstrike.Tests.Game.Levels;
+using Rotorstrike.Tests.Support;
+
+namespace Rotorstrike.Tests.Game.Editor;
+
+/// <summary>
+/// The player's own levels: saved by the editor into the data folder's "levels", listed after the shipped levels,
+/// played like them and stored under keys of their own; a damaged or foreign file is refused with its reason.
+/// </summary>
+public sealed class CustomLevelTests : IDisposable
+{
+    private static readonly string[] Shipped = [.. LevelCatalog.Current.Levels.Select(level => level.SceneName)];
+    private readonly string dataDir = Directory.CreateTempSubdirectory("rotorstrike-data-").FullName;
+    private GameSceneHost? host;
+
+    public CustomLevelTests()
+    {
+        Directory.CreateDirectory(CustomFolder);
+        (_, string? refusal) = LevelSaving.Save(EditorSessionTests.SmallLevel("Reef"), CustomFolder, Shipped, development: false);
+        Assert.Null(refusal);
+        File.WriteAllText(Path.Combine(CustomFolder, "Broken.json"), "{ \"mission\": { \"name\": ");
+        File.Copy(ContentFolder.ShippedHelicopters, Path.Combine(CustomFolder, "Foreign.json"));
+    }
+
+    private string CustomFolder => LevelCatalog.CustomFolderIn(dataDir);
+
+    public void Dispose()
+    {
+        host?.Dispose();
+        Directory.Delete(dataDir, recursive: true);
+    }
+
+    [Fact]
+    public void Custom_levels_follow_the_shipped_ones_with_their_reasons_and_keys_that_no_shipped_level_uses()
+    {
+        LevelCatalog levels = LevelCatalog.Current.WithCustom(CustomFolder);
+
+        Assert.Equal(Shipped, levels.Levels.Take(Shipped.Length).Select(level => level.SceneName));
+        LevelEntry[] custom = [.. levels.Levels.Skip(Shipped.Length)];
+        Assert.Equal(["Custom/Broken", "Custom/Foreign", "Custom/Reef"], custom.Select(level => level.SceneName));
+        Assert.All(custom, level => Assert.True(level.IsCustom));
+        Assert.True(levels.Find("Custom/Reef")!.IsAvailable);
+        Assert.StartsWith("Broken.json: ", levels.Find("Custom/Broken")!.Refusal);
+        Assert.Contains("'helicopters' is not a known field", levels.Find("Custom/Foreign")!.Refusal);
+        // Reading the folder again replaces the player's levels rather than adding them twice.
+        Assert.Equal(levels.Count, levels.WithCustom(CustomFolder).Count);
+
+        var shippedKeys = Shipped.SelectMany(Keys).ToHashSet();
+        Assert.Contains(StoredKeys.BestScore, shippedKeys);
+        Assert.All(custom.SelectMany(level => Keys(level.SceneName)), key => Assert.DoesNotContain(key, shippedKeys));
+    }
+
+    [Fact]
+    public void The_level_page_puts_custom_levels_open_on_a_page_of_their_own_and_shows_the_broken_ones_as_unavailable()
+    {
+        LevelCatalog levels = LevelCatalog.Current.WithCustom(CustomFolder);
+        host = GameSceneHost.Single("MainMenu", scene =>
+        {
+            SceneObject canvas = scene.CreateObject("Canvas");
+            canvas.Add(new Canvas());
+            LevelPageBuilder.Build(canvas, scene.CreateObject("Loading"), levels).SetActive(true);
+        });
+        host.Step();
+        int first = Shipped.Length + 1 + (Shipped.Length % 15 == 0 ? 0 : 15 - Shipped.Length % 15);
+        SceneObject broken = Find(LevelPageBuilder.ButtonName(first)), reef = Find(LevelPageBuilder.ButtonName(first + 2));
+
+        Assert.Equal(LevelPageBuilder.GridPageName + ((first + 14) / 15), reef.Transform.Parent!.SceneObject.Name);
+        Assert.Equal(reef.Transform.Parent, Find("CustomLevels").Transform.Parent);
+        Assert.Null(reef.GetComponent<LevelUnlocker>());
+        Assert.True(reef.GetComponent<UiButton>()!.Interactable);
+        Assert.Equal("Reef", reef.Transform.Find("Number")!.SceneObject.GetComponent<UiText>()!.Text);
+        var actions = new List<AceButton>();
+        reef.GetComponents(actions);
+        Assert.Equal("Custom/Reef", actions[0].levelToLoad);
+        Assert.False(broken.GetComponent<UiButton>()!.Interactable);
+        Assert.Contains("Custom/Broken is unavailable: Broken.json", Find("Refusals").GetComponent<UiText>()!.Text);
+    }
+
+    [Fact]
+    public async Task A_custom_level_is_won_by_the_built_in_pilot_beside_broken_files_and_touches_no_shipped_level_s_keys()
+    {
+        string summary = await AutopilotSweepTests.Fight("Custom/Reef", dataDir);
+
+        Assert.Matches(@"^level=Custom/Reef frames=\d+ result=complete ", summary);
+        ISettingsStore store = SqliteSettingsStore.Open(Path.Combine(dataDir, StorageSession.StoreFileName));
+        using (store as IDisposable)
+        {
+            Assert.Equal(1, store.GetInt(StoredKeys.LevelCompleted("Custom/Reef")));
+            Assert.InRange(store.GetInt(StoredKeys.LevelStars("Custom/Reef")), 1, 3);
+            Assert.True(store.GetInt(StoredKeys.BestScoreOf("Custom/Reef")) > 0);
+            Assert.All(Shipped.SelectMany(Keys), key => Assert.False(store.HasKey(key), key));
+        }
+    }
+
+    [Fact]
+    public async Task A_broken_custom_level_cannot_be_started_from_the_command_line_and_says_why()
+    {
+        var start = new ProcessStartInfo(XvfbRun.GameExecutable) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string arg in new[] { "--headless", "--level", "Custom/Broken", "--data-dir", dataDir }) start.ArgumentList.Add(arg);
+        using Process game = Process.Start(start)!;
+        Task<string> output = game.StandardOutput.ReadToEndAsync();
+        string error = await game.StandardError.ReadToEndAsync();
+        await game.WaitForExitAsync();
+        await output;
+
+        Assert.Equal(ExitCodes.Usage, game.ExitCode);
+        Assert.Contains("--level: Custom/Broken is unavailable: Broken.json: ", error);
+    }
+
+    private static string[] Keys(string sceneName) =>
+        [StoredKeys.LevelCompleted(sceneName), StoredKeys.LevelStars(sceneName), StoredKeys.BestScoreOf(sceneName)];
+
+    private SceneObject Find(string name) => host!.Scene.Find(name, includeInactive: true)!;
+}
