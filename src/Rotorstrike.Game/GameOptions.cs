@@ -21,6 +21,9 @@ public sealed class GameOptions
     /// <summary>The built-in pilot flies and fights the level.</summary>
     public bool Autopilot;
 
+    /// <summary>The pilot that plays like a new player flies the level (see <see cref="Player.NovicePilot"/>).</summary>
+    public bool NovicePilot;
+
     /// <summary>The publisher's server for promotion content; null means no network.</summary>
     public string? PromoServer;
 

@@ -40,7 +40,7 @@ public static class CameraRig
     public static SceneObject Build(GameScene scene)
     {
         SceneObject rig = scene.CreateObject(RigName);
-        rig.Add(new CameraController { distance = 10f, height = 7f, smoothStepPos = 7f, smoothStepRot = 4f });
+        rig.Add(new CameraController { distance = 10f, height = 7f, smoothStepPos = 4f, smoothStepRot = 20f });
         SceneObject camera = scene.CreateObject(CameraName, rig);
         Quaternion look = Mathx.Euler(CameraPitch, 0f, 0f);
         camera.Transform.LocalPosition = CameraOffset - Vector3.Transform(Vector3.UnitZ, look) * ViewBack;

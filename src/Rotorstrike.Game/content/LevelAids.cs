@@ -10,7 +10,7 @@ using PlayerInput = Rotorstrike.Platform.Input.Input;
 namespace Rotorstrike.Game.Content;
 
 /// <summary>
-/// What a level adds beside the game itself: the run's summary, the built-in pilot with --autopilot, taps on the
+/// What a level adds beside the game itself: the run's summary, the built-in pilot with --autopilot (or the novice with --pilot novice), taps on the
 /// panel that opens the level and on the "mission complete" panel where no one can tap (no input devices, as in a
 /// headless run), the store's upgrades, the --dev read-outs and the --dev reload key.
 /// </summary>
@@ -25,12 +25,13 @@ public static class LevelAids
         aids.AddComponent<RestartLevel>();
         aids.AddComponent<UpgradeLoadout>();
         GameOptions options = GameOptions.Current;
-        if (options.Autopilot || PlayerInput.Model.Source is null)
+        if (options.Autopilot || options.NovicePilot || PlayerInput.Model.Source is null)
         {
             if (StartPanelBuilder.StartControl(scene.Name) is { } start) aids.Add(new TiltPanelTap { ModeButton = start });
             aids.AddComponent<MissionCompleteTap>();
         }
         if (options.Autopilot) aids.AddComponent<Autopilot>();
+        else if (options.NovicePilot) aids.AddComponent<NovicePilot>();
         // The pilot flies without aim assist, so a replay of its hands must too.
         else if (!options.PilotInInput) aids.AddComponent<GamepadAimAssist>();
         if (AttractDemo.Current.Running) AddDemoLabel(scene);

@@ -48,10 +48,11 @@ public static class StoredKeys
     /// <summary>Integer: daily bonuses already given.</summary>
     public const string AlreadyGivenDayCount = "AlreadyGivenDayCount";
 
-    /// <summary>Integer: 1 when vertical mouse motion fine-tunes the climb (mouse-look); off (0) by default.</summary>
+    /// <summary>Integer: 1 when the mouse aims in flight (mouse-look: it turns, climbs and dives, its buttons fire); on (1) by default.</summary>
     public const string MouseLook = "MouseLook";
 
-    public const int MouseLookDefault = 0;
+    /// <summary>The mouse aims unless the player turns it off.</summary>
+    public const int MouseLookDefault = 1;
 
     /// <summary>Integer: 0 turns the edge smoothing pass (anti-aliasing) off; on (1) by default.</summary>
     public const string AntiAliasing = "AntiAliasing";

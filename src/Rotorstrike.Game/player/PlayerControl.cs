@@ -107,6 +107,7 @@ public sealed class PlayerControl : Component, ITriggerHandler, IMissionPlayer
 
     protected override void OnDisable()
     {
+        PlayerInput.Flying = false;
         if (gameStartHandler is not null) AceEvents.OnGameStart.Unsubscribe(gameStartHandler);
         if (respawnHandler is not null) AceEvents.OnPlayerRespawn.Unsubscribe(respawnHandler);
         if (gameEndHandler is not null) AceEvents.OnGameEnd.Unsubscribe(gameEndHandler);
@@ -128,6 +129,7 @@ public sealed class PlayerControl : Component, ITriggerHandler, IMissionPlayer
 
     protected override void Update()
     {
+        PlayerInput.Flying = currenPlayerState == playerStates.alive && Time.TimeScale == 1f;
         switch (currenPlayerState)
         {
             case playerStates.idle:
@@ -176,7 +178,7 @@ public sealed class PlayerControl : Component, ITriggerHandler, IMissionPlayer
         Vector3 position = root.Position;
         root.Position = position with { Y = Math.Clamp(position.Y, MinYlimit, MaxYlimit) };
         UpdateSpeedEffect();
-        MoveCameraTarget(dt);
+        MoveCameraTarget(root, dt);
         AceEvents.UpdateHeightUi.Raise(heightPayload.For(camHeight));
     }
 
@@ -275,13 +277,25 @@ public sealed class PlayerControl : Component, ITriggerHandler, IMissionPlayer
         }
     }
 
-    private void MoveCameraTarget(float dt)
+    /// <summary>
+    /// Pitch in degrees, down positive, at which the chase camera's target looks once the flight has settled at a
+    /// climb value: the nose's pitch and the target's own.
+    /// </summary>
+    public float SettledAimPitchFor(float climb) => NosePitchFor(climb) + CameraTargetPitchAt(CameraTargetHeightFor(climb));
+
+    /// <summary>
+    /// Raises and lowers the camera's target with the climb and tilts it so that it looks where the settled flight
+    /// will look, whatever the nose is doing on its way there: the view, and with it the crosshair, moves only the way
+    /// the climb goes and stops when the climb does.
+    /// </summary>
+    private void MoveCameraTarget(Transform root, float dt)
     {
         camHeight = CameraTargetHeightFor(RemapVertical2);
         if (camTarget is null) return;
         Vector3 local = camTarget.LocalPosition;
         camTarget.LocalPosition = Mathx.MoveTowards(local, new Vector3(local.X, camHeight, camZoffset), 10f * dt);
-        camTarget.LocalRotation = Mathx.Euler(CameraTargetPitchAt(camTarget.LocalPosition.Y), 0f, 0f);
+        float nose = Mathx.DeltaAngle(0f, root.EulerAngles.X);
+        camTarget.LocalRotation = Mathx.Euler(SettledAimPitchFor(RemapVertical2) - nose, 0f, 0f);
     }
 
     public void OnTriggerEnter(Collider other)
@@ -330,6 +344,7 @@ public sealed class PlayerControl : Component, ITriggerHandler, IMissionPlayer
         if (sender is int mode) selectedMode = mode;
         PlayerInput.TiltRestY = PlayerInput.TiltRestFor(selectedMode);
         PlayerInput.MouseLook = GameSettings.MouseLookOn;
+        PlayerInput.Model.LevelAim();
         currenPlayerState = playerStates.alive;
         Vertical2 = 0.1f;
         if (EngineSound is not null) EngineSound.Enabled = true;

@@ -155,7 +155,8 @@ public sealed class PlayerGunController : Component
         if (PlayerInput.GetKeyUp(Key.Space)) canFire = false;
 
         float triggers = PlayerInput.GetAxis(TriggersAxis);
-        if (canFire || triggers < -TriggerThreshold)
+        bool mouseAims = PlayerInput.MouseAims;
+        if (canFire || triggers < -TriggerThreshold || (mouseAims && PlayerInput.GetMouseButton(0)))
         {
             (aimCastThisUpdate, aimHitThisUpdate, aimPointThisUpdate) = (true, aimed, hit.Point);
             FireBullets();
@@ -163,7 +164,8 @@ public sealed class PlayerGunController : Component
         }
         else AceEvents.stoploopsounds.Raise(SoundLibrary.GunLoop);
 
-        if ((PlayerInput.GetKeyDown(Key.C) || triggers > TriggerThreshold) && MissileAllowed()) FireMissile();
+        bool missileAsked = PlayerInput.GetKeyDown(Key.C) || triggers > TriggerThreshold || (mouseAims && PlayerInput.GetMouseButtonDown(1));
+        if (missileAsked && MissileAllowed()) FireMissile();
     }
 
     /// <summary>One bullet, if the gauge is usable, the interval has passed and the pool serves one.</summary>

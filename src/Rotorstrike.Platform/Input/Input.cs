@@ -37,12 +37,25 @@ public static class Input
 
     public static Vector2 MouseDelta => Model.MouseDelta;
 
-    /// <summary>Vertical mouse motion fine-tunes the climb, see <see cref="InputModel.MouseLook"/>.</summary>
+    /// <summary>The mouse's motion since the last frame, pixels, y down; what aims while the window holds the cursor.</summary>
+    public static Vector2 MouseMotion => Model.Current.MouseMotion;
+
+    /// <summary>The mouse aims in flight, see <see cref="InputModel.MouseLook"/>.</summary>
     public static bool MouseLook
     {
         get => Model.MouseLook;
         set => Model.MouseLook = value;
     }
+
+    /// <summary>The player flies: the keys and the mouse aim, see <see cref="InputModel.Flying"/>.</summary>
+    public static bool Flying
+    {
+        get => Model.Flying;
+        set => Model.Flying = value;
+    }
+
+    /// <summary>The window holds the cursor, its motion aims and its buttons fire, see <see cref="InputModel.MouseAims"/>.</summary>
+    public static bool MouseAims => Model.MouseAims;
 
     /// <summary>The virtual tilt sensor (arrow keys or right stick), see <see cref="InputModel.Acceleration"/>.</summary>
     public static Vector3 Acceleration => Model.Acceleration;

@@ -15,7 +15,7 @@ public static class InputBindings
     /// <summary>Stick movement is multiplied by this (then kept within the unit circle).</summary>
     public static float StickSensitivity { get; set; } = 1f;
 
-    /// <summary>Swaps the game's climb and dive keys (Up and Down) and turns the right stick's up and down round.</summary>
+    /// <summary>Swaps the game's climb and dive keys (Up and Down) and turns the right stick's and the mouse's up and down round.</summary>
     public static bool InvertClimb { get; set; }
 
     /// <summary>Lets <see cref="InputModel.RightStickAssist"/> reshape the gamepad's right stick; on unless the player turns it off.</summary>
@@ -57,6 +57,7 @@ public static class InputBindings
         }
         if (!InvertClimb) return;
         state.RightStick = state.RightStick with { Y = -state.RightStick.Y };
+        state.MouseMotion = state.MouseMotion with { Y = -state.MouseMotion.Y };
         bool climbing = state.IsKeyDown(Key.Up);
         state.SetKey(Key.Up, state.IsKeyDown(Key.Down));
         state.SetKey(Key.Down, climbing);

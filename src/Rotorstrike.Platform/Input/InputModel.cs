@@ -20,23 +20,32 @@ public sealed class InputModel : IFrameModule
     /// <summary>The sensor's x at full sideways input.</summary>
     public const float TiltSideRange = 0.5f;
 
-    /// <summary>Rate (per second) at which the sensor eases toward the input; about 0.4 s to get 90 % of the way.</summary>
+    /// <summary>Rate (per second) at which the sensor eases toward the right stick; about 0.4 s to get 90 % of the way.</summary>
     public const float TiltEaseRate = 6f;
 
     /// <summary>
-    /// How fast a held climb or dive key moves the climb input, in full ranges per second: a tap nudges the aim, a
-    /// held key reaches full climb in under a second.
+    /// Seconds every press of an aiming key lasts at least: a tap shorter than this still runs for this long, so each
+    /// tap moves the aim by the same small amount; held longer, the key works at its full rate.
     /// </summary>
-    public const float KeyClimbRate = 1.25f;
+    public const float AimTapSeconds = 0.15f;
 
-    /// <summary>Rate (per second) at which the keys' climb input eases back to level once they are released.</summary>
-    public const float KeyClimbReturnRate = 2.5f;
+    /// <summary>Share of the full turn a turning key gives during its tap: a tap turns a few degrees.</summary>
+    public const float TurnTapShare = 0.4f;
 
-    /// <summary>Climb input per pixel of vertical mouse motion under mouse-look; the width of a small window is a full range.</summary>
-    public const float MouseLookPerPixel = 1f / 400f;
+    /// <summary>How fast a climb or dive key moves the aim's climb, in full ranges per second; the climb stays where the key left it.</summary>
+    public const float KeyClimbRate = 1.5f;
 
-    /// <summary>Rate (per second) at which mouse-look's climb input drifts back to level while the mouse rests.</summary>
-    public const float MouseLookReturnRate = 0.6f;
+    /// <summary>Climb per pixel of vertical mouse motion while the mouse aims: at 10 degrees of aim a full climb, a tenth of a degree, as sideways.</summary>
+    public const float MouseClimbPerPixel = 1f / 100f;
+
+    /// <summary>
+    /// Seconds of full sideways tilt per pixel of horizontal mouse motion while the mouse aims: at the game's 30 frames
+    /// a second and 2 degrees a frame at full tilt, a pixel turns a tenth of a degree.
+    /// </summary>
+    public const float MouseTurnPerPixel = 1f / 1200f;
+
+    /// <summary>The sensor's x the mouse's turn may reach in one frame; a faster sweep is carried into the next frames.</summary>
+    public const float MouseTurnMaxTilt = 1f;
 
     /// <summary>Closer than this the sensor lands on its target, so a released stick returns exactly to rest.</summary>
     private const float TiltSnapDistance = 0.002f;
@@ -49,8 +58,9 @@ public sealed class InputModel : IFrameModule
     private InputState previous = new();
     private bool sampledOnce;
     private float horizontal, vertical, horizontal2, vertical2, triggers;
-    private Vector2 tiltOffset;
-    private float keyClimb, mouseClimb;
+    private Vector2 stickTilt;
+    private float aimClimb, mouseTurnDue, mouseTurn;
+    private readonly AimKey turnRight = new(TurnTapShare), turnLeft = new(TurnTapShare), climbKey = new(1f), diveKey = new(1f);
 
     internal InputModel(Engine? engine, IInputSource? source)
     {
@@ -72,10 +82,22 @@ public sealed class InputModel : IFrameModule
     public Vector2 MouseDelta { get; private set; }
 
     /// <summary>
-    /// Vertical mouse motion, while no mouse button is held, climbs (up) and dives (down) like the climb keys, so the
-    /// mouse can fine-tune the aim. Off unless the player turns it on.
+    /// The player's choice that the mouse aims in flight: moving it sideways turns, moving it up or down climbs and
+    /// dives like the climb keys, and its buttons fire. On by default.
     /// </summary>
-    public bool MouseLook { get; set; }
+    public bool MouseLook { get; set; } = true;
+
+    /// <summary>
+    /// Set by the game while the player flies: only then do the climb keys and the mouse move the aim (elsewhere the
+    /// arrow keys move through menus and the mouse points).
+    /// </summary>
+    public bool Flying { get; set; }
+
+    /// <summary>
+    /// The mouse aims: the window holds the cursor and reports only its motion (<see cref="InputState.MouseMotion"/>),
+    /// and its buttons fire.
+    /// </summary>
+    public bool MouseAims => Flying && MouseLook;
 
     /// <summary>
     /// Reshapes the right stick of a connected gamepad each frame, after the player's bindings and while
@@ -88,9 +110,17 @@ public sealed class InputModel : IFrameModule
     {
         get
         {
-            float x = tiltOffset.X, y = Input.TiltRestY + tiltOffset.Y;
+            float x = Math.Clamp(stickTilt.X + KeyTurn() * TiltSideRange + mouseTurn, -1f, 1f);
+            float pitch = Math.Clamp(stickTilt.Y + aimClimb * TiltClimbSpan, -TiltPitchRange, TiltPitchRange);
+            float y = Input.TiltRestY + pitch;
             return new Vector3(x, y, -MathF.Sqrt(MathF.Max(0f, 1f - x * x - y * y)));
         }
+    }
+
+    /// <summary>Levels the aim the keys and the mouse have set and forgets any turn still due: a new flight starts level.</summary>
+    public void LevelAim()
+    {
+        aimClimb = mouseTurnDue = mouseTurn = 0f;
     }
 
     public void BeginFrame(float unscaledDeltaTime)
@@ -141,8 +171,8 @@ public sealed class InputModel : IFrameModule
 
     /// <summary>
     /// Keeps every value in range: a NaN or infinite mouse position, stick or trigger is dropped for this frame (the
-    /// last good value stands), sticks are cut to unit length, triggers to 0..1, and the mouse to a window's size
-    /// beyond each edge (a drag may leave the window, but no further than that).
+    /// last good value stands), sticks are cut to unit length, triggers to 0..1, the mouse to a window's size
+    /// beyond each edge (a drag may leave the window, but no further than that) and its motion to a window's size a frame.
     /// </summary>
     private static void Sanitise(InputState state, InputState last)
     {
@@ -155,6 +185,7 @@ public sealed class InputModel : IFrameModule
         if (!float.IsFinite(mouse.X) || !float.IsFinite(mouse.Y)) mouse = last.MousePosition;
         var screen = new Vector2(state.ScreenWidth, state.ScreenHeight);
         state.MousePosition = Vector2.Clamp(mouse, -screen, 2f * screen);
+        state.MouseMotion = IsFinite(state.MouseMotion) ? Vector2.Clamp(state.MouseMotion, -screen, screen) : Vector2.Zero;
         state.LeftStick = IsFinite(state.LeftStick) ? ClampLength(state.LeftStick) : last.LeftStick;
         state.RightStick = IsFinite(state.RightStick) ? ClampLength(state.RightStick) : last.RightStick;
         state.LeftTrigger = float.IsFinite(state.LeftTrigger) ? Math.Clamp(state.LeftTrigger, 0f, 1f) : last.LeftTrigger;
@@ -186,37 +217,63 @@ public sealed class InputModel : IFrameModule
     }
 
     /// <summary>
-    /// The sensor eases toward the sideways input and the climb input: the right stick's y as it stands (it is
-    /// analogue already) over <see cref="TiltPitchRange"/>, plus, over <see cref="TiltClimbSpan"/> so that a full
-    /// input is exactly full climb, the climb keys ramped at <see cref="KeyClimbRate"/> while held and eased back when
-    /// released, and mouse-look.
+    /// The right stick tilts the sensor as a hand would, eased: its x over <see cref="TiltSideRange"/>, its y over
+    /// <see cref="TiltPitchRange"/>. The keys and the mouse act at once: the turning keys tilt sideways while they are
+    /// held (and for the rest of a tap), and the climb keys and the mouse's vertical motion move a climb that stays
+    /// where they leave it, over <see cref="TiltClimbSpan"/> so that 1 is exactly full climb.
     /// </summary>
     private void UpdateTilt(float seconds)
     {
         seconds = float.IsFinite(seconds) ? MathF.Max(seconds, 0f) : 0f;
-        float keys = (current.IsKeyDown(Key.Up) ? 1f : 0f) - (current.IsKeyDown(Key.Down) ? 1f : 0f);
-        keyClimb = keys != 0f ? Mathx.MoveTowards(keyClimb, keys, KeyClimbRate * seconds) : EaseToZero(keyClimb, KeyClimbReturnRate, seconds);
-        mouseClimb = MouseLook && !AnyMouseButtonDown()
-            ? Math.Clamp(EaseToZero(mouseClimb, MouseLookReturnRate, seconds) - MouseDelta.Y * MouseLookPerPixel, -1f, 1f)
-            : EaseToZero(mouseClimb, KeyClimbReturnRate, seconds);
-        float fine = Math.Clamp(keyClimb + mouseClimb, -1f, 1f) * TiltClimbSpan;
-        float pitch = Math.Clamp(fine + current.RightStick.Y * TiltPitchRange, -TiltPitchRange, TiltPitchRange);
-        var target = new Vector2(horizontal2 * TiltSideRange, pitch);
+        turnRight.Step(current.IsKeyDown(Key.Right), seconds);
+        turnLeft.Step(current.IsKeyDown(Key.Left), seconds);
+        float climbKeys = climbKey.Step(Flying && current.IsKeyDown(Key.Up), seconds) - diveKey.Step(Flying && current.IsKeyDown(Key.Down), seconds);
+        Vector2 motion = MouseAims ? current.MouseMotion : Vector2.Zero;
+        aimClimb = Math.Clamp(aimClimb + climbKeys * KeyClimbRate * seconds - motion.Y * MouseClimbPerPixel, -1f, 1f);
+        UpdateMouseTurn(motion.X, seconds);
+        var stick = new Vector2(current.RightStick.X * TiltSideRange, current.RightStick.Y * TiltPitchRange);
         float follow = 1f - MathF.Exp(-TiltEaseRate * seconds);
-        tiltOffset += (target - tiltOffset) * follow;
-        if (Vector2.DistanceSquared(tiltOffset, target) < TiltSnapDistance * TiltSnapDistance) tiltOffset = target;
+        stickTilt += (stick - stickTilt) * follow;
+        if (Vector2.DistanceSquared(stickTilt, stick) < TiltSnapDistance * TiltSnapDistance) stickTilt = stick;
     }
 
-    private bool AnyMouseButtonDown()
+    /// <summary>The turning keys' share of a full sideways tilt this frame, +1 to the right.</summary>
+    private float KeyTurn() => turnRight.Share - turnLeft.Share;
+
+    /// <summary>Spreads the turn the mouse asks for over as many frames as the sensor's reach needs.</summary>
+    private void UpdateMouseTurn(float pixels, float seconds)
     {
-        for (int button = 0; button < InputState.MouseButtonCount; button++)
-            if (current.IsMouseButtonDown(button)) return true;
-        return false;
+        mouseTurnDue += pixels * MouseTurnPerPixel;
+        if (seconds <= 0f)
+        {
+            mouseTurn = 0f;
+            return;
+        }
+        mouseTurn = Math.Clamp(mouseTurnDue / seconds, -MouseTurnMaxTilt, MouseTurnMaxTilt);
+        mouseTurnDue -= mouseTurn * seconds;
     }
 
-    private static float EaseToZero(float value, float rate, float seconds)
+    /// <summary>
+    /// One aiming key: while held it works at its tap share for <see cref="AimTapSeconds"/>, then fully; released
+    /// sooner, it finishes the tap, so every tap is alike however briefly the key went down.
+    /// </summary>
+    private sealed class AimKey(float tapShare)
     {
-        value *= MathF.Exp(-rate * seconds);
-        return MathF.Abs(value) < TiltSnapDistance ? 0f : value;
+        private float pressedFor;
+
+        /// <summary>This frame's share of the key's full effect, 0 to 1.</summary>
+        public float Share { get; private set; }
+
+        public float Step(bool down, float seconds)
+        {
+            bool finishingTap = !down && pressedFor > 0f && pressedFor < AimTapSeconds;
+            if (!down && !finishingTap)
+            {
+                pressedFor = 0f;
+                return Share = 0f;
+            }
+            pressedFor += seconds;
+            return Share = pressedFor <= AimTapSeconds ? tapShare : down ? 1f : 0f;
+        }
     }
 }

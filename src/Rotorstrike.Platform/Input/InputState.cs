@@ -25,6 +25,9 @@ public class InputState
 
     public Vector2 MousePosition { get; set; }
 
+    /// <summary>How far the mouse moved since the last sample, in pixels, y down; a held cursor reports only this.</summary>
+    public Vector2 MouseMotion { get; set; }
+
     public bool GamepadConnected { get; set; }
 
     public Vector2 LeftStick { get; set; }
@@ -93,6 +96,7 @@ public class InputState
         Array.Clear(mouseButtons);
         Array.Clear(gamepadButtons);
         ClearTaps();
+        MouseMotion = Vector2.Zero;
         GamepadConnected = false;
         Interrupt = false;
         LeftStick = RightStick = Vector2.Zero;
@@ -109,6 +113,7 @@ public class InputState
         Array.Copy(other.mouseButtons, mouseButtons, mouseButtons.Length);
         Array.Copy(other.gamepadButtons, gamepadButtons, gamepadButtons.Length);
         MousePosition = other.MousePosition;
+        MouseMotion = other.MouseMotion;
         GamepadConnected = other.GamepadConnected;
         Interrupt = other.Interrupt;
         LeftStick = other.LeftStick;

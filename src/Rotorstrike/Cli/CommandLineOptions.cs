@@ -33,6 +33,9 @@ internal sealed record CommandLineOptions
 
     public bool Autopilot { get; init; }
 
+    /// <summary>--pilot novice: the pilot that plays like a new player flies the level.</summary>
+    public bool NovicePilot { get; init; }
+
     /// <summary>Full path of the PNG to write, or null.</summary>
     public string? Screenshot { get; init; }
 

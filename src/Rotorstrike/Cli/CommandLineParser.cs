@@ -44,6 +44,12 @@ internal sealed class CommandLineParser
     private readonly Option<int?> frames = IntOption("--frames", "N", "Stop after N frames and print a one-line summary.", 1, MaxFrames);
     private readonly Option<bool> digest = new("--digest") { Description = "End the summary line with a digest of the run's state (same seed and input, same digest)." };
     private readonly Option<bool> autopilot = new("--autopilot") { Description = "Let the built-in pilot fly and fight the level." };
+    private readonly Option<string?> pilot = new("--pilot")
+    {
+        HelpName = "novice",
+        Description = "Let a pilot that plays like a new player (sees only the screen, reacts in 250 ms, keys and mouse) fly the level.",
+        CustomParser = ParsePilot,
+    };
     private readonly Option<string?> screenshot = new("--screenshot")
     {
         HelpName = "FILE",
@@ -90,7 +96,7 @@ internal sealed class CommandLineParser
         helicopter = IntOption("--helicopter", "N", $"Fly helicopter N (0 to {helicopterCount - 1}).", 0, Math.Max(0, helicopterCount - 1));
         root = new RootCommand("Rotorstrike, a helicopter combat game.")
         {
-            level, helicopter, dataDir, contentDir, fullscreen, size, dev, promoServer, ads, headless, frames, autopilot, screenshot, seed, recordAudio, soundLog, soloSounds, digest,
+            level, helicopter, dataDir, contentDir, fullscreen, size, dev, promoServer, ads, headless, frames, autopilot, pilot, screenshot, seed, recordAudio, soundLog, soloSounds, digest,
             recordInput, replay,
         };
     }
@@ -122,6 +128,7 @@ internal sealed class CommandLineParser
         Headless = parsed.GetValue(headless),
         Frames = parsed.GetValue(frames),
         Autopilot = parsed.GetValue(autopilot),
+        NovicePilot = parsed.GetValue(pilot) == "novice",
         Screenshot = parsed.GetValue(screenshot),
         Seed = parsed.GetValue(seed) ?? CommandLineOptions.DefaultSeed,
         RecordAudio = parsed.GetValue(recordAudio),
@@ -242,6 +249,14 @@ internal sealed class CommandLineParser
         if (Uri.TryCreate(text, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
             return text;
         result.AddError($"--promo-server takes an http or https address, got \"{text}\".");
+        return null;
+    }
+
+    private static string? ParsePilot(ArgumentResult result)
+    {
+        string text = SingleToken(result);
+        if (text == "novice") return text;
+        result.AddError($"--pilot takes novice, got \"{text}\".");
         return null;
     }
 

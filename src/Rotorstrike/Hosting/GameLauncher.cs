@@ -84,6 +84,7 @@ internal static class GameLauncher
         {
             Dev = options.Dev,
             Autopilot = options.Autopilot,
+            NovicePilot = options.NovicePilot,
             PromoServer = options.PromoServer,
             AdsEnabled = options.AdsEnabled,
             Helicopter = options.Helicopter,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Rotorstrike.Platform.Input;
+using PlayerInput = Rotorstrike.Platform.Input.Input;
 using PadButton = Rotorstrike.Platform.Input.GamepadButton;
 using RaylibPadButton = Raylib_cs.GamepadButton;
 
@@ -10,11 +11,18 @@ namespace Rotorstrike.Desktop.Input;
 /// Reads the keyboard, the mouse and gamepad 0 from the Raylib window. Presses are gathered after every drawn frame
 /// (<see cref="CollectTaps"/>), so one that begins and ends between two simulation frames still reaches the game as
 /// a tap. Keys come from the window's queue of presses, which keeps even a press shorter than one drawn frame;
-/// mouse buttons are seen at each drawn frame.
+/// mouse buttons are seen at each drawn frame. While the mouse aims the window holds the cursor (hidden) and passes
+/// on only its motion.
 /// </summary>
 internal sealed class RaylibInputSource : IInputSource
 {
     private const int Gamepad = 0;
+
+    /// <summary>
+    /// Where the pointer is reported while the window holds the cursor: off the window, so a click that fires lands on
+    /// no button. Let go, the cursor comes back where it was taken.
+    /// </summary>
+    private static readonly Vector2 HeldPointer = new(-1f, -1f);
 
     /// <summary>Stick deflection below this reads as centred; the rest of the travel is stretched to 0..1.</summary>
     public const float StickDeadZone = 0.2f;
@@ -30,6 +38,10 @@ internal sealed class RaylibInputSource : IInputSource
 
     private readonly bool[] tappedKeys = new bool[Keys.Length];
     private readonly bool[] tappedButtons = new bool[MouseButtons.Length];
+    private Vector2 motion;
+    private bool cursorHeld;
+    private Vector2 takenAt;
+    private bool justLetGo;
     private bool fullscreenToggled;
 
     /// <summary>Enter went down with Alt held: it is the window's, and the game does not see it until it is let go.</summary>
@@ -57,6 +69,9 @@ internal sealed class RaylibInputSource : IInputSource
             if (KeysByCode.TryGetValue(code, out Key key)) tappedKeys[(int)key] = true;
         }
         for (int i = 0; i < MouseButtons.Length; i++) tappedButtons[i] |= Raylib.IsMouseButtonPressed(MouseButtons[i]);
+        if (!cursorHeld) return;
+        motion += Raylib.GetMousePosition() - WindowCentre();
+        Raylib.SetMousePosition(Raylib.GetScreenWidth() / 2, Raylib.GetScreenHeight() / 2);
     }
 
     public void Read(InputState state)
@@ -75,11 +90,51 @@ internal sealed class RaylibInputSource : IInputSource
         }
         Array.Clear(tappedKeys);
         Array.Clear(tappedButtons);
-        state.MousePosition = Raylib.GetMousePosition();
         state.ScreenWidth = Raylib.GetScreenWidth();
         state.ScreenHeight = Raylib.GetScreenHeight();
+        HoldCursor(PlayerInput.MouseAims);
+        state.MouseMotion = motion;
+        motion = Vector2.Zero;
+        state.MousePosition = cursorHeld ? HeldPointer : FreePointer();
         if (Raylib.IsGamepadAvailable(Gamepad)) ReadGamepad(state);
     }
+
+    /// <summary>
+    /// Holds the cursor by hiding it and putting it back in the middle of the window after every drawn frame, so it
+    /// never meets an edge; what it moved in between is the motion. Let go, it comes back where it was taken.
+    /// </summary>
+    private void HoldCursor(bool hold)
+    {
+        if (hold == cursorHeld) return;
+        cursorHeld = hold;
+        motion = Vector2.Zero;
+        if (hold)
+        {
+            takenAt = Raylib.GetMousePosition();
+            Raylib.HideCursor();
+            Raylib.SetMousePosition(Raylib.GetScreenWidth() / 2, Raylib.GetScreenHeight() / 2);
+        }
+        else
+        {
+            Raylib.SetMousePosition((int)takenAt.X, (int)takenAt.Y);
+            Raylib.ShowCursor();
+            justLetGo = true;
+        }
+    }
+
+    /// <summary>
+    /// The cursor's place; just after it is let go the window may still report the middle, where it was last put back
+    /// while held, though it is already back where it was taken, so until it moves from either it is there.
+    /// </summary>
+    private Vector2 FreePointer()
+    {
+        Vector2 at = Raylib.GetMousePosition();
+        if (!justLetGo) return at;
+        if (at != WindowCentre() && at != takenAt) justLetGo = false;
+        return justLetGo ? takenAt : at;
+    }
+
+    private static Vector2 WindowCentre() => new(Raylib.GetScreenWidth() / 2, Raylib.GetScreenHeight() / 2);
 
     private static bool IsEnter(KeyboardKey code) => code is KeyboardKey.Enter or KeyboardKey.KpEnter;
 

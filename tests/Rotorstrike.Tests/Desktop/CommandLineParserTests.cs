@@ -29,7 +29,7 @@ public sealed class CommandLineParserTests
         CommandLineOptions options = ParseOk(
             "--level", "Level01", "--helicopter", "9", "--data-dir", "/tmp/rs", "--fullscreen", "--size", "1920x1080",
             "--dev", "--promo-server", "https://example.org/promo", "--ads", "off", "--frames", "300",
-            "--autopilot", "--screenshot", "shots/a.PNG", "--seed", "-42");
+            "--autopilot", "--pilot", "novice", "--screenshot", "shots/a.PNG", "--seed", "-42");
 
         Assert.Equal("Level01", options.Level);
         Assert.Equal(9, options.Helicopter);
@@ -41,6 +41,7 @@ public sealed class CommandLineParserTests
         Assert.False(options.AdsEnabled);
         Assert.Equal(300, options.Frames);
         Assert.True(options.Autopilot);
+        Assert.True(options.NovicePilot);
         Assert.Equal(Path.GetFullPath("shots/a.PNG"), options.Screenshot);
         Assert.Equal(-42, options.Seed);
     }
@@ -66,6 +67,8 @@ public sealed class CommandLineParserTests
     [InlineData("--frames 0", "--frames")]
     [InlineData("--frames many", "--frames")]
     [InlineData("--seed 1.5", "--seed")]
+    [InlineData("--helicopter 10", "--helicopter")]
+    [InlineData("--pilot expert", "--pilot")]
     [InlineData("--helicopter -1", "--helicopter")]
     [InlineData("--size 1280", "--size")]
     [InlineData("--size 0x720", "--size")]

@@ -6,7 +6,7 @@ namespace Rotorstrike.Tests.Desktop;
 public sealed class WindowBehaviourTests : IDisposable
 {
     /// <summary>Where the pause button's middle stands at the layout's 1280 x 720.</summary>
-    private const int PauseX = 979, PauseY = 47;
+    private const int ResumeX = 640, ResumeY = 221;
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "rotorstrike-window-" + Guid.NewGuid().ToString("N"));
 
@@ -16,8 +16,9 @@ public sealed class WindowBehaviourTests : IDisposable
 
     /// <summary>
     /// Level01 in a 1280 x 720 window on a 1920 x 1080 screen; Alt+Enter makes it full screen and back. Each picture
-    /// is the window's whole size, the game fills it to every edge with its layout fitted to that size, and a click
-    /// on the pause button where that layout puts it pauses the game.
+    /// is the window's whole size, the game fills it to every edge with its layout fitted to that size, and once
+    /// Escape has paused the game (and given the pointer back) a click on the resume button where that layout puts it
+    /// resumes it.
     /// </summary>
     [PlayerWindowFact]
     public void Alt_enter_goes_full_screen_at_the_desktop_size_and_back_with_the_layout_and_the_pointer_following()
@@ -31,14 +32,19 @@ public sealed class WindowBehaviourTests : IDisposable
         window.Key("alt+Return");
         Thread.Sleep(1500);
         AssertFilledAndLaidOut(window.Screenshot(), 1920, 1080);
-        window.ClickUntil(PauseX * 3 / 2 + 1920 - 1280 * 3 / 2, PauseY * 3 / 2, "game paused");
+        // In flight the mouse aims and the window holds the cursor, so Escape pauses and gives the pointer back.
         window.Key("Escape");
-        window.WaitForLog("game resumed");
+        window.WaitForLog("game paused");
+        Thread.Sleep(2000); // the pause card slides in, and the window hands the cursor back
+        window.ClickUntil(ResumeX * 3 / 2, ResumeY * 3 / 2, "game resumed");
 
         window.Key("alt+Return");
         Thread.Sleep(1500);
         AssertFilledAndLaidOut(window.Screenshot(), 1280, 720);
-        window.ClickInWindowUntil(PauseX, PauseY, "game paused");
+        window.Key("Escape");
+        window.WaitForLog("game paused", 2);
+        Thread.Sleep(2000);
+        window.ClickInWindowUntil(ResumeX, ResumeY, "game resumed");
         Assert.DoesNotContain("[error]", window.Log);
     }
 

@@ -28,43 +28,53 @@ public class TiltSensorTests
     [InlineData(30, Key.Down, -1f)]
     [InlineData(70, Key.Up, 1f)]
     [InlineData(70, Key.Down, -1f)]
-    public void A_tapped_arrow_nudges_the_climb_a_held_one_ramps_to_full_and_both_ease_back(int mode, Key arrow, float climb)
+    public void In_flight_a_tapped_arrow_nudges_the_climb_a_held_one_ramps_to_full_and_the_climb_stays(int mode, Key arrow, float climb)
     {
         PlayerInput.TiltRestY = PlayerInput.TiltRestFor(mode);
+        PlayerInput.Flying = true;
         source.Press(arrow);
-        fixture.Step(3);
+        fixture.Step();
         source.Release(arrow);
-        float nudge = 0f;
-        for (int frame = 0; frame < 10; frame++, fixture.Step()) nudge = MathF.Max(nudge, ClimbFor(mode) * climb);
-        Assert.InRange(nudge, 0.02f, 0.15f);
-        fixture.Step(45);
-        Assert.Equal(0f, ClimbFor(mode), 2);
+        fixture.Step(10);
+        Assert.Equal(0.2f * climb, ClimbFor(mode), 3);
 
         source.Press(arrow);
-        fixture.Step(45);
+        fixture.Step(30);
+        Assert.Equal(climb, ClimbFor(mode), 3);
+        source.Release(arrow);
+        fixture.Step(60);
         Assert.Equal(climb, ClimbFor(mode), 3);
 
-        source.Release(arrow);
-        fixture.Step(6);
-        Assert.InRange(ClimbFor(mode) * climb, 0.2f, 0.95f);
-        fixture.Step(60);
-        Assert.Equal(0f, ClimbFor(mode), 2);
+        PlayerInput.Model.LevelAim();
+        fixture.Step();
+        Assert.Equal(0f, ClimbFor(mode), 3);
+    }
+
+    [Fact]
+    public void Out_of_flight_the_arrows_leave_the_climb_alone()
+    {
+        source.Press(Key.Up);
+        fixture.Step(30);
+        Assert.Equal(0f, ClimbFor(30), 4);
     }
 
     [Theory]
-    [InlineData(false, false, false)]
-    [InlineData(true, false, true)]
-    [InlineData(true, true, false)]
-    public void Mouse_look_climbs_with_the_mouse_moved_up_only_when_on_and_no_button_is_held(bool mouseLook, bool dragging, bool climbs)
+    [InlineData(true, true, 1f, 100f / 1200f)]
+    [InlineData(true, false, 0f, 0f)]
+    [InlineData(false, true, 0f, 0f)]
+    public void The_mouse_aims_only_in_flight_with_mouse_look_on(bool mouseLook, bool flying, float climb, float turnSeconds)
     {
         PlayerInput.MouseLook = mouseLook;
-        source.SetMouseButton(0, dragging);
-        source.MousePosition = new System.Numerics.Vector2(640f, 500f);
+        PlayerInput.Flying = flying;
+        source.MouseMotion = new System.Numerics.Vector2(100f, -100f);
         fixture.Step();
-        source.MousePosition = new System.Numerics.Vector2(640f, 300f);
-        fixture.Step(10);
-        if (climbs) Assert.InRange(ClimbFor(30), 0.3f, 0.5f);
-        else Assert.Equal(0f, ClimbFor(30), 4);
+        source.MouseMotion = System.Numerics.Vector2.Zero;
+        float turned = 0f;
+        for (int frame = 0; frame < 10; frame++, fixture.Step()) turned += PlayerInput.Acceleration.X * Rotorstrike.Platform.Core.Time.UnscaledDeltaTime;
+
+        Assert.Equal(climb, ClimbFor(30), 3);
+        Assert.Equal(turnSeconds, turned, 3);
+        Assert.True(PlayerInput.Acceleration.X <= 1f);
     }
 
     [Theory]

@@ -19,7 +19,11 @@ internal static class GameProcess
     }
 
     /// <summary>The standard output of the finished process, or null when it had to be killed after <paramref name="limit"/>.</summary>
-    public static async Task<string?> Run(string executable, IEnumerable<string> args, TimeSpan limit)
+    public static async Task<string?> Run(string executable, IEnumerable<string> args, TimeSpan limit) =>
+        await RunWithLog(executable, args, limit) is { } run ? run.Output : null;
+
+    /// <summary>The standard output and the log (standard error) of the finished process, or null as <see cref="Run"/>.</summary>
+    public static async Task<(string Output, string Log)?> RunWithLog(string executable, IEnumerable<string> args, TimeSpan limit)
     {
         var start = new ProcessStartInfo(executable) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string arg in args) start.ArgumentList.Add(arg);
@@ -36,7 +40,6 @@ internal static class GameProcess
             process.Kill(entireProcessTree: true);
             return null;
         }
-        await error;
-        return await output;
+        return (await output, await error);
     }
 }

@@ -51,22 +51,45 @@ public static class EnemyModels
     private static readonly Color4 Warning = new(0.85f, 0.7f, 0.1f);
     private static readonly Color4 MissileWhite = new(0.88f, 0.88f, 0.84f);
     private static readonly Color4 CrossRed = new(0.9f, 0.08f, 0.08f);
+    private static readonly Color4 Sandbag = new(0.66f, 0.6f, 0.42f);
+    private static readonly Color4 DarkSandbag = new(0.55f, 0.5f, 0.34f);
+    private static readonly Color4 LifeboatOrange = new(0.95f, 0.45f, 0.08f);
+    private static readonly Color4 Lamp = new(1f, 0.95f, 0.7f);
 
     // Gun turret -----------------------------------------------------------------------------------------------
 
     /// <summary>Concrete plinth with an armoured drum; the head sits on top at <see cref="TurretPivotHeight"/>.</summary>
-    public static Mesh TurretBase() => TurretBaseKit().Build();
+    public static Mesh TurretBase() => TurretBaseKit().Part(TurretSandbags(), Matrix4x4.Identity, Color4.White).Build();
 
     /// <summary>Armoured head with twin barrels along +Z, pivot at its origin.</summary>
-    public static Mesh TurretHead() => TurretHeadKit().Build();
+    public static Mesh TurretHead() => TurretHeadKit().Part(TurretHeadFittings(), Matrix4x4.Identity, Color4.White).Build();
 
     public static Mesh TurretWreck() => Wreck.Of(1, TurretBaseKit().Part(TurretHead(),
-        ModelKit.Place(new Vector3(1.6f, 0.9f, -0.8f), new Vector3(-25f, 40f, 70f)), Color4.White).Build());
+        ModelKit.Place(new Vector3(1.6f, 0.9f, -0.8f), new Vector3(-25f, 40f, 70f)), Color4.White)
+        .Part(TurretSandbags(), Matrix4x4.Identity, Color4.White).Build());
 
     private static ModelKit TurretBaseKit() => new ModelKit()
         .Cylinder(2.8f, 0.4f, new Vector3(0f, 0.2f, 0f), Concrete, segments: 8)
         .Cylinder(1.9f, 1.5f, new Vector3(0f, 1.15f, 0f), Olive, segments: 10)
         .Cylinder(2.0f, 0.2f, new Vector3(0f, 1.95f, 0f), DarkOlive, segments: 10);
+
+    /// <summary>Two courses of sandbags around the plinth's rim and a red band round the drum.</summary>
+    private static Mesh TurretSandbags()
+    {
+        const int bagsPerCourse = 16;
+        var kit = new ModelKit().Cylinder(1.93f, 0.24f, new Vector3(0f, 1.45f, 0f), CrossRed, segments: 10);
+        for (int course = 0; course < 2; course++)
+        {
+            for (int bag = 0; bag < bagsPerCourse; bag++)
+            {
+                float yaw = (bag + course * 0.5f) * 360f / bagsPerCourse;
+                Vector3 outward = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, 0f, 0f));
+                kit.Box(new Vector3(0.86f, 0.32f, 0.44f), outward * (2.35f - course * 0.06f) + new Vector3(0f, 0.56f + course * 0.3f, 0f),
+                    (bag + course) % 2 == 0 ? Sandbag : DarkSandbag, new Vector3(0f, yaw, 0f));
+            }
+        }
+        return kit.Build();
+    }
 
     private static ModelKit TurretHeadKit() => new ModelKit()
         .Box(new Vector3(2.4f, 1.2f, 2.6f), new Vector3(0f, 0.55f, 0f), Olive)
@@ -76,6 +99,15 @@ public static class EnemyModels
         .Tube(0.16f, 3.0f, TurretMuzzleRight - new Vector3(0f, 0f, 1.6f), Gunmetal)
         .Tube(0.24f, 0.3f, TurretMuzzleLeft - new Vector3(0f, 0f, 0.15f), Gunmetal)
         .Tube(0.24f, 0.3f, TurretMuzzleRight - new Vector3(0f, 0f, 0.15f), Gunmetal);
+
+    /// <summary>A warning stripe over the roof, a small search radar behind the hatch and a sight block in front of it.</summary>
+    private static Mesh TurretHeadFittings() => new ModelKit()
+        .Box(new Vector3(2.3f, 0.06f, 0.36f), new Vector3(0f, 1.17f, 0.3f), Warning)
+        .Cylinder(0.05f, 0.12f, new Vector3(0.6f, 1.19f, -0.85f), Gunmetal, segments: 6)
+        .Cone(0.25f, 0.1f, new Vector3(0.6f, 1.22f, -0.85f), Steel, new Vector3(-60f, 0f, 0f), segments: 10)
+        .Box(new Vector3(0.4f, 0.22f, 0.12f), new Vector3(-0.6f, 1.25f, 0.0f), Glass)
+        .Box(new Vector3(0.3f, 0.25f, 0.5f), new Vector3(1.0f, 1.27f, -0.9f), DarkOlive)
+        .Build();
 
     // Missile launcher -----------------------------------------------------------------------------------------
 
@@ -127,7 +159,9 @@ public static class EnemyModels
     // Watch tower ----------------------------------------------------------------------------------------------
 
     /// <summary>Four splayed timber legs with braces, a platform, a cabin with a window band and a pyramid roof.</summary>
-    public static Mesh WatchTower() => WatchTowerLegs(10f).Part(WatchTowerCabin(), ModelKit.Place(new Vector3(0f, 10f, 0f)), Color4.White).Build();
+    public static Mesh WatchTower() => WatchTowerLegs(10f).Part(WatchTowerCabin(), ModelKit.Place(new Vector3(0f, 10f, 0f)), Color4.White)
+        .Part(WatchTowerBracing(), Matrix4x4.Identity, Color4.White)
+        .Part(WatchTowerCabinFittings(), ModelKit.Place(new Vector3(0f, 10f, 0f)), Color4.White).Build();
 
     /// <summary>Leg stumps with the cabin lying tipped over beside them.</summary>
     public static Mesh WatchTowerWreck() => Wreck.Of(3, WatchTowerLegs(3f).Part(WatchTowerCabin(),
@@ -152,6 +186,28 @@ public static class EnemyModels
         return kit;
     }
 
+    /// <summary>X braces in the two full bays of each side and a ladder up the front to the platform.</summary>
+    private static Mesh WatchTowerBracing()
+    {
+        const float side = 1.72f, bay = 3f, rungStep = 0.5f;
+        float slant = MathF.Atan2(bay, 2f * side) * 180f / MathF.PI, length = MathF.Sqrt(bay * bay + 4f * side * side);
+        var kit = new ModelKit();
+        for (float y = 4f; y < 8f; y += bay)
+        {
+            foreach (float lean in (float[])[slant, -slant])
+            {
+                kit.Box(new Vector3(length, 0.14f, 0.14f), new Vector3(0f, y, -side), Timber, new Vector3(0f, 0f, lean))
+                   .Box(new Vector3(length, 0.14f, 0.14f), new Vector3(0f, y, side), Timber, new Vector3(0f, 0f, lean))
+                   .Box(new Vector3(0.14f, 0.14f, length), new Vector3(-side, y, 0f), Timber, new Vector3(lean, 0f, 0f))
+                   .Box(new Vector3(0.14f, 0.14f, length), new Vector3(side, y, 0f), Timber, new Vector3(lean, 0f, 0f));
+            }
+        }
+        kit.Box(new Vector3(0.1f, 10f, 0.1f), new Vector3(-0.35f, 5f, 2.05f), Gunmetal)
+           .Box(new Vector3(0.1f, 10f, 0.1f), new Vector3(0.35f, 5f, 2.05f), Gunmetal);
+        for (float y = rungStep; y < 10f; y += rungStep) kit.Box(new Vector3(0.7f, 0.06f, 0.06f), new Vector3(0f, y, 2.05f), Gunmetal);
+        return kit.Build();
+    }
+
     private static Mesh WatchTowerCabin() => new ModelKit()
         .Box(new Vector3(4.4f, 0.3f, 4.4f), new Vector3(0f, 0.15f, 0f), Timber)
         .Box(new Vector3(3.4f, 2.4f, 3.4f), new Vector3(0f, 1.5f, 0f), Khaki)
@@ -159,6 +215,24 @@ public static class EnemyModels
         .Cone(3.0f, 1.4f, new Vector3(0f, 3.4f, 0f), Rust, new Vector3(0f, 45f, 0f), segments: 4)
         .Cylinder(0.05f, 1.6f, new Vector3(1.2f, 4.6f, 1.2f), Gunmetal, segments: 4)
         .Build();
+
+    /// <summary>A red band under the eaves, a pennant on the aerial, a searchlight and a rail round the platform.</summary>
+    private static Mesh WatchTowerCabinFittings()
+    {
+        var kit = new ModelKit()
+            .Box(new Vector3(3.46f, 0.22f, 3.46f), new Vector3(0f, 2.55f, 0f), CrossRed)
+            .Box(new Vector3(0.02f, 0.3f, 0.5f), new Vector3(1.2f, 5.2f, 1.47f), CrossRed)
+            .Cylinder(0.22f, 0.35f, new Vector3(1.55f, 3.0f, 1.55f), Lamp, new Vector3(80f, 45f, 0f), segments: 8);
+        // A waist-high rail round the platform, on a post at each corner.
+        foreach (float x in (float[])[-2.05f, 2.05f])
+        {
+            kit.Box(new Vector3(0.12f, 1.0f, 0.12f), new Vector3(x, 0.8f, -2.05f), Timber)
+               .Box(new Vector3(0.12f, 1.0f, 0.12f), new Vector3(x, 0.8f, 2.05f), Timber)
+               .Box(new Vector3(0.1f, 0.1f, 4.1f), new Vector3(x, 1.25f, 0f), Timber)
+               .Box(new Vector3(4.1f, 0.1f, 0.1f), new Vector3(0f, 1.25f, x), Timber);
+        }
+        return kit.Build();
+    }
 
     // Ship -----------------------------------------------------------------------------------------------------
 
@@ -174,7 +248,28 @@ public static class EnemyModels
     private static ModelKit ShipKit() => new ModelKit()
         .Part(ShipHull(), ModelKit.Place(Vector3.Zero), Color4.White)
         .Cylinder(0.15f, 7f, new Vector3(0f, 7.2f, -2.2f), Steel, segments: 6)
-        .Box(new Vector3(3f, 0.12f, 0.12f), new Vector3(0f, 9.5f, -2.2f), Steel);
+        .Box(new Vector3(3f, 0.12f, 0.12f), new Vector3(0f, 9.5f, -2.2f), Steel)
+        .Part(ShipFittings(), Matrix4x4.Identity, Color4.White);
+
+    /// <summary>
+    /// What makes the ship read as a warship from afar: a banded funnel abaft the bridge, bridge wings and windows,
+    /// a radar on the mast, lifeboats on the deck house and a shielded bow gun.
+    /// </summary>
+    private static Mesh ShipFittings() => new ModelKit()
+        .Cylinder(0.65f, 2.6f, new Vector3(0f, 4.0f, -6.2f), HullGrey, segments: 10)
+        .Cylinder(0.67f, 0.35f, new Vector3(0f, 4.75f, -6.2f), CrossRed, segments: 10)
+        .Cylinder(0.67f, 0.3f, new Vector3(0f, 5.3f, -6.2f), Gunmetal, segments: 10)
+        .Box(new Vector3(4.2f, 0.14f, 0.9f), new Vector3(0f, 5.17f, -1.75f), Chrome)
+        .Box(new Vector3(2.1f, 0.35f, 0.06f), new Vector3(0f, 5.75f, -2.28f), Glass)
+        .Box(new Vector3(1.8f, 0.28f, 0.28f), new Vector3(0f, 10.25f, -2.2f), Gunmetal)
+        .Cylinder(0.35f, 0.15f, new Vector3(0f, 8.4f, -2.2f), Steel, segments: 8)
+        .Cone(0.5f, 0.25f, new Vector3(0f, 6.5f, -4.0f), Steel, new Vector3(-70f, 0f, 0f), segments: 10)
+        .Box(new Vector3(0.45f, 0.45f, 1.8f), new Vector3(-1.85f, 4.2f, -3.6f), LifeboatOrange)
+        .Box(new Vector3(0.45f, 0.45f, 1.8f), new Vector3(1.85f, 4.2f, -3.6f), LifeboatOrange)
+        .Box(new Vector3(1.1f, 0.6f, 0.9f), new Vector3(0f, 3.45f, 4.05f), Gunmetal)
+        .Box(new Vector3(2.6f, 0.2f, 2.4f), new Vector3(0f, 2.8f, 1.2f), Gunmetal)
+        .Box(new Vector3(4.25f, 0.16f, 0.5f), new Vector3(0f, 2.55f, 5.2f), Color4.White)
+        .Build();
 
     private static Mesh ShipHull() => new ModelKit()
         .Box(new Vector3(4.4f, 1.0f, 13f), new Vector3(0f, 0.5f, -0.5f), HullRed)
@@ -209,8 +304,28 @@ public static class EnemyModels
             kit.Wheel(0.6f, 0.45f, new Vector3(-1.2f, 0.6f, z), Tyre)
                .Wheel(0.6f, 0.45f, new Vector3(1.2f, 0.6f, z), Tyre);
         }
-        return kit;
+        return kit.Part(TankerCabFittings(), Matrix4x4.Identity, Color4.White)
+                  .Part(TankerTankFittings(), ModelKit.Place(new Vector3(0f, 2.35f, -1.8f), tankTurn), Color4.White);
     }
+
+    /// <summary>Exhaust stacks behind the cab, a roof light bar, headlamps, a grille and side windows.</summary>
+    private static Mesh TankerCabFittings() => new ModelKit()
+        .Cylinder(0.1f, 2.2f, new Vector3(-1.0f, 2.6f, 1.85f), Chrome, segments: 8)
+        .Cylinder(0.1f, 2.2f, new Vector3(1.0f, 2.6f, 1.85f), Chrome, segments: 8)
+        .Box(new Vector3(1.6f, 0.14f, 0.25f), new Vector3(0f, 3.17f, 3.6f), Warning)
+        .Box(new Vector3(1.4f, 0.6f, 0.06f), new Vector3(0f, 1.6f, 4.07f), Chrome)
+        .Box(new Vector3(0.35f, 0.22f, 0.06f), new Vector3(-0.95f, 1.55f, 4.08f), Lamp)
+        .Box(new Vector3(0.35f, 0.22f, 0.06f), new Vector3(0.95f, 1.55f, 4.08f), Lamp)
+        .Box(new Vector3(2.44f, 0.6f, 0.9f), new Vector3(0f, 2.5f, 3.3f), Glass)
+        .Build();
+
+    /// <summary>A red band round the barrel's middle, two more hatches and a walkway along the top.</summary>
+    private static Mesh TankerTankFittings() => new ModelKit()
+        .Tube(1.25f, 0.5f, Vector3.Zero, FuelRed, segments: 16)
+        .Cylinder(0.3f, 0.2f, new Vector3(0f, 1.2f, 1.3f), Gunmetal)
+        .Cylinder(0.3f, 0.2f, new Vector3(0f, 1.2f, -1.3f), Gunmetal)
+        .Box(new Vector3(0.5f, 0.06f, 3.8f), new Vector3(0.45f, 1.12f, 0f), Gunmetal)
+        .Build();
 
     private static Mesh TankerTank() => new ModelKit()
         .Tube(1.2f, 6.2f, Vector3.Zero, Chrome, segments: 16)
@@ -253,7 +368,7 @@ public static class EnemyModels
     // Boss -----------------------------------------------------------------------------------------------------
 
     /// <summary>A hexagonal armoured fortress with buttresses and a command tower; the cannons sit on top.</summary>
-    public static Mesh BossBase() => BossBaseKit().Build();
+    public static Mesh BossBase() => BossBaseKit().Part(BossFittings(), Matrix4x4.Identity, Color4.White).Build();
 
     /// <summary>A heavy twin-cannon mount with armour skirts, pivot at its origin.</summary>
     public static Mesh BossHead() => new ModelKit()
@@ -265,10 +380,41 @@ public static class EnemyModels
         .Tube(0.5f, 0.7f, BossMuzzleLeft - new Vector3(0f, 0f, 0.35f), Gunmetal)
         .Tube(0.5f, 0.7f, BossMuzzleRight - new Vector3(0f, 0f, 0.35f), Gunmetal)
         .Box(new Vector3(0.8f, 0.8f, 0.8f), new Vector3(1.6f, 2.8f, -1f), Warning)
+        .Box(new Vector3(4.24f, 0.3f, 4.0f), new Vector3(0f, 1.9f, 0.3f), CrossRed)
+        .Box(new Vector3(1.2f, 0.3f, 1.2f), new Vector3(-1.3f, 2.55f, -0.8f), Gunmetal)
+        .Cylinder(0.04f, 0.8f, new Vector3(-1.8f, 2.8f, -1.6f), Gunmetal, segments: 4)
         .Build();
 
     public static Mesh BossWreck() => Wreck.Of(7, BossBaseKit().Part(BossHead(),
-        ModelKit.Place(new Vector3(-5f, 2.5f, 3f), new Vector3(20f, 30f, -35f)), Color4.White).Build());
+        ModelKit.Place(new Vector3(-5f, 2.5f, 3f), new Vector3(20f, 30f, -35f)), Color4.White)
+        .Part(BossFittings(), Matrix4x4.Identity, Color4.White).Build());
+
+    /// <summary>
+    /// Tracks with road wheels under armour skirts on both flanks, a red band round the wall, a radar dish and
+    /// antenna masts behind the command tower, and red lamps on the tower's roof.
+    /// </summary>
+    private static Mesh BossFittings()
+    {
+        ModelKit kit = new ModelKit()
+            .Cylinder(7.06f, 0.6f, new Vector3(0f, 4.3f, 0f), CrossRed, segments: 6)
+            .Cone(1.0f, 0.4f, new Vector3(0f, 9.4f, -6.1f), Steel, new Vector3(-90f, 0f, 0f), segments: 12)
+            .Cylinder(0.08f, 4.4f, new Vector3(-3.5f, 8.6f, -4.0f), Gunmetal, segments: 4)
+            .Cylinder(0.08f, 4.0f, new Vector3(3.5f, 8.4f, -4.0f), Gunmetal, segments: 4)
+            .Cylinder(0.06f, 3.0f, new Vector3(2.0f, 7.9f, 3.5f), Gunmetal, segments: 4);
+        foreach (float x in (float[])[-1.1f, 1.1f])
+        {
+            kit.Box(new Vector3(0.3f, 0.25f, 0.3f), new Vector3(x, 10.85f, -3.6f), CrossRed)
+               .Box(new Vector3(0.3f, 0.25f, 0.3f), new Vector3(x, 10.85f, -5.6f), CrossRed);
+        }
+        foreach (float side in (float[])[-1f, 1f])
+        {
+            kit.Box(new Vector3(1.0f, 1.5f, 8.6f), new Vector3(side * 7.2f, 0.95f, 0f), Tyre)
+               .Box(new Vector3(0.3f, 1.4f, 8.8f), new Vector3(side * 7.7f, 2.3f, 0f), Olive, new Vector3(0f, 0f, side * -10f))
+               .Box(new Vector3(0.32f, 0.2f, 8.8f), new Vector3(side * 7.75f, 2.6f, 0f), Warning, new Vector3(0f, 0f, side * -10f));
+            for (int wheel = -3; wheel <= 3; wheel++) kit.Wheel(0.55f, 0.3f, new Vector3(side * 7.6f, 0.75f, wheel * 1.2f), Gunmetal);
+        }
+        return kit.Build();
+    }
 
     private static ModelKit BossBaseKit()
     {

@@ -173,7 +173,7 @@ public static class HudBuilder
         display.heightUi = slider;
     }
 
-    /// <summary>The joystick: its disc catches the finger, its knob follows it. The ring spans the knob's travel of an eighth of a 16:9 screen's width each way.</summary>
+    /// <summary>The joystick: its disc catches the finger, its knob follows it. The joystick sizes disc and ring to span the knob's travel.</summary>
     private static void BuildJoystickArea(SceneObject hud)
     {
         var place = new RectTransform { AnchorMin = new Vector2(0f, 1f), AnchorMax = new Vector2(0f, 1f), AnchoredPosition = new Vector2(205f, -200f), SizeDelta = new Vector2(320f) };

@@ -53,9 +53,9 @@ public static class StartPanelBuilder
         MenuKit.CardTitle(card, "HOW TO FLY", 22f, 1060f, 50f, HudPalette.Text);
         Label(card, "Goal", TopLeft(0f, 88f, 1060f, 26f), "Complete the mission shown at the top of the screen. Stay inside the mission area.", 19f, TextAlignment.MiddleCenter, HudPalette.Label);
         Column(card, "Mouse", -340f, HudPictures.JoystickKnob,
-            "Drag the joystick\nto fly\n\nClick FIRE for the gun\nand the small button\nfor a missile\n\nClick II to pause");
+            "Move the mouse\nto turn and aim\n\nLeft button  gun\nRight button  missile\n\nEsc  pause and\nfree the pointer");
         Column(card, "Keyboard", 0f, HudPictures.Target,
-            "W A S D  fly\n\nArrows  climb, dive\nand turn\n\nSpace  gun\nC  missile\n\nEsc  pause");
+            "W A S D  fly\n\nArrows  turn, aim\nup and down\n\nSpace  gun\nC  missile\n\nEsc  pause");
         Column(card, "Gamepad", 340f, HudPictures.Disc,
             "Left stick  fly\n\nRight stick  climb,\ndive and turn\n\nRight trigger  gun\nLeft trigger  missile\n\nStart  pause");
         AceButton start = MenuKit.FocusButton(card, TutorialStartName, "LET'S FLY", LevelMenuPictures.Play, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(300f, 70f), MenuKit.AccentFace);

@@ -17,10 +17,10 @@ public static class TiltPanelBuilder
     public const string PanelName = "AccelerationUI";
 
     private const string ControlsText =
-        "JOYSTICK   drag with the mouse  /  W A S D  /  left stick\n" +
-        "CLIMB, DIVE   Up, Down arrows  /  right stick up, down\n" +
-        "TURN   Left, Right arrows  /  right stick left, right\n" +
-        "GUN   Space  /  right trigger        MISSILE   C  /  left trigger";
+        "FLY   W A S D  /  left stick\n" +
+        "TURN, AIM UP AND DOWN   mouse  /  arrows  /  right stick\n" +
+        "GUN   left button  /  Space  /  right trigger\n" +
+        "MISSILE   right button  /  C  /  left trigger";
 
     private static readonly Color4 Dim = new(0f, 0.02f, 0.05f, 1f);
     private static readonly Color4 ChosenFace = new(0.32f, 0.86f, 1f, 0.5f);
@@ -56,7 +56,7 @@ public static class TiltPanelBuilder
         setUp.button30 = ModeButton(card, AccelerationUI.Mode30, -175f, "30°", "LOW TILT", setUp, chosen: true);
         setUp.button70 = ModeButton(card, AccelerationUI.Mode70, 175f, "70°", "HIGH TILT", setUp, chosen: false);
         Label(card, AccelerationUI.StartName, TopLeft(0f, 296f, 780f, 34f), "TAP ANYWHERE OR PRESS SPACE TO START", 24f, TextAlignment.MiddleCenter, HudPalette.Gold);
-        Label(card, "ControlsTitle", TopLeft(0f, 356f, 780f, 22f), "KEYBOARD AND GAMEPAD", 15f, TextAlignment.MiddleCenter, HudPalette.Accent);
+        Label(card, "ControlsTitle", TopLeft(0f, 356f, 780f, 22f), "MOUSE, KEYBOARD AND GAMEPAD", 15f, TextAlignment.MiddleCenter, HudPalette.Accent);
         Label(card, "Controls", TopLeft(90f, 382f, 620f, 110f), ControlsText, 17f, TextAlignment.MiddleLeft, HudPalette.Label);
     }
 

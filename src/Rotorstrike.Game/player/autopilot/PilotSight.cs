@@ -39,5 +39,5 @@ public static class PilotSight
 
     /// <summary>Elevation in degrees of the settled crosshair at a climb value.</summary>
     private static float SettledElevation(PlayerControl flown, Vector3 cameraForward, float climb) =>
-        Autopilot.Elevation(cameraForward) - flown.NosePitchFor(climb) - PlayerControl.CameraTargetPitchAt(PlayerControl.CameraTargetHeightFor(climb));
+        Autopilot.Elevation(cameraForward) - flown.SettledAimPitchFor(climb);
 }

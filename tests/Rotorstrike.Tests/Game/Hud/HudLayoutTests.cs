@@ -35,7 +35,7 @@ public sealed class HudLayoutTests : IDisposable
     [InlineData(1920, 1080, 0, 0)]
     [InlineData(1280, 720, 900, 600)]
     [InlineData(900, 600, 1280, 720)]
-    public void No_two_panels_overlap_and_the_knob_rests_and_travels_inside_its_ring(int width, int height, int resizedWidth, int resizedHeight)
+    public void No_two_panels_overlap_and_the_knob_rests_in_its_ring_and_travels_its_radius_along_each_axis(int width, int height, int resizedWidth, int resizedHeight)
     {
         Open(width, height);
         if (resizedWidth > 0) Resize(resizedWidth, resizedHeight);
@@ -49,10 +49,10 @@ public sealed class HudLayoutTests : IDisposable
             for (int j = i + 1; j < shown.Count; j++)
                 Assert.False(Overlap(shown[i].Rect, shown[j].Rect), $"{shown[i].Name} {shown[i].Rect} overlaps {shown[j].Name} {shown[j].Rect}");
 
-        AssertKnobInsideRing(screen);
+        AssertKnobTravelsItsRing(screen);
     }
 
-    private void AssertKnobInsideRing(Vector2 screen)
+    private void AssertKnobTravelsItsRing(Vector2 screen)
     {
         SceneObject area = Find("JoystickArea");
         ScreenRect ring = area.GetComponent<RectTransform>()!.GetScreenRect(screen);
@@ -65,7 +65,9 @@ public sealed class HudLayoutTests : IDisposable
         foreach (Vector2 direction in (ReadOnlySpan<Vector2>)[Vector2.UnitX, -Vector2.UnitY, Vector2.Normalize(new Vector2(-1f, 1f))])
         {
             ui.DragTo(ring.Center + direction * screen.X);
-            Assert.InRange(Vector2.Distance(knob.GetScreenRect(screen).Center, ring.Center), radius * 0.5f, radius + 1f);
+            Vector2 travel = Vector2.Abs(knob.GetScreenRect(screen).Center - ring.Center);
+            Assert.InRange(MathF.Max(travel.X, travel.Y), radius - 1f, radius + 1f);
+            Assert.True(MathF.Min(travel.X, travel.Y) <= radius + 1f, "each axis stops at the ring's radius");
         }
         ui.ReleaseAt(ring.Center);
     }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Rotorstrike.Game.Content;
 using Rotorstrike.Tests.Desktop;
 using Rotorstrike.Tests.Support;
@@ -6,7 +8,7 @@ namespace Rotorstrike.Tests.Game.Levels;
 
 /// <summary>
 /// The built-in pilot fights the shipped levels headless, one game process per level, a few at a time, so the sweep
-/// takes about as long as the longest level.
+/// takes about as long as the longest level; the novice pilot, which plays like a new player, the first five.
 /// </summary>
 public sealed class AutopilotSweepTests
 {
@@ -34,6 +36,41 @@ public sealed class AutopilotSweepTests
         finally
         {
             if (Directory.Exists(dataRoot)) Directory.Delete(dataRoot, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task The_novice_pilot_wins_the_first_five_levels_and_its_first_kill_comes_within_45_seconds()
+    {
+        string[] levels = Levels[..5];
+        string dataRoot = Path.Combine(Path.GetTempPath(), "rotorstrike-novice-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var slots = new SemaphoreSlim(Parallel);
+            (string Output, string Log)[] runs = await Task.WhenAll(levels.Select(level => FlyNovice(slots, level, Path.Combine(dataRoot, level))));
+            Assert.All(levels.Zip(runs), run => Assert.Matches($@"novice: level={run.First} result=complete ", run.Second.Log));
+            Match firstKill = Regex.Match(runs[0].Log, @"novice: level=Level01 .*first_kill=(\d+\.\d)s");
+            Assert.True(firstKill.Success && double.Parse(firstKill.Groups[1].Value, CultureInfo.InvariantCulture) < 45.0, runs[0].Log);
+        }
+        finally
+        {
+            if (Directory.Exists(dataRoot)) Directory.Delete(dataRoot, recursive: true);
+        }
+    }
+
+    /// <summary>The summary line and the log of the novice pilot's run of <paramref name="level"/>.</summary>
+    private static async Task<(string Output, string Log)> FlyNovice(SemaphoreSlim slots, string level, string dataDir)
+    {
+        await slots.WaitAsync();
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            string[] args = ["--headless", "--level", level, "--pilot", "novice", "--seed", "1", "--frames", FrameLimit.ToString(), "--data-dir", dataDir];
+            return await GameProcess.RunWithLog(XvfbRun.GameExecutable, args, TimeLimit) ?? ($"{level} did not end within {TimeLimit}", "");
+        }
+        finally
+        {
+            slots.Release();
         }
     }
 

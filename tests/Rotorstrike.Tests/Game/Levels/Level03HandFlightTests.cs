@@ -22,7 +22,9 @@ public sealed class Level03HandFlightTests : IDisposable
 {
     private const int Frames = 30 * 60;
     private const float FiringRange = 200f;
-    private const float AimTolerance = 6f;
+    private const float CloseInRange = 130f;
+    private const float AimTolerance = 20f;
+    private const float HoldBeyond = 120f;
     private const float AimHeight = 1.5f;
     private const float MinClearance = 8f;
 
@@ -60,10 +62,10 @@ public sealed class Level03HandFlightTests : IDisposable
     }
 
     /// <summary>
-    /// One frame of a player's hands, from what the screen shows: turn the turret under the crosshair, close in or
-    /// back off until the crosshair, which in level flight falls on the ground ahead, lies on it, drift sideways
-    /// (changing side every two seconds) so its bullets miss, climb away from the ground when it comes close, and
-    /// hold the gun's key while the turret is under the crosshair.
+    /// One frame of a player's hands, from what the screen shows: turn the turret under the crosshair, close in to well
+    /// within the gun's range, tilt the aim with the climb keys
+    /// until the crosshair lies on it, drift sideways (changing side every two seconds) so its bullets miss, climb
+    /// away from the ground when it comes close, and hold the gun's key while the turret is under the crosshair.
     /// </summary>
     private void Steer(Transform helicopter, Transform turret, int frame)
     {
@@ -77,27 +79,27 @@ public sealed class Level03HandFlightTests : IDisposable
 
         if (!ahead) keys.Press(Key.Left);
         else Nudge(offset.X, Key.Right, Key.Left, frame);
-        if (!ahead || distance > FiringRange || offset.Y < -AimTolerance) keys.Press(Key.W);
-        else if (offset.Y > AimTolerance) keys.Press(Key.S);
+        if (!ahead || distance > CloseInRange) keys.Press(Key.W);
+        else if (offset.Y > centre.Y * 0.5f) keys.Press(Key.S);
+        else Nudge(offset.Y, Key.Down, Key.Up, frame);
         if (distance < FiringRange) keys.Press(frame / 60 % 2 == 0 ? Key.A : Key.D);
         if (GroundClearance(helicopter) < MinClearance)
         {
             keys.Press(Key.Up);
-            keys.Release(Key.S);
+            keys.Release(Key.Down);
             keys.Press(Key.W);
         }
-        if (ahead && offset.Length() < AimTolerance * 1.5f && distance < FiringRange) keys.Press(Key.Space);
+        if (ahead && offset.Length() < AimTolerance * 2f && distance < FiringRange) keys.Press(Key.Space);
     }
 
     /// <summary>
-    /// Taps the key that moves the crosshair toward the target, on a share of the frames that grows with the error:
-    /// a player holds the key when far off and taps it when close.
+    /// Moves the crosshair toward the target with the key that does: held while far off, tapped (a third of a second
+    /// apart, so each tap's move can be seen) when close.
     /// </summary>
     private void Nudge(float error, Key toPositive, Key toNegative, int frame)
     {
         if (MathF.Abs(error) < AimTolerance) return;
-        float share = Math.Clamp(MathF.Abs(error) / 150f, 0.2f, 1f);
-        if (frame % 5 < share * 5f) keys.Press(error > 0f ? toPositive : toNegative);
+        if (MathF.Abs(error) > HoldBeyond || frame % 10 == 0) keys.Press(error > 0f ? toPositive : toNegative);
     }
 
     /// <summary>Height above the ground under the helicopter and a little ahead of it, whichever is less.</summary>

@@ -34,8 +34,8 @@ public sealed class AttractModeTests : IDisposable
         Assert.Equal(AttractDemo.Levels[0], SceneLoader.ActiveSceneName);
         Assert.True(menu.Shown("DemoPlayback"), "no DEMO label over the demo");
 
-        // Long enough for the pilot to fight and the level to write to the store it was given.
-        menu.Host.StepSeconds(50f);
+        // Long enough for the pilot to fight and the level to write to the store it was given, not to win (about 40 s).
+        menu.Host.StepSeconds(30f);
         Assert.True(AttractDemo.Current.Running);
         Assert.NotEqual(before, Settings.Store.Entries());
         input.Press(Key.Space);

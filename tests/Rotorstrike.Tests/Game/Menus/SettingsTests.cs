@@ -108,17 +108,17 @@ public sealed class SettingsTests : IDisposable
         Tap(Key.F);
         Settings.SetInt(StoredKeys.AimAssist, 0);
         Difficulty.Current = DifficultyLevel.HARD;
-        Assert.Equal((false, true, 0), (DisplaySettings.SmoothEdges, GameSettings.MouseLookOn, Settings.GetInt(StoredKeys.AntiAliasing)));
+        Assert.Equal((false, false, 0), (DisplaySettings.SmoothEdges, GameSettings.MouseLookOn, Settings.GetInt(StoredKeys.AntiAliasing)));
 
         menu.Click(SettingsPanelBuilder.RestoreName);
 
         Assert.Equal((100, 100, 0, 0, 0), (Settings.GetInt(GameSettings.MusicVolume), Settings.GetInt(GameSettings.StickSensitivity),
             Settings.GetInt(GameSettings.Fullscreen), Settings.GetInt(GameSettings.InvertClimb), Settings.GetInt(GameSettings.RenderQuality)));
-        Assert.Equal((false, true, false), (GameSettings.MouseLookOn, DisplaySettings.SmoothEdges, DisplaySettings.Fullscreen));
+        Assert.Equal((true, true, false), (GameSettings.MouseLookOn, DisplaySettings.SmoothEdges, DisplaySettings.Fullscreen));
         Assert.Equal((1f, 1f), (AudioVolumes.Get(AudioGroup.Music), InputBindings.StickSensitivity));
         Assert.Equal(("100%", "100%", "W"), (Panel.musicValue!.Text, Panel.sensitivityValue!.Text, Panel.keyTexts[0].Text));
         Assert.Equal((100f, 0f), (Panel.music.Value, Panel.sensitivity.Value));
-        Assert.Equal(("OFF", "ON", "AUTO"), (Panel.mouseLookText!.Text, Panel.smoothingText!.Text, Panel.qualityText!.Text));
+        Assert.Equal(("ON", "ON", "AUTO"), (Panel.mouseLookText!.Text, Panel.smoothingText!.Text, Panel.qualityText!.Text));
         Assert.Equal((true, DifficultyLevel.NORMAL), (GameSettings.AimAssistOn, Difficulty.Current));
         PlaySettings play = menu.Find<PlaySettings>();
         Assert.Equal(("NORMAL", "ON"), (play.difficultyText!.Text, play.aimAssistText!.Text));

@@ -11,6 +11,7 @@ namespace Rotorstrike.Tests.Game.Player;
 public sealed class JoystickTests : IDisposable
 {
     private static readonly Vector2 Rest = new(200f, 520f);
+    private const float DiscOpacity = 0.8f;
 
     private readonly TestInputSource controls = new();
     private SceneFixture? fixture;
@@ -25,7 +26,8 @@ public sealed class JoystickTests : IDisposable
     [InlineData(80f, 0f, -0.5f, 0f)]
     [InlineData(-40f, -80f, 0.25f, 0.5f)]
     [InlineData(500f, 0f, -1f, 0f)]
-    [InlineData(-500f, 900f, 113f / 160f, -113f / 160f)]
+    [InlineData(-500f, 900f, 1f, -1f)]
+    [InlineData(400f, -100f, -1f, 0.625f)]
     [InlineData(80.9f, 0.9f, -0.5f, 0f)]
     public void A_drag_moves_the_output_by_whole_pixels_over_an_eighth_of_the_screen_width(float dx, float dy, float x, float y)
     {
@@ -36,6 +38,47 @@ public sealed class JoystickTests : IDisposable
 
         Assert.Equal(160, joystick.MovementRange);
         Assert.Equal(new Vector2(x, y), JoystickMobile.delta);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void At_every_window_width_the_range_is_an_eighth_of_it_each_axis_clamps_alone_and_the_ring_spans_it(int width, int height)
+    {
+        JoystickMobile joystick = Open();
+        controls.ScreenWidth = width;
+        controls.ScreenHeight = height;
+        fixture!.Step();
+        int range = width / 8;
+        Vector2 rest = new(joystick.m_StartPos.X, joystick.m_StartPos.Y);
+        UiSystem ui = fixture.Scene.GetSystem<UiSystem>()!;
+
+        Assert.Equal(range, joystick.MovementRange);
+        Assert.Equal(2f * range, joystick.GetComponent<RectTransform>()!.ScreenRect.Width, 0.5f);
+        ui.PressAt(rest);
+        ui.DragTo(rest + new Vector2(range / 2f, -3f * range));
+        Assert.Equal(new Vector2(-0.5f, 1f), JoystickMobile.delta);
+        Assert.Equal(rest + new Vector2(range / 2f, -range), joystick.knob!.Position);
+        ui.DragTo(rest + new Vector2(-5f * range, 5f * range));
+        Assert.Equal(new Vector2(1f, -1f), JoystickMobile.delta);
+    }
+
+    [Fact]
+    public void It_is_drawn_faded_until_it_is_moved()
+    {
+        JoystickMobile joystick = Open();
+        UiImage disc = joystick.GetComponent<UiImage>()!;
+        const float full = DiscOpacity;
+        fixture!.Step(30);
+        Assert.Equal(full * joystick.IdleOpacity, disc.Color.A, 3);
+
+        controls.Press(Key.W);
+        fixture.Step(30);
+        Assert.Equal(full, disc.Color.A, 3);
+        controls.Release(Key.W);
+        fixture.Step(30);
+        Assert.Equal(full * joystick.IdleOpacity, disc.Color.A, 3);
     }
 
     [Fact]
@@ -100,7 +143,7 @@ public sealed class JoystickTests : IDisposable
             canvas.Add(new Canvas());
             SceneObject area = SceneObject.Create("JoystickArea", canvas);
             area.Add(RectTransform.At(Vector2.Zero, Rest - new Vector2(160f), new Vector2(320f)));
-            area.AddComponent<UiImage>();
+            area.Add(new UiImage { Color = Rotorstrike.Platform.Rendering.Color4.White.WithAlpha(DiscOpacity) });
             SceneObject knob = SceneObject.Create("JoystickKnob", area);
             var knobRect = knob.Add(RectTransform.At(new Vector2(0.5f), Vector2.Zero, new Vector2(80f)));
             knob.AddComponent<UiImage>();
