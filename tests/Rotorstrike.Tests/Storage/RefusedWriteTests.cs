@@ -1,32 +1,13 @@
 using Microsoft.Data.Sqlite;
-using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Storage;
 using Rotorstrike.Tests.Support;
 
 namespace Rotorstrike.Tests.Storage;
 
 /// <summary>The save store while the disk refuses writes, after its file is taken away, and with rows it never wrote.</summary>
-public sealed class RefusedWriteTests : IDisposable
+public sealed class RefusedWriteTests : StoreFolderTest
 {
-    private const string Coins = "TotalCurrency";
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
-
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "rotorstrike-refused-" + Guid.NewGuid().ToString("N"));
-    private readonly List<string> errors = [];
-
-    public RefusedWriteTests()
-    {
-        Directory.CreateDirectory(folder);
-        Log.LineWritten += Capture;
-    }
-
-    private string DbPath => Path.Combine(folder, "settings.db");
-
-    public void Dispose()
-    {
-        Log.LineWritten -= Capture;
-        Directory.Delete(folder, recursive: true);
-    }
 
     [Fact]
     public void A_full_disk_is_told_at_once_keeps_every_coin_in_memory_and_the_retry_saves_them_when_space_returns()
@@ -191,10 +172,5 @@ public sealed class RefusedWriteTests : IDisposable
         using SqliteCommand command = connection.CreateCommand();
         command.CommandText = sql;
         command.ExecuteNonQuery();
-    }
-
-    private void Capture(LogLevel level, string text)
-    {
-        if (level == LogLevel.Error) lock (errors) errors.Add(text);
     }
 }

@@ -1,32 +1,13 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
-using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Storage;
 using Rotorstrike.Tests.Support;
 
 namespace Rotorstrike.Tests.Storage;
 
 /// <summary>The save store against hostile files and folders, a second game and a process killed mid-write.</summary>
-public sealed class SaveStoreTests : IDisposable
+public sealed class SaveStoreTests : StoreFolderTest
 {
-    private const string Coins = "TotalCurrency";
-
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "rotorstrike-save-" + Guid.NewGuid().ToString("N"));
-    private readonly List<string> errors = [];
-
-    public SaveStoreTests()
-    {
-        Directory.CreateDirectory(folder);
-        Log.LineWritten += Capture;
-    }
-
-    private string DbPath => Path.Combine(folder, "settings.db");
-
-    public void Dispose()
-    {
-        Log.LineWritten -= Capture;
-        Directory.Delete(folder, recursive: true);
-    }
 
     [ReadOnlyTheory]
     [InlineData("folder")]
@@ -222,10 +203,5 @@ public sealed class SaveStoreTests : IDisposable
         using SqliteCommand check = connection.CreateCommand();
         check.CommandText = "PRAGMA integrity_check";
         return (string)check.ExecuteScalar()!;
-    }
-
-    private void Capture(LogLevel level, string text)
-    {
-        if (level == LogLevel.Error) errors.Add(text);
     }
 }
