@@ -14,17 +14,8 @@ using Rotorstrike.Platform.UI;
 namespace Rotorstrike.Tests.Game.Levels;
 
 /// <summary>Level01's screen brackets the enemy a missile would go for, exactly then, and the missile goes for it.</summary>
-public sealed class CombatCuesInLevelTests : IDisposable
+public sealed class CombatCuesInLevelTests : ShippedLevelTest
 {
-    private readonly GameSceneHost host = new(GameScenes.CreateRegistry());
-    private readonly TestInputSource keys = new();
-
-    public void Dispose()
-    {
-        host.Dispose();
-        JoystickMobile.delta = Vector2.Zero;
-    }
-
     [Fact]
     public void The_lock_cue_brackets_the_enemy_a_missile_goes_for_and_goes_when_none_would_be_found()
     {

@@ -14,19 +14,10 @@ namespace Rotorstrike.Tests.Game.Levels;
 /// the keys, every frame in which a triangle of it has lain on that ray for the fade's time finds it faded, and it is
 /// drawn solid on much of the flight.
 /// </summary>
-public sealed class CrosshairClearanceTests : IDisposable
+public sealed class CrosshairClearanceTests : ShippedLevelTest
 {
     /// <summary>Frames of cover after which the fade must have gone all the way down.</summary>
     private static readonly int FramesToFade = (int)MathF.Ceiling(CrosshairClearance.FadeSeconds * 30f) + 1;
-
-    private readonly GameSceneHost host = new(GameScenes.CreateRegistry());
-    private readonly TestInputSource keys = new();
-
-    public void Dispose()
-    {
-        host.Dispose();
-        JoystickMobile.delta = Vector2.Zero;
-    }
 
     [Fact]
     public void Whenever_the_helicopter_lies_across_the_crosshair_ray_it_is_faded_and_otherwise_solid()

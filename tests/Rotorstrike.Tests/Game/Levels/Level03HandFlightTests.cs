@@ -18,7 +18,7 @@ namespace Rotorstrike.Tests.Game.Levels;
 /// <summary>
 /// Level03 flown by keys alone, the way a player would, with the gun alone against the nearest gun turret.
 /// </summary>
-public sealed class Level03HandFlightTests : IDisposable
+public sealed class Level03HandFlightTests : ShippedLevelTest
 {
     private const int Frames = 30 * 60;
     private const float FiringRange = 200f;
@@ -27,15 +27,6 @@ public sealed class Level03HandFlightTests : IDisposable
     private const float HoldBeyond = 120f;
     private const float AimHeight = 1.5f;
     private const float MinClearance = 8f;
-
-    private readonly GameSceneHost host = new(GameScenes.CreateRegistry());
-    private readonly TestInputSource keys = new();
-
-    public void Dispose()
-    {
-        host.Dispose();
-        JoystickMobile.delta = Vector2.Zero;
-    }
 
     [Fact]
     public void A_player_on_the_keyboard_destroys_a_gun_turret_with_the_machine_gun_within_a_minute()
