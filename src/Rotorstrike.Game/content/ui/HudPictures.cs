@@ -8,7 +8,7 @@ namespace Rotorstrike.Game.Content.Ui;
 /// <summary>
 /// The level screen's generated pictures, made once per run. Pictures are drawn at <see cref="PixelsPerUnit"/>
 /// pixels per reference unit so they stay sharp on large windows. Panels, edges and bars may be asked for from any
-/// thread, so a large one can be painted in the background before it is needed; each is painted once.
+/// thread; each is painted once, in the background, so building a screen of many panels does not wait for them.
 /// </summary>
 public static class HudPictures
 {
@@ -137,6 +137,10 @@ public static class HudPictures
         p => Cut(Circle(p, 94f), Ring(p, 62f, 3f)), p => 0.95f - p.Y / 94f * 0.15f);
 
     /// <summary>The picture kept under <paramref name="key"/>; a caller that finds it being painted waits for it.</summary>
+    /// <summary>The picture of <paramref name="key"/> (its size in reference units first), painted in the background the first time it is asked for.</summary>
     private static TextureData Cached(ConcurrentDictionary<(int, int, int), Lazy<TextureData>> cache, (int, int, int) key, Func<TextureData> make) =>
-        cache.GetOrAdd(key, static (_, paint) => new Lazy<TextureData>(paint), make).Value;
+        cache.GetOrAdd(key, static (size, paint) => new Lazy<TextureData>(() =>
+            TextureData.PaintedInBackground(Side(size.Item1), Side(size.Item2), paint)), make).Value;
+
+    private static int Side(int units) => Math.Clamp(units * PixelsPerUnit, 1, TextureData.MaxSize);
 }
