@@ -36,6 +36,9 @@ public sealed class TextureData
 
     public int Height { get; }
 
+    /// <summary>False while the pixels are still being painted in the background (reading them would wait).</summary>
+    public bool IsPainted => painting is not { IsCompleted: false };
+
     /// <summary>Four bytes a pixel, rows from the top.</summary>
     public byte[] Rgba
     {

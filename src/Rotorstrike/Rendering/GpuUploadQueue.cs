@@ -8,13 +8,14 @@ namespace Rotorstrike.Desktop.Rendering;
 /// <summary>
 /// Sends a scene's meshes, textures and pictures to the graphics card ahead of its first drawn frame, a few each drawn
 /// frame within a small time budget, so the frames drawn meanwhile (the loading panel's) stay smooth and the scene's
-/// first frame finds everything there. Once the scene is on, its items are looked at again a few a frame, so that
-/// nothing it holds for later (the enemies before the game starts, the explosions) is freed for going unused.
+/// first frame finds everything there. A picture still being painted in the background waits at the back of the
+/// queue. Once the scene is on, its items are looked at again a few a frame, so that nothing it holds for later (the
+/// enemies before the game starts, the explosions) is freed for going unused.
 /// </summary>
 internal sealed class GpuUploadQueue
 {
     /// <summary>Time each drawn frame may spend sending items ahead; at least one item goes each frame.</summary>
-    private static readonly TimeSpan FrameBudget = TimeSpan.FromMilliseconds(3);
+    private static readonly TimeSpan FrameBudget = TimeSpan.FromMilliseconds(8);
 
     /// <summary>Drawn frames over which every item of the shown scene is looked at once: well inside the caches' unused limit.</summary>
     private const int KeepAliveFrames = 240;
@@ -23,8 +24,11 @@ internal sealed class GpuUploadQueue
     private SceneItems? shown;
     private int keepAliveAt;
 
+    /// <summary>True while items of a queued scene are still to be sent.</summary>
+    public bool Sending => pending is not null;
+
     /// <summary>Starts sending the items of <paramref name="scene"/>, built and not yet drawn; a scene queued before is dropped.</summary>
-    public void Queue(GameScene scene) => pending = new SceneItems(scene, SceneDrawables.Of(scene));
+    public void Queue(GameScene scene) => pending = new SceneItems(scene);
 
     /// <summary>
     /// Call when <paramref name="scene"/> has become the one drawn: its items are kept alive from now on. A scene that
@@ -44,11 +48,10 @@ internal sealed class GpuUploadQueue
         if (pending is { } items)
         {
             long started = Stopwatch.GetTimestamp();
-            do items.SendNext(renderer);
-            while (!items.Done && Stopwatch.GetElapsedTime(started) < FrameBudget);
-            if (items.Done) pending = null;
+            for (int tries = items.Left; tries > 0 && Stopwatch.GetElapsedTime(started) < FrameBudget; tries--) items.SendNext(renderer);
+            if (items.Left == 0) pending = null;
         }
-        if (shown is { Done: true } kept) KeepAlive(kept, renderer);
+        if (shown is { Left: 0 } kept) KeepAlive(kept, renderer);
     }
 
     private void KeepAlive(SceneItems items, SceneRenderer renderer)
@@ -61,29 +64,55 @@ internal sealed class GpuUploadQueue
         }
     }
 
-    /// <summary>One scene's items in sending order: meshes, then textures, then pictures.</summary>
-    private sealed class SceneItems(GameScene scene, SceneDrawables drawables)
+    private enum Kind
     {
+        Mesh,
+        Texture,
+        Picture,
+    }
+
+    /// <summary>One scene's items in sending order: meshes, then textures, then pictures, then the pictures that had to wait.</summary>
+    private sealed class SceneItems
+    {
+        private readonly List<(Kind Kind, object Item)> items = [];
         private int next;
 
-        public GameScene Scene { get; } = scene;
-
-        public int Count => drawables.Meshes.Count + drawables.Textures.Count + drawables.Pictures.Count;
-
-        public bool Done => next >= Count;
-
-        public void SendNext(SceneRenderer renderer) => Send(next++, renderer);
-
-        public void Send(int index, SceneRenderer renderer)
+        public SceneItems(GameScene scene)
         {
-            if (index < drawables.Meshes.Count)
+            Scene = scene;
+            SceneDrawables drawables = SceneDrawables.Of(scene);
+            foreach (Platform.Rendering.Mesh mesh in drawables.Meshes) items.Add((Kind.Mesh, mesh));
+            foreach (TextureData texture in drawables.Textures) items.Add((Kind.Texture, texture));
+            foreach (TextureData picture in drawables.Pictures) items.Add((Kind.Picture, picture));
+            Count = items.Count;
+        }
+
+        public GameScene Scene { get; }
+
+        /// <summary>How many distinct items the scene has.</summary>
+        public int Count { get; }
+
+        public int Left => items.Count - next;
+
+        /// <summary>Sends the next item, or puts it at the back of the queue while its pixels are still being painted.</summary>
+        public void SendNext(SceneRenderer renderer)
+        {
+            (Kind kind, object item) = items[next++];
+            if (item is TextureData { IsPainted: false }) items.Add((kind, item));
+            else Send(kind, item, renderer);
+        }
+
+        /// <summary>Sends item <paramref name="index"/> of the first <see cref="Count"/> again, keeping it on the card.</summary>
+        public void Send(int index, SceneRenderer renderer) => Send(items[index].Kind, items[index].Item, renderer);
+
+        private static void Send(Kind kind, object item, SceneRenderer renderer)
+        {
+            switch (kind)
             {
-                renderer.Upload(drawables.Meshes[index]);
-                return;
+                case Kind.Mesh: renderer.Upload((Platform.Rendering.Mesh)item); break;
+                case Kind.Texture: renderer.Upload((TextureData)item); break;
+                default: UiTextures.Get((TextureData)item); break;
             }
-            index -= drawables.Meshes.Count;
-            if (index < drawables.Textures.Count) renderer.Upload(drawables.Textures[index]);
-            else UiTextures.Get(drawables.Pictures[index - drawables.Textures.Count]);
         }
     }
 }

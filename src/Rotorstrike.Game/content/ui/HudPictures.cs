@@ -23,7 +23,8 @@ public static class HudPictures
 
     /// <summary>A rounded rectangle for a panel of <paramref name="width"/> × <paramref name="height"/> reference units.</summary>
     public static TextureData Panel(int width, int height, int corner) =>
-        Cached(Panels, (width, height, corner), () => TextureFactory.RoundedRect(width * PixelsPerUnit, height * PixelsPerUnit, corner * PixelsPerUnit));
+        Cached(Panels, (width, height, corner), () => TextureData.PaintedInBackground(Side(width), Side(height),
+            () => TextureFactory.RoundedRect(width * PixelsPerUnit, height * PixelsPerUnit, corner * PixelsPerUnit)));
 
     /// <summary>A rounded bar, lighter along its top half, for health and height fills.</summary>
     public static TextureData Bar(int width, int height) =>
@@ -137,10 +138,9 @@ public static class HudPictures
         p => Cut(Circle(p, 94f), Ring(p, 62f, 3f)), p => 0.95f - p.Y / 94f * 0.15f);
 
     /// <summary>The picture kept under <paramref name="key"/>; a caller that finds it being painted waits for it.</summary>
-    /// <summary>The picture of <paramref name="key"/> (its size in reference units first), painted in the background the first time it is asked for.</summary>
     private static TextureData Cached(ConcurrentDictionary<(int, int, int), Lazy<TextureData>> cache, (int, int, int) key, Func<TextureData> make) =>
-        cache.GetOrAdd(key, static (size, paint) => new Lazy<TextureData>(() =>
-            TextureData.PaintedInBackground(Side(size.Item1), Side(size.Item2), paint)), make).Value;
+        cache.GetOrAdd(key, static (_, paint) => new Lazy<TextureData>(paint), make).Value;
 
+    /// <summary>A picture's side in pixels, as the texture factory clamps it.</summary>
     private static int Side(int units) => Math.Clamp(units * PixelsPerUnit, 1, TextureData.MaxSize);
 }
