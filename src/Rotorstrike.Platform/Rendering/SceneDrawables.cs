@@ -73,7 +73,7 @@ public sealed class SceneDrawables
         foreach (FieldInfo field in ObjectFieldsOf(component.GetType())) EnqueueHeld(field.GetValue(component));
     }
 
-    /// <summary>Follows a field to the objects it holds: an object, a component's object, or a list or array of them.</summary>
+    /// <summary>Follows a field to the objects it holds: an object, an attached component's object, or a list or array of them.</summary>
     private void EnqueueHeld(object? value)
     {
         switch (value)
@@ -81,7 +81,7 @@ public sealed class SceneDrawables
             case SceneObject held:
                 Enqueue(held);
                 break;
-            case Component held:
+            case Component { IsAttached: true } held:
                 Enqueue(held.SceneObject);
                 break;
             case IEnumerable many and not string:
