@@ -19,7 +19,6 @@ public sealed class SceneDrawablesTests
     {
         using var host = new GameSceneHost(GameScenes.CreateRegistry());
         GameOptions.Current = new GameOptions { Autopilot = true };
-        host.Load("MainMenu");
         Assert.True(host.Host.Engine.Scenes.PrepareScene("Level07"));
         SceneDrawables listed = SceneDrawables.Of(host.Host.Engine.Scenes.PreparedScene!);
         host.Load("Level07");
@@ -29,7 +28,7 @@ public sealed class SceneDrawablesTests
         var missing = new SortedSet<string>();
         var images = new List<UiImage>();
 
-        for (int frame = 0; frame < 3600 && !RunSummary.LevelEnded; frame++)
+        for (int frame = 0; frame < 12000 && !RunSummary.LevelEnded; frame++)
         {
             host.Step();
             if (frame % 10 != 0) continue;
