@@ -1,6 +1,7 @@
 using Rotorstrike.Game.Content;
 using Rotorstrike.Game.Content.Menus;
 using Rotorstrike.Game.Content.Ui;
+using Rotorstrike.Game.Editor;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.Scenes;
 
@@ -8,7 +9,7 @@ namespace Rotorstrike.Game;
 
 /// <summary>
 /// Every scene of the game in build order: the splash screen (0), the menu (1), then the levels of the catalogue in
-/// its order (2 on), so that the scene after each one is the one its "next" loads.
+/// its order (2 on), so that the scene after each one is the one its "next" loads, and last the level editor.
 /// </summary>
 public static class GameScenes
 {
@@ -22,6 +23,7 @@ public static class GameScenes
         registry.Register(SplashSceneBuilder.SceneName, WithSaveNotice(SplashSceneBuilder.Build));
         registry.Register(MainMenuBuilder.SceneName, WithSaveNotice(MainMenuBuilder.Build));
         foreach (LevelEntry level in LevelCatalog.Current.Levels) registry.Register(level.SceneName, WithSaveNotice(buildLevel));
+        registry.Register(EditorLaunch.SceneName, WithSaveNotice(EditorSceneBuilder.Build));
         return registry;
     }
 

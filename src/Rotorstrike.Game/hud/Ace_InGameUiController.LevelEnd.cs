@@ -2,6 +2,7 @@ using System.Globalization;
 using Rotorstrike.Game.Content;
 using Rotorstrike.Game.Content.Sounds;
 using Rotorstrike.Game.Core;
+using Rotorstrike.Game.Editor;
 using Rotorstrike.Game.Enemies;
 using Rotorstrike.Game.Menus;
 using Rotorstrike.Game.Toolkit;
@@ -166,7 +167,7 @@ public sealed partial class Ace_InGameUiController : IBannerListener
     private void GoToNextLevel()
     {
         int next = SceneLoader.ActiveBuildIndex + 1;
-        if (next < SceneLoader.SceneCount && !LevelEntry.IsCustomScene(SceneLoader.SceneNameAt(next)))
+        if (next < SceneLoader.SceneCount && IsShippedLevel(SceneLoader.SceneNameAt(next)))
         {
             GoToLoading(next.ToString(CultureInfo.InvariantCulture));
             return;
@@ -175,6 +176,9 @@ public sealed partial class Ace_InGameUiController : IBannerListener
         LevelPageRequest.Requested = true;
         GoToLoading(MenuSceneName);
     }
+
+    /// <summary>The editor's scene follows the levels; it is no level to go on to.</summary>
+    private static bool IsShippedLevel(string sceneName) => !LevelEntry.IsCustomScene(sceneName) && sceneName != EditorLaunch.SceneName;
 
     private void GoToLoading(string scene)
     {
