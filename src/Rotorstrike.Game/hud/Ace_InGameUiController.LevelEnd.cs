@@ -128,7 +128,7 @@ public sealed partial class Ace_InGameUiController : IBannerListener
         }
         else if (name.Contains(HomeWord, StringComparison.Ordinal))
         {
-            GoToLoading(MenuSceneName);
+            GoHome();
         }
         else if (name.Contains(NextLevelWord, StringComparison.Ordinal))
         {
@@ -160,9 +160,16 @@ public sealed partial class Ace_InGameUiController : IBannerListener
 
     private void ShowGameEndMenu() => GameEndMenu?.SetActive(true);
 
+    /// <summary>The menu; from a test flight, the editor it was flown from.</summary>
+    private void GoHome()
+    {
+        if (EditorPlaytest.Running) EditorPlaytest.Return();
+        else GoToLoading(MenuSceneName);
+    }
+
     /// <summary>
-    /// The next scene in build order; after the last shipped level, and after a player's own level, the menu opens on
-    /// its level page, where the player's own levels are chosen one by one.
+    /// The next scene in build order when it is a shipped level; after the last shipped level, and after a player's
+    /// own level, the menu opens on its level page, where the player's own levels are chosen one by one.
     /// </summary>
     private void GoToNextLevel()
     {
