@@ -29,6 +29,17 @@ public static class GameScenes
         return registry;
     }
 
+    /// <summary>
+    /// Reads the player's levels in <paramref name="folder"/> again and registers those that are new since the game
+    /// started (a level just saved by the editor), after the scenes already there.
+    /// </summary>
+    public static void AddCustomLevels(SceneRegistry registry, string folder)
+    {
+        LevelCatalog.Current = LevelCatalog.Current.WithCustom(folder);
+        foreach (LevelEntry level in LevelCatalog.Current.Levels)
+            if (registry.IndexOf(level.SceneName) < 0) registry.Register(level.SceneName, WithSaveNotice(LevelBuilder.Build));
+    }
+
     /// <summary>Every scene carries the save store's notice, so the player hears of a store in trouble wherever play starts.</summary>
     private static Action<GameScene> WithSaveNotice(Action<GameScene> build) => scene =>
     {

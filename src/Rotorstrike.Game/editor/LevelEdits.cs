@@ -67,6 +67,9 @@ public static partial class LevelEdits
     public static Func<LevelData, LevelData> MoveProp(int index, float x, float z) =>
         level => InRange(level.Props, index) ? level with { Props = Replaced(level.Props, index, level.Props[index] with { X = x, Z = z }) } : level;
 
+    public static Func<LevelData, LevelData> TurnProp(int index, float yaw) =>
+        level => InRange(level.Props, index) ? level with { Props = Replaced(level.Props, index, level.Props[index] with { Yaw = Turned(yaw) }) } : level;
+
     public static Func<LevelData, LevelData> DeleteProp(int index) =>
         level => InRange(level.Props, index) ? level with { Props = Without(level.Props, index) } : level;
 
@@ -85,6 +88,10 @@ public static partial class LevelEdits
 
     public static Func<LevelData, LevelData> SetBiome(string biome) =>
         level => level with { Look = level.Look with { Biome = biome } };
+
+    /// <summary>The whole look at once: a biome's palette, sky and sea together.</summary>
+    public static Func<LevelData, LevelData> SetLook(LevelLook look) =>
+        level => level with { Look = look };
 
     public static Func<LevelData, LevelData> SetTerrainSeed(int seed) =>
         level => level with { Terrain = level.Terrain with { Seed = seed } };
