@@ -2,6 +2,7 @@ using System.Globalization;
 using Rotorstrike.Game.Content;
 using Rotorstrike.Game.Content.Sounds;
 using Rotorstrike.Game.Core;
+using Rotorstrike.Game.Editor;
 using Rotorstrike.Game.Enemies;
 using Rotorstrike.Game.Menus;
 using Rotorstrike.Game.Toolkit;
@@ -146,7 +147,7 @@ public sealed partial class Ace_InGameUiController : IBannerListener
         }
         else if (name.Contains(HomeWord, StringComparison.Ordinal))
         {
-            GoToLoading(MenuSceneName);
+            GoHome();
         }
         else if (name.Contains(NextLevelWord, StringComparison.Ordinal))
         {
@@ -178,14 +179,21 @@ public sealed partial class Ace_InGameUiController : IBannerListener
 
     private void ShowGameEndMenu() => GameEndMenu?.SetActive(true);
 
+    /// <summary>The menu; from a test flight, the editor it was flown from.</summary>
+    private void GoHome()
+    {
+        if (EditorPlaytest.Running) EditorPlaytest.Return();
+        else GoToLoading(MenuSceneName);
+    }
+
     /// <summary>
-    /// The next scene in build order; after the last shipped level, and after a player's own level, the menu opens on
-    /// its level page, where the player's own levels are chosen one by one.
+    /// The next scene in build order when it is a shipped level; after the last shipped level, and after a player's
+    /// own level, the menu opens on its level page, where the player's own levels are chosen one by one.
     /// </summary>
     private void GoToNextLevel()
     {
         int next = SceneLoader.ActiveBuildIndex + 1;
-        if (next < SceneLoader.SceneCount && !LevelEntry.IsCustomScene(SceneLoader.SceneNameAt(next)))
+        if (next < SceneLoader.SceneCount && IsShippedLevel(SceneLoader.SceneNameAt(next)))
         {
             GoToLoading(next.ToString(CultureInfo.InvariantCulture));
             return;
@@ -194,6 +202,9 @@ public sealed partial class Ace_InGameUiController : IBannerListener
         LevelPageRequest.Requested = true;
         GoToLoading(MenuSceneName);
     }
+
+    /// <summary>The editor's scene follows the levels; it is no level to go on to.</summary>
+    private static bool IsShippedLevel(string sceneName) => !LevelEntry.IsCustomScene(sceneName) && sceneName != EditorLaunch.SceneName;
 
     private void GoToLoading(string scene)
     {
