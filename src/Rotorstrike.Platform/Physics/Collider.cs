@@ -115,7 +115,8 @@ public abstract class Collider : Component
     internal ColliderShape Place(RigidBodyShape shape, Vector3 translation, Quaternion rotation, Vector3 scale)
     {
         Vector3 placed = translation + Vector3.Transform(center * scale, rotation);
-        return new ColliderShape(shape, placed.ToJitter(), JitterConvert.RotationScale(rotation, scale), this, RoundShape.Of(shape, placed, rotation, scale));
+        return new ColliderShape(shape, placed.ToJitter(), JitterConvert.RotationScale(rotation, scale), this,
+            RoundShape.Of(shape, placed, rotation, scale), BoxForm.Of(shape, placed, rotation, scale));
     }
 
     /// <summary>Rebuilds the shape after a change of its settings: now if the collider is in the world, else when it joins.</summary>
