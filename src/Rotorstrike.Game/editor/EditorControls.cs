@@ -23,8 +23,6 @@ public sealed class EditorControls : Component
     /// <summary>A press that moves less than this, in pixels, is a click, not a drag.</summary>
     private const float DragPixels = 4f;
 
-    private const float PinHeadHeight = 14f;
-
     internal EditorState? State;
     internal IslandTerrain? Island;
     internal EditorLeaving? Leaving;
@@ -156,7 +154,8 @@ public sealed class EditorControls : Component
 
         void Consider(EditorSelection candidate, Vector3 foot)
         {
-            float distance = MathF.Min(ScreenDistance(camera, foot, pointer), ScreenDistance(camera, foot + Vector3.UnitY * PinHeadHeight, pointer));
+            Vector3 head = foot + Vector3.UnitY * (EditorMarkers.PinHeight * EditorMarkers.Growth(camera.Transform.Position, foot));
+            float distance = MathF.Min(ScreenDistance(camera, foot, pointer), ScreenDistance(camera, head, pointer));
             if (distance >= nearest) return;
             nearest = distance;
             best = candidate;

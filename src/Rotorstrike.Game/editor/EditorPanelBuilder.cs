@@ -42,9 +42,9 @@ internal static class EditorPanelBuilder
         y = Selection(panel, state, shown, Heading(panel, "SELECTED", y + 4f));
         y = LevelFields(panel, state, shown, Heading(panel, "LEVEL", y + 4f));
         shown.FaultsHeading = Text(panel, "FaultsHeading", y + 4f, "", 15f, HudPalette.Accent);
-        shown.Faults = Text(panel, "Faults", y + 24f, "", 13f, MenuKit.Failure, lines: 5);
-        SaveRow(panel, state, shown, 640f);
-        shown.Message = Text(panel, "Message", 674f, "", 13f, HudPalette.Label, lines: 2);
+        shown.Faults = Text(panel, "Faults", y + 24f, "", 13f, MenuKit.Failure, lines: EditorPanel.FaultLines);
+        SaveRow(panel, state, shown, 624f);
+        shown.Message = Text(panel, "Message", 654f, "", 13f, HudPalette.Label, lines: EditorPanel.MessageLines);
         var bottomLeft = new RectTransform { AnchorMin = Vector2.UnitY, AnchorMax = Vector2.UnitY, Pivot = Vector2.UnitY, AnchoredPosition = new Vector2(12f, -10f), SizeDelta = new Vector2(900f, 22f) };
         Label(canvas, "Keys", bottomLeft,
             "Tab map view · W A S D, R F move · right drag look · wheel zoom · Q E turn · Delete · Ctrl+Z / Ctrl+Y undo, redo · Ctrl+S save · Esc leave",
@@ -108,7 +108,7 @@ internal static class EditorPanelBuilder
 
     private static void SaveRow(SceneObject panel, EditorState state, EditorPanel shown, float y)
     {
-        shown.NameField = Button(panel, NameFieldName, Margin, y, ButtonWidth * 2f + 4f, "", () => state.Type(!state.Typing), MenuKit.QuietFace);
+        shown.NameField = Button(panel, NameFieldName, Margin, y, ButtonWidth * 2f + 4f, "", () => state.Type(true), MenuKit.QuietFace);
         Button(panel, SaveButtonName, Margin + 2f * Column, y, ButtonWidth, "SAVE", () => state.Save(), MenuKit.PlayFace);
     }
 
