@@ -60,7 +60,7 @@ public sealed class EditorControls : Component
             return;
         }
         if (state.AskingToLeave) return;
-        if (Control())
+        if (EditorKeys.Control)
         {
             if (PlayerInput.GetKeyDown(Key.Z)) state.Undo();
             if (PlayerInput.GetKeyDown(Key.Y)) state.Redo();
@@ -71,7 +71,7 @@ public sealed class EditorControls : Component
         if (PlayerInput.GetKeyDown(Key.Delete)) EditorCommands.Delete(state);
         if (PlayerInput.GetKeyDown(Key.Q)) EditorCommands.Turn(state, -EditorCommands.TurnStep);
         if (PlayerInput.GetKeyDown(Key.E)) EditorCommands.Turn(state, EditorCommands.TurnStep);
-        if (Shift() && PlayerInput.MouseWheel != 0f) EditorCommands.Turn(state, EditorCommands.TurnStep * MathF.Sign(PlayerInput.MouseWheel));
+        if (EditorKeys.Shift && PlayerInput.MouseWheel != 0f) EditorCommands.Turn(state, EditorCommands.TurnStep * MathF.Sign(PlayerInput.MouseWheel));
     }
 
     private void ReadPointer(EditorState state, IslandTerrain island)
@@ -169,8 +169,4 @@ public sealed class EditorControls : Component
     }
 
     private bool OverPanel(Vector2 pointer) => Scene?.GetSystem<UiSystem>()?.Raycast(pointer) is not null;
-
-    private static bool Control() => PlayerInput.GetKey(Key.LeftControl) || PlayerInput.GetKey(Key.RightControl);
-
-    private static bool Shift() => PlayerInput.GetKey(Key.LeftShift) || PlayerInput.GetKey(Key.RightShift);
 }
