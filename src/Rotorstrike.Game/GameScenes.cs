@@ -9,7 +9,8 @@ namespace Rotorstrike.Game;
 
 /// <summary>
 /// Every scene of the game in build order: the splash screen (0), the menu (1), then the levels of the catalogue in
-/// its order (2 on), so that the scene after each one is the one its "next" loads, and last the level editor.
+/// its order (2 on), so that the scene after each one is the one its "next" loads, and last the level editor and its
+/// test flight.
 /// </summary>
 public static class GameScenes
 {
@@ -24,6 +25,7 @@ public static class GameScenes
         registry.Register(MainMenuBuilder.SceneName, WithSaveNotice(MainMenuBuilder.Build));
         foreach (LevelEntry level in LevelCatalog.Current.Levels) registry.Register(level.SceneName, WithSaveNotice(buildLevel));
         registry.Register(EditorLaunch.SceneName, WithSaveNotice(EditorSceneBuilder.Build));
+        registry.Register(EditorPlaytest.SceneName, WithSaveNotice(scene => LevelBuilder.Build(scene, EditorPlaytest.Level)));
         return registry;
     }
 

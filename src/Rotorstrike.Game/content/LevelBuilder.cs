@@ -57,7 +57,7 @@ public static class LevelBuilder
         AddEnemies(scene, island, level);
         LevelPools.Add(scene);
         LevelEffects.Build(scene);
-        scene.CreateObject("GameController").Add(new GameController { players = HelicopterTemplates.CreateTemplates() });
+        scene.CreateObject("GameController").Add(new GameController { players = HelicopterTemplates.CreateTemplates(), Mission = level.Mission });
         LevelAids.Build(scene);
         // After the mission controller, so it has read the mission before the display's first frame.
         HudBuilder.Build(scene);

@@ -12,7 +12,8 @@ namespace Rotorstrike.Game.Editor;
 /// The editor's mouse and keys on the island. A click on the ground places the palette's kind (or the spawn, or a
 /// point of the selected enemy's route); with the select tool a click picks what is under the pointer and a drag
 /// moves it, as one step when let go. Q and E, or Shift with the wheel, turn the selection; Delete removes it;
-/// Ctrl+Z and Ctrl+Y undo and redo, Ctrl+S saves; Tab switches between the free view and the map; Escape leaves.
+/// Ctrl+Z and Ctrl+Y undo and redo, Ctrl+S saves; Tab switches between the free view and the map; F5 flies the level
+/// as a test flight; Escape leaves.
 /// A step that changes the island's terrain or look builds the scene again on the same session.
 /// </summary>
 public sealed class EditorControls : Component
@@ -67,6 +68,7 @@ public sealed class EditorControls : Component
             if (PlayerInput.GetKeyDown(Key.S)) state.Save();
             return;
         }
+        if (PlayerInput.GetKeyDown(TestFlightKeys.ReturnKey) && EditorPlaytest.Start(state.Session) is { } refusal) state.Say(refusal, refusal: true);
         if (PlayerInput.GetKeyDown(Key.Tab)) state.ToggleMapView();
         if (PlayerInput.GetKeyDown(Key.Delete)) EditorCommands.Delete(state);
         if (PlayerInput.GetKeyDown(Key.Q)) EditorCommands.Turn(state, -EditorCommands.TurnStep);
@@ -104,7 +106,7 @@ public sealed class EditorControls : Component
                 state.Select(EditorSelection.Enemy(level.Enemies.Count));
                 break;
             case EditorToolKind.Prop:
-                state.Apply("place " + tool.Name, LevelEdits.PlaceProp(tool.Name, point.X, point.Y));
+                state.Apply("place " + tool.Name, PlaceProp(tool.Name, point));
                 state.Select(EditorSelection.Prop(level.Props.Count));
                 break;
             case EditorToolKind.Spawn:
@@ -116,6 +118,14 @@ public sealed class EditorControls : Component
                 break;
         }
     }
+
+    /// <summary>Crates hang in the air and pay out as the game's levels make them; the other props stand on the ground.</summary>
+    private static Func<LevelData, LevelData> PlaceProp(string kind, Vector2 point) => kind switch
+    {
+        LevelEdits.CoinCrateKind => LevelEdits.PlaceCoinCrate(point.X, point.Y),
+        LevelEdits.HealthCrateKind => LevelEdits.PlaceHealthCrate(point.X, point.Y),
+        _ => LevelEdits.PlaceProp(kind, point.X, point.Y),
+    };
 
     /// <summary>A drag ends in one step: the selection moved to where it was let go.</summary>
     private void EndDrag(EditorState state)

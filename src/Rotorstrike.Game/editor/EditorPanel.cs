@@ -20,7 +20,7 @@ public sealed class EditorPanel : Component
     public const int LineLength = 44;
 
     internal EditorState? State;
-    internal UiText? Heading, Selected, Biome, Seed, Height, Counter, Mission, FaultsHeading, Faults, NameField, Message;
+    internal UiText? Heading, Selected, Biome, Seed, Height, SeaLevel, Count, Counter, Mission, FaultsHeading, Faults, NameField, Message;
     internal SceneObject? LeavePopUp;
     internal readonly List<(EditorTool Tool, SceneObject Mark)> ToolMarks = [];
 
@@ -40,10 +40,12 @@ public sealed class EditorPanel : Component
         Set(Heading, state.Unsaved ? state.Session.Name + " · unsaved changes" : state.Session.Name);
         Set(Selected, Describe(level, state.Selected));
         Set(Biome, "BIOME: " + level.Look.Biome.ToUpperInvariant());
-        Set(Seed, level.Terrain.Seed.ToString(CultureInfo.InvariantCulture));
-        Set(Height, level.Terrain.Height.ToString("0", CultureInfo.InvariantCulture));
+        Set(Seed, "SEED " + level.Terrain.Seed.ToString(CultureInfo.InvariantCulture));
+        Set(Height, "HEIGHT " + level.Terrain.Height.ToString("0", CultureInfo.InvariantCulture));
+        Set(SeaLevel, "SEA LEVEL " + level.Terrain.SeaLevel.ToString("0", CultureInfo.InvariantCulture));
         (MissionCounter counter, int required) = EditorCommands.Mission(level);
-        Set(Counter, counter.ToString().ToUpperInvariant());
+        Set(Count, "COUNT " + required.ToString(CultureInfo.InvariantCulture));
+        Set(Counter, "MISSION COUNTS: " + counter.ToString().ToUpperInvariant());
         Set(Mission, required == 0 ? "Mission: none yet (COUNT + sets one)" : $"Mission: {level.Mission.Text}");
         ShowFaults(state.Session.Faults);
         Set(NameField, state.Typing ? state.NameText + "_" : "Name: " + state.NameText);

@@ -8,7 +8,7 @@ namespace Rotorstrike.Game.Editor;
 /// The editor's steps, each a change from one level to the next that leaves the rest of the level as it was. Enemies
 /// and props are named by their place in their lists, as the panel lists them.
 /// </summary>
-public static class LevelEdits
+public static partial class LevelEdits
 {
     /// <summary>A bare island to start from: the default terrain, look, spawn and bounds, no enemies and no mission yet.</summary>
     public static LevelData NewLevel() => new() { Mission = MissionDefinition.None with { Text = "" } };
@@ -98,6 +98,9 @@ public static class LevelEdits
 
     public static Func<LevelData, LevelData> SetTerrainHeight(float height) =>
         level => level with { Terrain = level.Terrain with { Height = height } };
+
+    public static Func<LevelData, LevelData> SetSeaLevel(float seaLevel) =>
+        level => level with { Terrain = level.Terrain with { SeaLevel = seaLevel } };
 
     private static LevelData ChangeEnemy(LevelData level, int index, Func<EnemyLayout, EnemyLayout> change) =>
         InRange(level.Enemies, index) ? level with { Enemies = Replaced(level.Enemies, index, change(level.Enemies[index])) } : level;

@@ -106,7 +106,7 @@ public abstract class Collider : Component
         if (!StandsAlone) return;
         ReadBodyPose(out Vector3 position, out Quaternion rotation);
         if (position == SyncedPosition && rotation == SyncedRotation) return;
-        JitterConvert.Place(OwnBody!, position != SyncedPosition ? position : null, rotation != SyncedRotation ? rotation : null);
+        BodyPlacement.Place(OwnBody!, position != SyncedPosition ? position : null, rotation != SyncedRotation ? rotation : null);
         SyncedPosition = position;
         SyncedRotation = rotation;
     }

@@ -93,7 +93,7 @@ public sealed class EditorSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_fault_marks_the_object_its_field_names_in_red_and_the_panel_lists_it_with_its_rule()
+    public void A_fault_marks_the_object_its_field_names_in_red_the_panel_lists_it_with_its_rule_and_F5_will_not_fly_it()
     {
         var session = new EditorSession(LevelEdits.NewLevel(), "Faulty");
         session.Apply("turret", LevelEdits.PlaceEnemy("GunTurret", 0f, 0f));
@@ -107,6 +107,11 @@ public sealed class EditorSceneTests : IDisposable
         Assert.NotNull(Host.Scene.Find("Enemy1")!.Transform.Find($"{EditorMarkers.PinName}/{EditorMarkers.FaultRingName}"));
         Assert.Null(Host.Scene.Find("Enemy0")!.Transform.Find($"{EditorMarkers.PinName}/{EditorMarkers.FaultRingName}"));
         Assert.Contains($"{fault.Field}: {fault.Rule}"[..30], PanelText("Faults"));
+
+        // Nor is it flown: F5 stays in the editor and says why.
+        Tap(TestFlightKeys.ReturnKey);
+        Assert.Equal(EditorLaunch.SceneName, Host.Scene.Name);
+        Assert.StartsWith("the level cannot be flown", PanelText("Message"));
     }
 
     [Theory]
