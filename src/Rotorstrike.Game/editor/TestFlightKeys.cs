@@ -31,9 +31,10 @@ public sealed class TestFlightKeys : Component
     {
         SceneObject label = scene.CreateObject("TestFlightLabel");
         label.Add(new Canvas { SortOrder = 55 });
-        UiText title = UiKit.Label(label, "Title", UiKit.TopLeft(440f, 636f, 400f, 36f), EditorPlaytest.Label, 30f, TextAlignment.MiddleCenter, HudPalette.Gold);
+        // One line along the foot of the screen, below the cards of the level's panels.
+        UiText title = UiKit.Label(label, "Title", UiKit.TopLeft(230f, 684f, 250f, 30f), EditorPlaytest.Label, 24f, TextAlignment.MiddleRight, HudPalette.Gold);
         title.RaycastTarget = false;
-        UiText hint = UiKit.Label(label, "Hint", UiKit.TopLeft(340f, 672f, 600f, 26f), PlayerHint, 17f, TextAlignment.MiddleCenter, HudPalette.Label);
+        UiText hint = UiKit.Label(label, "Hint", UiKit.TopLeft(500f, 686f, 560f, 26f), PlayerHint, 17f, TextAlignment.MiddleLeft, HudPalette.Label);
         hint.RaycastTarget = false;
         aids.Add(new TestFlightKeys { hint = hint });
     }
