@@ -193,6 +193,27 @@ public class PhysicsContactTests
         Assert.Contains("collision-enter:Floor", heard.Calls);
     }
 
+    [Fact]
+    public void A_collider_that_sets_off_no_triggers_falls_through_one_unheard_onto_what_is_solid_and_is_heard_once_it_does()
+    {
+        var fixture = new SceneFixture();
+        ContactRecorder zone = PhysicsScene.Box(fixture.Scene, "Zone", Vector3.Zero, new Vector3(6f), trigger: true).AddComponent<ContactRecorder>();
+        PhysicsScene.Box(fixture.Scene, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f), layer: 9);
+        Rigidbody probe = PhysicsScene.Body(fixture.Scene, "Probe", new Vector3(0f, 2.5f, 0f), new Rigidbody());
+        SphereCollider shape = probe.SceneObject.GetComponent<SphereCollider>()!;
+        shape.SetsOffTriggers = false;
+        ContactRecorder heard = probe.SceneObject.AddComponent<ContactRecorder>();
+
+        fixture.Step(40);
+        Assert.Equal(new[] { "collision-enter:Floor" }, heard.Calls);
+        Assert.Empty(zone.Calls);
+        Assert.Equal(0.5f, probe.Transform.Position.Y, 0.05f);
+
+        shape.SetsOffTriggers = true;
+        fixture.Step(2);
+        Assert.Equal(new[] { "trigger-enter:Probe" }, zone.Calls);
+    }
+
     /// <summary>
     /// A body that is not dynamic, moved a little each frame as a vehicle on its route is, keeps a box in the broad
     /// phase wider than itself: it still meets what it reaches beyond that box, leaves it again while still inside the
