@@ -1,4 +1,5 @@
 using Rotorstrike.Platform.Core;
+using Rotorstrike.Platform.Storage;
 
 namespace Rotorstrike.Game;
 
@@ -30,6 +31,9 @@ public sealed class GameOptions
     public bool AdsEnabled = true;
 
     public string AdAppKey = DefaultAdAppKey;
+
+    /// <summary>The data folder of the save store: the editor saves the player's levels in its "levels".</summary>
+    public string DataFolder = DataDirectory.Resolve(null);
 
     /// <summary>The helicopter to fly instead of the stored choice.</summary>
     public int? Helicopter;

@@ -1,6 +1,7 @@
 using Rotorstrike.Game.Content;
 using Rotorstrike.Game.Content.Menus;
 using Rotorstrike.Game.Content.Ui;
+using Rotorstrike.Game.Editor;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Platform.Scenes;
 
@@ -8,7 +9,8 @@ namespace Rotorstrike.Game;
 
 /// <summary>
 /// Every scene of the game in build order: the splash screen (0), the menu (1), then the levels of the catalogue in
-/// its order (2 on), so that the scene after each one is the one its "next" loads.
+/// its order (2 on), so that the scene after each one is the one its "next" loads, and last the level editor and its
+/// test flight.
 /// </summary>
 public static class GameScenes
 {
@@ -22,7 +24,20 @@ public static class GameScenes
         registry.Register(SplashSceneBuilder.SceneName, WithSaveNotice(SplashSceneBuilder.Build));
         registry.Register(MainMenuBuilder.SceneName, WithSaveNotice(MainMenuBuilder.Build));
         foreach (LevelEntry level in LevelCatalog.Current.Levels) registry.Register(level.SceneName, WithSaveNotice(buildLevel));
+        registry.Register(EditorLaunch.SceneName, WithSaveNotice(EditorSceneBuilder.Build));
+        registry.Register(EditorPlaytest.SceneName, WithSaveNotice(scene => LevelBuilder.Build(scene, EditorPlaytest.Level)));
         return registry;
+    }
+
+    /// <summary>
+    /// Reads the player's levels in <paramref name="folder"/> again and registers those that are new since the game
+    /// started (a level just saved by the editor), after the scenes already there.
+    /// </summary>
+    public static void AddCustomLevels(SceneRegistry registry, string folder)
+    {
+        LevelCatalog.Current = LevelCatalog.Current.WithCustom(folder);
+        foreach (LevelEntry level in LevelCatalog.Current.Levels)
+            if (registry.IndexOf(level.SceneName) < 0) registry.Register(level.SceneName, WithSaveNotice(LevelBuilder.Build));
     }
 
     /// <summary>Every scene carries the save store's notice, so the player hears of a store in trouble wherever play starts.</summary>

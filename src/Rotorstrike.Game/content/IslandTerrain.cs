@@ -42,7 +42,7 @@ public sealed class IslandTerrain
         this.look = look;
         seed = layout.Seed;
         MaxHeight = MathF.Max(1f, layout.Height);
-        Field = IslandGenerator.Generate(layout.Size, layout.Resolution, MaxHeight, layout.Seed);
+        Field = HeightsOf(layout);
         Tiles = MeshFactory.TerrainTiles(Field, GrainTile, TileCells);
         foreach (Mesh tile in Tiles) Paint(tile);
         Grain = TextureFactory.Noise(128, Color4.White, new Color4(0.78f, 0.78f, 0.74f), layout.Seed, 8f);
@@ -50,6 +50,16 @@ public sealed class IslandTerrain
     }
 
     public HeightField Field { get; }
+
+    /// <summary>The island's ground alone, without its meshes and textures: its shape sunk by the sea level.</summary>
+    public static HeightField HeightsOf(LevelData.TerrainLayout layout)
+    {
+        HeightField field = IslandGenerator.Generate(layout.Size, layout.Resolution, MathF.Max(1f, layout.Height), layout.Seed);
+        if (layout.SeaLevel == 0f) return field;
+        float[] heights = field.Heights;
+        for (int i = 0; i < heights.Length; i++) heights[i] -= layout.SeaLevel;
+        return field;
+    }
 
     /// <summary>The ground's mesh in square tiles, so the view draws only the ones it sees.</summary>
     public Mesh[] Tiles { get; }

@@ -1,3 +1,4 @@
+using Rotorstrike.Game.Editor;
 using Rotorstrike.Game.Menus;
 using Rotorstrike.Game.Content.Ui;
 using Rotorstrike.Game.Hud;
@@ -12,7 +13,7 @@ namespace Rotorstrike.Game.Content;
 /// <summary>
 /// What a level adds beside the game itself: the run's summary, the built-in pilot with --autopilot (or the novice with --pilot novice), taps on the
 /// panel that opens the level and on the "mission complete" panel where no one can tap (no input devices, as in a
-/// headless run), the store's upgrades, the --dev read-outs and the --dev reload key.
+/// headless run), the store's upgrades, a test flight's keys and label, the --dev read-outs and the --dev reload key.
 /// </summary>
 public static class LevelAids
 {
@@ -35,6 +36,7 @@ public static class LevelAids
         // The pilot flies without aim assist, so a replay of its hands must too.
         else if (!options.PilotInInput) aids.AddComponent<GamepadAimAssist>();
         if (AttractDemo.Current.Running) AddDemoLabel(scene);
+        if (EditorPlaytest.IsTestFlight(scene.Name)) TestFlightKeys.Build(scene, aids);
         if (options.Dev) AddReadOuts(scene);
     }
 

@@ -50,21 +50,28 @@ public static class LevelBuilder
     {
         // The camera comes first so the mission controller finds it when it is enabled.
         SceneObject cameraRig = CameraRig.Build(scene);
-        SetEnvironment(scene.GetOrAddSystem<SceneEnvironment>(), level.Look);
-        var island = new IslandTerrain(level.Terrain, level.Look);
-        AddGround(scene, island, level.Look);
-        LevelScenery.Build(scene, island, level.Terrain.Seed, level.Look);
+        IslandTerrain island = BuildIsland(scene, level);
         Transform spawn = AddSpawnPoint(scene, island, level.Spawn);
         CameraRig.PlaceBehind(cameraRig, spawn.Position, spawn.Rotation);
         MissionAreas.Build(scene, island, level);
         AddEnemies(scene, island, level);
         LevelPools.Add(scene);
         LevelEffects.Build(scene);
-        scene.CreateObject("GameController").Add(new GameController { players = HelicopterTemplates.CreateTemplates() });
+        scene.CreateObject("GameController").Add(new GameController { players = HelicopterTemplates.CreateTemplates(), Mission = level.Mission });
         LevelAids.Build(scene);
         // After the mission controller, so it has read the mission before the display's first frame.
         HudBuilder.Build(scene);
         LevelAudioBuilder.Build(scene, level.Look.Biome);
+    }
+
+    /// <summary>The level's sky and sun, its island with the sea about it and the biome's scenery on it; nothing that moves or fights.</summary>
+    public static IslandTerrain BuildIsland(GameScene scene, LevelData level)
+    {
+        SetEnvironment(scene.GetOrAddSystem<SceneEnvironment>(), level.Look);
+        var island = new IslandTerrain(level.Terrain, level.Look);
+        AddGround(scene, island, level.Look);
+        LevelScenery.Build(scene, island, level.Terrain.Seed, level.Look);
+        return island;
     }
 
     /// <summary>The biome's sky, fog and sun; the fog never thinner than the far edge of the view allows.</summary>

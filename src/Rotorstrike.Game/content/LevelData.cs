@@ -31,6 +31,9 @@ public sealed partial record LevelData
 
         /// <summary>Height of the highest possible hilltop.</summary>
         public float Height { get; init; } = 70f;
+
+        /// <summary>How far the sea stands above the island's shore: the ground sinks by this much, and the sea covers its lowland.</summary>
+        public float SeaLevel { get; init; }
     }
 
     /// <summary>The helicopter starts above the beach met when flying in from the sea on this compass bearing.</summary>

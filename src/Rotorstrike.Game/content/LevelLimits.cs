@@ -35,6 +35,9 @@ public static class LevelLimits
     public const int MinTerrainResolution = 17;
     public const int MaxTerrainResolution = 513;
     public const float MaxTerrainHeight = 400f;
+
+    /// <summary>The sea rises at most this share of the island's height, so hills always stand above it.</summary>
+    public const float MaxSeaLevelShare = 0.5f;
     public const float MaxAltitude = 500f;
     public const float MinBoundsRadius = 20f;
 

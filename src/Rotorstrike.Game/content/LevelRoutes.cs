@@ -39,7 +39,7 @@ public static class LevelRoutes
     }
 
     /// <summary>The listed points, or the circle's points starting at the enemy's facing and going round from there.</summary>
-    private static List<Vector2> MapPoints(LevelData.EnemyLayout layout, LevelData.RouteLayout route)
+    internal static List<Vector2> MapPoints(LevelData.EnemyLayout layout, LevelData.RouteLayout route)
     {
         var points = new List<Vector2>();
         foreach (float[] xz in route.Points) points.Add(new Vector2(xz[0], xz[1]));

@@ -85,6 +85,7 @@ public sealed partial class LevelValidator
         faults.Number("terrain.size", terrain.Size, MinTerrainSize, MaxTerrainSize);
         faults.Whole("terrain.resolution", terrain.Resolution, MinTerrainResolution, MaxTerrainResolution);
         faults.Number("terrain.height", terrain.Height, 0f, MaxTerrainHeight);
+        faults.Number("terrain.seaLevel", terrain.SeaLevel, 0f, MathF.Max(0f, terrain.Height) * MaxSeaLevelShare);
     }
 
     private void CheckLook(LevelLook look)

@@ -12,17 +12,26 @@ public sealed class EditorSession
     private readonly Stack<(string Step, LevelData Level)> undo = new();
     private readonly Stack<(string Step, LevelData Level)> redo = new();
     private IReadOnlyList<ContentError>? faults;
+    private string name;
 
     public EditorSession(LevelData level, string name)
     {
         Level = level;
-        Name = name;
+        this.name = name;
     }
 
     public LevelData Level { get; private set; }
 
-    /// <summary>The file name the level is saved under, without its folder or ".json".</summary>
-    public string Name { get; set; }
+    /// <summary>The file name the level is saved under, without its folder or ".json"; the faults name the file by it.</summary>
+    public string Name
+    {
+        get => name;
+        set
+        {
+            name = value;
+            faults = null;
+        }
+    }
 
     public bool CanUndo => undo.Count > 0;
 
@@ -31,8 +40,11 @@ public sealed class EditorSession
     /// <summary>What the next undo takes back, for the panel to say.</summary>
     public string? UndoStep => undo.Count > 0 ? undo.Peek().Step : null;
 
-    /// <summary>Every rule the level breaks now, as the game's loader would refuse it; empty when it would be played.</summary>
-    public IReadOnlyList<ContentError> Faults => faults ??= LevelDocument.Read(Text, Name + ".json").Errors;
+    /// <summary>
+    /// Every rule the level breaks now: as the game's loader would refuse it, and then where its movers' routes go
+    /// (<see cref="RouteRules"/>); empty when it would be played.
+    /// </summary>
+    public IReadOnlyList<ContentError> Faults => faults ??= FindFaults();
 
     /// <summary>The level's file as it would be written now.</summary>
     public string Text => LevelDocument.Write(Level);
@@ -58,6 +70,13 @@ public sealed class EditorSession
         to.Push((step, Level));
         Show(level);
         return true;
+    }
+
+    private IReadOnlyList<ContentError> FindFaults()
+    {
+        string file = Name + ".json";
+        LevelReading reading = LevelDocument.Read(Text, file);
+        return reading.Level is { } read ? RouteRules.Check(read, file) : reading.Errors;
     }
 
     private void Show(LevelData level)

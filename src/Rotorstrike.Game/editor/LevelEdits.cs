@@ -8,7 +8,7 @@ namespace Rotorstrike.Game.Editor;
 /// The editor's steps, each a change from one level to the next that leaves the rest of the level as it was. Enemies
 /// and props are named by their place in their lists, as the panel lists them.
 /// </summary>
-public static class LevelEdits
+public static partial class LevelEdits
 {
     /// <summary>A bare island to start from: the default terrain, look, spawn and bounds, no enemies and no mission yet.</summary>
     public static LevelData NewLevel() => new() { Mission = MissionDefinition.None with { Text = "" } };
@@ -67,6 +67,9 @@ public static class LevelEdits
     public static Func<LevelData, LevelData> MoveProp(int index, float x, float z) =>
         level => InRange(level.Props, index) ? level with { Props = Replaced(level.Props, index, level.Props[index] with { X = x, Z = z }) } : level;
 
+    public static Func<LevelData, LevelData> TurnProp(int index, float yaw) =>
+        level => InRange(level.Props, index) ? level with { Props = Replaced(level.Props, index, level.Props[index] with { Yaw = Turned(yaw) }) } : level;
+
     public static Func<LevelData, LevelData> DeleteProp(int index) =>
         level => InRange(level.Props, index) ? level with { Props = Without(level.Props, index) } : level;
 
@@ -86,11 +89,18 @@ public static class LevelEdits
     public static Func<LevelData, LevelData> SetBiome(string biome) =>
         level => level with { Look = level.Look with { Biome = biome } };
 
+    /// <summary>The whole look at once: a biome's palette, sky and sea together.</summary>
+    public static Func<LevelData, LevelData> SetLook(LevelLook look) =>
+        level => level with { Look = look };
+
     public static Func<LevelData, LevelData> SetTerrainSeed(int seed) =>
         level => level with { Terrain = level.Terrain with { Seed = seed } };
 
     public static Func<LevelData, LevelData> SetTerrainHeight(float height) =>
         level => level with { Terrain = level.Terrain with { Height = height } };
+
+    public static Func<LevelData, LevelData> SetSeaLevel(float seaLevel) =>
+        level => level with { Terrain = level.Terrain with { SeaLevel = seaLevel } };
 
     private static LevelData ChangeEnemy(LevelData level, int index, Func<EnemyLayout, EnemyLayout> change) =>
         InRange(level.Enemies, index) ? level with { Enemies = Replaced(level.Enemies, index, change(level.Enemies[index])) } : level;

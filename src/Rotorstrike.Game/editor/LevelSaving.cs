@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Rotorstrike.Game.Content;
 
@@ -11,6 +12,9 @@ namespace Rotorstrike.Game.Editor;
 public static partial class LevelSaving
 {
     public const int MaxNameLength = 40;
+
+    /// <summary>What a new level is called until the player names it.</summary>
+    public const string NewNameStem = "MyLevel";
 
     /// <summary>Why <paramref name="name"/> cannot name a saved level, or null when it can.</summary>
     public static string? RefuseName(string name, IReadOnlyCollection<string> shippedNames, bool development)
@@ -33,6 +37,15 @@ public static partial class LevelSaving
         File.WriteAllText(partial, session.Text);
         File.Move(partial, path, overwrite: true);
         return (path, null);
+    }
+
+    /// <summary>The first of "MyLevel1", "MyLevel2", ... that no name of <paramref name="taken"/> is, in any case.</summary>
+    public static string FreeName(IEnumerable<string> taken)
+    {
+        var names = new HashSet<string>(taken, StringComparer.OrdinalIgnoreCase);
+        int number = 1;
+        while (names.Contains(NewNameStem + number.ToString(CultureInfo.InvariantCulture))) number++;
+        return NewNameStem + number.ToString(CultureInfo.InvariantCulture);
     }
 
     [GeneratedRegex("^[A-Za-z0-9][A-Za-z0-9_-]{0,39}$")]

@@ -11,8 +11,9 @@ namespace Rotorstrike.Game.Enemies;
 /// <summary>
 /// Drives a moving enemy round a closed loop of waypoints, for ever. A mover whose name holds "tank" is a ground
 /// vehicle: it drops onto the terrain with its own body, which turns kinematic once it has come to rest, and its
-/// waypoints, lifted 3 units over it, fall onto the terrain with bodies of their own; 5 seconds in, the waypoints lose
-/// their bodies where they came to rest and the vehicle starts driving. Other movers (ships) keep their waypoints at the height of the waypoints' parent.
+/// waypoints, lifted 3 units over it, fall onto the terrain with bodies of their own (their boxes set off no trigger
+/// volume on the way down); 5 seconds in, the waypoints lose their bodies where they came to rest and the vehicle
+/// starts driving. Other movers (ships) keep their waypoints at the height of the waypoints' parent.
 /// </summary>
 public sealed class EnemyMover : Component
 {
@@ -127,7 +128,8 @@ public sealed class EnemyMover : Component
         point.SceneObject.Add(SettlingBody(enabled: false));
     }
 
-    private static BoxCollider SettlingBox(bool enabled) => new() { Size = Vector3.One, Enabled = enabled };
+    /// <summary>The box a waypoint settles with: it finds the ground, and no trigger volume notices it falling through.</summary>
+    private static BoxCollider SettlingBox(bool enabled) => new() { Size = Vector3.One, SetsOffTriggers = false, Enabled = enabled };
 
     private static Rigidbody SettlingBody(bool enabled) => new() { Constraints = RigidbodyConstraints.FreezeRotation, Enabled = enabled };
 

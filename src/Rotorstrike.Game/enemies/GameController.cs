@@ -8,8 +8,8 @@ using Rotorstrike.Platform.Storage;
 namespace Rotorstrike.Game.Enemies;
 
 /// <summary>
-/// The level's mission controller: places the selected helicopter at the spawn point, reads the mission from the scene
-/// name, keeps the destruction counts and raises OnMissionComplete once they meet the mission.
+/// The level's mission controller: places the selected helicopter at the spawn point, takes the level's mission (or
+/// the catalogue's for the scene's name), keeps the destruction counts and raises OnMissionComplete once they meet the mission.
 /// </summary>
 public sealed class GameController : Component
 {
@@ -90,13 +90,10 @@ public sealed class GameController : Component
         if (enemyDestroyedHandler is not null) AceEvents.OnEnemyDestroyed.Unsubscribe(enemyDestroyedHandler);
     }
 
+    /// <summary>The mission the level was built with; a controller built without one reads its scene's from the catalogue.</summary>
     protected override void Start()
     {
-        if (MissionRules.TryGetMission(Scene!.Name, out MissionDefinition mission))
-        {
-            Mission = mission;
-            PresentMission = mission.Name;
-        }
+        if (Mission.Targets.Count > 0 || MissionRules.TryGetMission(Scene!.Name, out Mission)) PresentMission = Mission.Name;
     }
 
     public void GameStart(object? sender, EventArgs? arguments)

@@ -119,18 +119,18 @@ public sealed class HealthController : Component, ICollisionHandler, ITriggerHan
     /// <summary>The helicopter's own movement touched something: terrain scrapes it.</summary>
     public void OnMoverHit(MoverHit hit)
     {
-        if (!isPlayer || !Tags.Matches(hit.Collider.Name, Tags.Terrain)) return;
+        if (!isPlayer || SparedByTheWin || !Tags.Matches(hit.Collider.Name, Tags.Terrain)) return;
         health -= DamageTable.Current.Player.Terrain;
         CaliculateHealthForPlayer();
     }
 
     /// <summary>
     /// A body touched this object; <paramref name="otherName"/> is the other collider's name. At most one contact per
-    /// frame counts, and none once health has run out.
+    /// frame counts, and none once health has run out or, on the helicopter, once the mission is won.
     /// </summary>
     public void OnProjectileContact(string otherName)
     {
-        if (health <= 0f) return;
+        if (health <= 0f || SparedByTheWin) return;
         float now = Time.LevelTime;
         if (now - lastHitTime < MinSecondsBetweenHits) return;
         lastHitTime = now;
@@ -203,6 +203,12 @@ public sealed class HealthController : Component, ICollisionHandler, ITriggerHan
         if (AceEvents.AceActionCall.HasSubscribers) AceEvents.AceActionCall.Raise(HitCountCall);
         else Log.Info("NO SUBSCRIBER FOUND FOR HITCOUNT");
     }
+
+    /// <summary>
+    /// The helicopter of a won level takes no more harm: enemy rounds still in flight when the mission is met land
+    /// without effect, so the win is never followed by a loss.
+    /// </summary>
+    private bool SparedByTheWin => isPlayer && GameController.Static is { IsAlive: true, PresentMission: Missions.Ended };
 
     /// <summary>Health a player missile takes from an object of <paramref name="kind"/>, by the damage table.</summary>
     public static float MissileDamage(HealthStates kind) => DamageTable.Current.MissileDamage(kind);

@@ -2,10 +2,12 @@ using System.Globalization;
 using Rotorstrike.Game.Content;
 using Rotorstrike.Game.Content.Sounds;
 using Rotorstrike.Game.Core;
+using Rotorstrike.Game.Editor;
 using Rotorstrike.Game.Enemies;
 using Rotorstrike.Game.Menus;
 using Rotorstrike.Game.Toolkit;
 using Rotorstrike.Platform.Advertising;
+using Rotorstrike.Platform.Core;
 using Rotorstrike.Platform.Diagnostics;
 using Rotorstrike.Platform.Input;
 using Rotorstrike.Platform.Scene;
@@ -39,7 +41,9 @@ public sealed partial class Ace_InGameUiController : IBannerListener
     public const float GameEndMenuDelay = 2f;
 
     [NotCopied] private Action? showGameEndMenu;
+    [NotCopied] private Routine? gameEndMenuWait;
     [NotCopied] private bool missionMet;
+    [NotCopied] private bool lossShown;
     [NotCopied] private bool resultsSaved;
     [NotCopied] private readonly LevelPayout payout = new();
 
@@ -50,6 +54,7 @@ public sealed partial class Ace_InGameUiController : IBannerListener
     {
         AceEvents.stoploopsounds.Raise(SoundLibrary.GunLoop);
         missionMet = true;
+        CallOffLoss();
         payout.PayWin(SceneLoader.ActiveSceneName, GameController.PlayerRemainingHealth, Coins, IngameScoreCount);
         TouchToComplete = true;
         PreMissionComplete?.SetActive(true);
@@ -75,10 +80,7 @@ public sealed partial class Ace_InGameUiController : IBannerListener
         AceEvents.stoploopsounds.Raise(SoundLibrary.BackgroundMusic);
     }
 
-    /// <summary>
-    /// Every loss schedules its own late end, a second of game time later. Once the mission is met the level is won:
-    /// a bullet still in flight that brings the helicopter down then must not turn the win into the failed screen.
-    /// </summary>
+    /// <summary>Every loss schedules its own late end, a second of game time later; once the mission is met the level is won and a loss changes nothing.</summary>
     public void GameEnd(object? sender, EventArgs? arguments)
     {
         if (!missionMet) Invoke(nameof(lateGameEnd), LateGameEndDelay);
@@ -91,8 +93,26 @@ public sealed partial class Ace_InGameUiController : IBannerListener
         SaveScoreAndCoins();
         HudMenu?.SetActive(false);
         AceEvents.CheckIfVideoAvailable.Raise();
-        StartRoutine(AceHelper.waitThenCallback(GameEndMenuDelay, showGameEndMenu ??= ShowGameEndMenu));
+        gameEndMenuWait = StartRoutine(AceHelper.waitThenCallback(GameEndMenuDelay, showGameEndMenu ??= ShowGameEndMenu));
         SetBlur(true);
+        lossShown = true;
+    }
+
+    /// <summary>
+    /// The mission met moments after the helicopter went down (the last kill's recount, or a round of the player's
+    /// still in flight) wins the level: the loss's late end and its end-of-game panel are called off, and the display
+    /// comes back behind the "mission complete" panel.
+    /// </summary>
+    private void CallOffLoss()
+    {
+        CancelInvoke(nameof(lateGameEnd));
+        StopRoutine(gameEndMenuWait);
+        gameEndMenuWait = null;
+        if (!lossShown) return;
+        lossShown = false;
+        GameEndMenu?.SetActive(false);
+        HudMenu?.SetActive(true);
+        SetBlur(false);
     }
 
     /// <summary>Score and coins that come in between the win and the results are paid as they arrive.</summary>
@@ -127,7 +147,7 @@ public sealed partial class Ace_InGameUiController : IBannerListener
         }
         else if (name.Contains(HomeWord, StringComparison.Ordinal))
         {
-            GoToLoading(MenuSceneName);
+            GoHome();
         }
         else if (name.Contains(NextLevelWord, StringComparison.Ordinal))
         {
@@ -159,14 +179,21 @@ public sealed partial class Ace_InGameUiController : IBannerListener
 
     private void ShowGameEndMenu() => GameEndMenu?.SetActive(true);
 
+    /// <summary>The menu; from a test flight, the editor it was flown from.</summary>
+    private void GoHome()
+    {
+        if (EditorPlaytest.Running) EditorPlaytest.Return();
+        else GoToLoading(MenuSceneName);
+    }
+
     /// <summary>
-    /// The next scene in build order; after the last shipped level, and after a player's own level, the menu opens on
-    /// its level page, where the player's own levels are chosen one by one.
+    /// The next scene in build order when it is a shipped level; after the last shipped level, and after a player's
+    /// own level, the menu opens on its level page, where the player's own levels are chosen one by one.
     /// </summary>
     private void GoToNextLevel()
     {
         int next = SceneLoader.ActiveBuildIndex + 1;
-        if (next < SceneLoader.SceneCount && !LevelEntry.IsCustomScene(SceneLoader.SceneNameAt(next)))
+        if (next < SceneLoader.SceneCount && IsShippedLevel(SceneLoader.SceneNameAt(next)))
         {
             GoToLoading(next.ToString(CultureInfo.InvariantCulture));
             return;
@@ -175,6 +202,9 @@ public sealed partial class Ace_InGameUiController : IBannerListener
         LevelPageRequest.Requested = true;
         GoToLoading(MenuSceneName);
     }
+
+    /// <summary>The editor's scene follows the levels; it is no level to go on to.</summary>
+    private static bool IsShippedLevel(string sceneName) => !LevelEntry.IsCustomScene(sceneName) && sceneName != EditorLaunch.SceneName;
 
     private void GoToLoading(string scene)
     {

@@ -130,9 +130,12 @@ public sealed class GameEnd : Component, IInterstitialListener
         Invoke(nameof(SetUpdate), StarInterval * AwardedStars + CountingAfterLastStar);
     }
 
-    /// <summary>Three stars above 0.7 health, two above 0.5, one above 0, none for a helicopter with no health left.</summary>
+    /// <summary>
+    /// Three stars above 0.7 health, two above 0.5, otherwise one: a mission met as the helicopter went down is still
+    /// a win, with its results and their buttons.
+    /// </summary>
     public static int StarsFor(float health) =>
-        health > ThreeStarHealth ? 3 : health > TwoStarHealth ? 2 : health > 0f ? 1 : 0;
+        health > ThreeStarHealth ? 3 : health > TwoStarHealth ? 2 : 1;
 
     public void Star1LateActive() => Star1?.SetActive(true);
 

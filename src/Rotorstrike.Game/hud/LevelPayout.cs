@@ -8,7 +8,7 @@ namespace Rotorstrike.Game.Hud;
 /// game closed or killed on the way loses nothing: when the mission is met, one transaction adds the coins to the
 /// balance, marks the level completed, fixes its first stars and keeps a higher score as the best. Coins and points
 /// that still come in before the results open are paid the same way as they arrive. The results screen only shows
-/// what was paid. A helicopter with no health left when the mission is met earns nothing.
+/// what was paid.
 /// </summary>
 public sealed class LevelPayout
 {
@@ -36,7 +36,6 @@ public sealed class LevelPayout
     {
         if (Paid) return;
         int stars = GameEnd.StarsFor(health);
-        if (stars == 0) return;
         Paid = true;
         Stars = stars;
         bestKey = StoredKeys.BestScoreOf(levelName);

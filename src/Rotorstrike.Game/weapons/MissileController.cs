@@ -134,8 +134,8 @@ public sealed class MissileController : Component, ICollisionHandler
 
     private Vector3 PlayerAimPoint()
     {
-        if (Physics.Raycast(new Ray(rayOrigin, rayDirection), out RaycastHit hit, float.PositiveInfinity, mask)) return hit.Point;
-        return Node.Forward * UnhitAimDistance;
+        var ray = new Ray(rayOrigin, Vector3.Normalize(rayDirection));
+        return Physics.Raycast(ray, out RaycastHit hit, float.PositiveInfinity, mask) ? hit.Point : ray.GetPoint(UnhitAimDistance);
     }
 
     private void Relaunch(Vector3 position, Quaternion rotation)

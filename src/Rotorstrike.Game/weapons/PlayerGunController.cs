@@ -99,7 +99,6 @@ public sealed class PlayerGunController : Component
 
     /// <summary>This frame's aim, cast by <see cref="Update"/> while it fires: a bullet fired then takes it instead of casting the same ray again.</summary>
     [NotCopied] private bool aimCastThisUpdate;
-    [NotCopied] private bool aimHitThisUpdate;
     [NotCopied] private Vector3 aimPointThisUpdate;
 
     /// <summary>The display of the loaded level, or null when there is none alive.</summary>
@@ -145,7 +144,7 @@ public sealed class PlayerGunController : Component
             MissileLock = AimedEnemy = null;
             return;
         }
-        bool aimed = CastAim(out RaycastHit hit);
+        bool aimed = CastAim(out RaycastHit hit, out Vector3 aimPoint);
         AimedEnemy = aimed && hit.Transform.SceneObject.IsTagged(Tags.Enemy) ? hit.Transform : null;
         AceEvents.isEnemyOnSight.Raise(AimedEnemy is not null ? OnSight : OffSight);
         // Asked right after the aim ray, so the world is queried at the moment it already is this frame.
@@ -158,7 +157,7 @@ public sealed class PlayerGunController : Component
         bool mouseAims = PlayerInput.MouseAims;
         if (canFire || triggers < -TriggerThreshold || (mouseAims && PlayerInput.GetMouseButton(0)))
         {
-            (aimCastThisUpdate, aimHitThisUpdate, aimPointThisUpdate) = (true, aimed, hit.Point);
+            (aimCastThisUpdate, aimPointThisUpdate) = (true, aimPoint);
             FireBullets();
             aimCastThisUpdate = false;
         }
@@ -184,7 +183,7 @@ public sealed class PlayerGunController : Component
         bullet.Transform.Rotation = Gun.LocalRotation;
         if (bullet.GetComponent<playerBullet>() is not { } flight) return;
 
-        flight.FireBullet(AimTarget(Gun));
+        flight.FireBullet(AimTarget());
         MuzzleFlash?.Emit(MuzzleFlashParticles);
         AceEvents.playloopsounds.Raise(SoundLibrary.GunLoop);
         AceEvents.AceTweenCall.Raise(GunTweenCall);
@@ -210,33 +209,37 @@ public sealed class PlayerGunController : Component
         AceEvents.AceTweenCall.Raise(MissileTween);
     }
 
-    /// <summary>Where a bullet fired now flies: the aim ray's end, or <see cref="AimDistance"/> ahead of the muzzle when the ray meets nothing.</summary>
-    private Vector3 AimTarget(Transform muzzle)
+    /// <summary>Where a bullet fired now flies: the aim ray's end, or <see cref="AimDistance"/> along the ray when it meets nothing.</summary>
+    private Vector3 AimTarget()
     {
-        bool aimed;
-        Vector3 point;
-        if (aimCastThisUpdate)
+        if (!aimCastThisUpdate)
         {
-            // Nothing the ray can meet has moved since, but the world still catches up here as the ray's cast would.
-            Physics.SyncTransforms();
-            (aimed, point) = (aimHitThisUpdate, aimPointThisUpdate);
+            CastAim(out _, out Vector3 point);
+            return point;
         }
-        else
-        {
-            aimed = CastAim(out RaycastHit hit);
-            point = hit.Point;
-        }
-        return aimed ? point : muzzle.Forward * AimDistance;
+        // Nothing the ray can meet has moved since, but the world still catches up here as the ray's cast would.
+        Physics.SyncTransforms();
+        return aimPointThisUpdate;
     }
 
-    /// <summary>The ray from the main camera through the middle pixel of the screen, up to <see cref="AimDistance"/> against <see cref="mask"/>.</summary>
-    private bool CastAim(out RaycastHit hit)
+    /// <summary>
+    /// The ray from the main camera through the middle pixel of the screen, up to <see cref="AimDistance"/> against
+    /// <see cref="mask"/>. <paramref name="aimPoint"/> is where it meets something, else its far end; without a camera,
+    /// the point that far ahead of the muzzle.
+    /// </summary>
+    private bool CastAim(out RaycastHit hit, out Vector3 aimPoint)
     {
         hit = default;
-        if (Camera.Main is not { } camera) return false;
+        if (Camera.Main is not { } camera)
+        {
+            aimPoint = Gun is null ? Vector3.Zero : Gun.Position + Gun.Forward * AimDistance;
+            return false;
+        }
         Vector2 screen = Camera.ScreenSize;
         Ray ray = camera.ScreenPointToRay(new Vector2((int)screen.X / 2, (int)screen.Y / 2));
-        return Physics.Raycast(ray, out hit, AimDistance, mask);
+        bool aimed = Physics.Raycast(ray, out hit, AimDistance, mask);
+        aimPoint = aimed ? hit.Point : ray.GetPoint(AimDistance);
+        return aimed;
     }
 
     /// <summary>The search of the missile pool's own template, from the muzzle moved on by the fuse's travel, along the muzzle.</summary>

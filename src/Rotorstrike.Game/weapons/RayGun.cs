@@ -45,15 +45,12 @@ public sealed class RayGun : Component
         lastTime = Time.LevelTime;
     }
 
-    /// <summary>Where the ray through the screen's centre meets something, else the muzzle's forward × 100 as a world point.</summary>
+    /// <summary>Where the ray through the screen's centre meets something, else its far end; without a camera, 100 ahead of the muzzle.</summary>
     private Vector3 AimPoint(Transform gun)
     {
-        if (Camera.Main is { } camera)
-        {
-            Ray centre = camera.ScreenPointToRay(ScreenCentre());
-            if (Physics.Raycast(centre, out RaycastHit hit, AimDistance, mask)) return hit.Point;
-        }
-        return gun.Forward * AimDistance;
+        if (Camera.Main is not { } camera) return gun.Position + gun.Forward * AimDistance;
+        Ray centre = camera.ScreenPointToRay(ScreenCentre());
+        return Physics.Raycast(centre, out RaycastHit hit, AimDistance, mask) ? hit.Point : centre.GetPoint(AimDistance);
     }
 
     /// <summary>Half the screen in whole pixels: an odd size drops the half pixel.</summary>

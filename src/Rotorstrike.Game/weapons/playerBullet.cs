@@ -79,10 +79,10 @@ public sealed class playerBullet : Component
         canUpdate = true;
     }
 
-    /// <summary>Launches toward the point 1000 units from the world origin along the bullet's forward direction, then turns it to <paramref name="rotation"/>.</summary>
+    /// <summary>Launches toward the point 1000 units ahead of the bullet, then turns it to <paramref name="rotation"/>.</summary>
     public void FireBulletStraight(Quaternion rotation)
     {
-        FireBullet(Node.Forward * 1000f);
+        FireBullet(Node.Position + Node.Forward * 1000f);
         Node.Rotation = rotation;
     }
 

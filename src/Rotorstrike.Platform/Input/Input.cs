@@ -40,6 +40,9 @@ public static class Input
     /// <summary>The mouse's motion since the last frame, pixels, y down; what aims while the window holds the cursor.</summary>
     public static Vector2 MouseMotion => Model.Current.MouseMotion;
 
+    /// <summary>Notches the mouse wheel turned this frame, positive away from the player.</summary>
+    public static float MouseWheel => Model.Current.MouseWheel;
+
     /// <summary>The mouse aims in flight, see <see cref="InputModel.MouseLook"/>.</summary>
     public static bool MouseLook
     {

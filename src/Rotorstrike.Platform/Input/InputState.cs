@@ -28,6 +28,9 @@ public class InputState
     /// <summary>How far the mouse moved since the last sample, in pixels, y down; a held cursor reports only this.</summary>
     public Vector2 MouseMotion { get; set; }
 
+    /// <summary>Notches the mouse wheel turned since the last sample, positive away from the player.</summary>
+    public float MouseWheel { get; set; }
+
     public bool GamepadConnected { get; set; }
 
     public Vector2 LeftStick { get; set; }
@@ -97,6 +100,7 @@ public class InputState
         Array.Clear(gamepadButtons);
         ClearTaps();
         MouseMotion = Vector2.Zero;
+        MouseWheel = 0f;
         GamepadConnected = false;
         Interrupt = false;
         LeftStick = RightStick = Vector2.Zero;
@@ -114,6 +118,7 @@ public class InputState
         Array.Copy(other.gamepadButtons, gamepadButtons, gamepadButtons.Length);
         MousePosition = other.MousePosition;
         MouseMotion = other.MouseMotion;
+        MouseWheel = other.MouseWheel;
         GamepadConnected = other.GamepadConnected;
         Interrupt = other.Interrupt;
         LeftStick = other.LeftStick;

@@ -18,6 +18,7 @@ namespace Rotorstrike.Platform.Physics;
 public abstract class Collider : Component
 {
     private Vector3 center;
+    private bool setsOffTriggers = true;
     [NotCopied] private ShapePlacement? builtFor;
 
     [NotCopied] internal PhysicsWorld? World;
@@ -40,6 +41,21 @@ public abstract class Collider : Component
 
     /// <summary>Reports overlaps through <see cref="ITriggerHandler"/> instead of colliding.</summary>
     public bool IsTrigger { get; set; }
+
+    /// <summary>
+    /// Whether trigger volumes hear this collider come and go (they do by default). One that does not is never paired
+    /// with a trigger at all, which spares the physics the test of every trigger it passes through each step: for a
+    /// helper such as a probe finding the ground, which no trigger should notice.
+    /// </summary>
+    public bool SetsOffTriggers
+    {
+        get => setsOffTriggers;
+        set
+        {
+            setsOffTriggers = value;
+            World?.RebuildCollider(this);
+        }
+    }
 
     /// <summary>Offset of the shape from the object's origin, in the object's local space.</summary>
     public Vector3 Center
@@ -106,7 +122,7 @@ public abstract class Collider : Component
         if (!StandsAlone) return;
         ReadBodyPose(out Vector3 position, out Quaternion rotation);
         if (position == SyncedPosition && rotation == SyncedRotation) return;
-        JitterConvert.Place(OwnBody!, position != SyncedPosition ? position : null, rotation != SyncedRotation ? rotation : null);
+        BodyPlacement.Place(OwnBody!, position != SyncedPosition ? position : null, rotation != SyncedRotation ? rotation : null);
         SyncedPosition = position;
         SyncedRotation = rotation;
     }
@@ -115,7 +131,8 @@ public abstract class Collider : Component
     internal ColliderShape Place(RigidBodyShape shape, Vector3 translation, Quaternion rotation, Vector3 scale)
     {
         Vector3 placed = translation + Vector3.Transform(center * scale, rotation);
-        return new ColliderShape(shape, placed.ToJitter(), JitterConvert.RotationScale(rotation, scale), this, RoundShape.Of(shape, placed, rotation, scale));
+        return new ColliderShape(shape, placed.ToJitter(), JitterConvert.RotationScale(rotation, scale), this,
+            RoundShape.Of(shape, placed, rotation, scale), BoxForm.Of(shape, placed, rotation, scale));
     }
 
     /// <summary>Rebuilds the shape after a change of its settings: now if the collider is in the world, else when it joins.</summary>

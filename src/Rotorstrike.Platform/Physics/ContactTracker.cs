@@ -90,13 +90,11 @@ internal sealed class ContactTracker : IBroadPhaseFilter
     private static bool ReportsTrigger(Collider a, Collider b) =>
         (a.MotionRoot is not null || b.MotionRoot is not null) && a.MotionRoot != b.MotionRoot;
 
-    /// <summary>Spheres against spheres and capsules are settled in closed form unless they all but touch; the rest by the engine's test.</summary>
+    /// <summary>Spheres against spheres, capsules and boxes are settled in closed form unless they all but touch; the rest by the engine's test.</summary>
     private static bool Overlap(RigidBodyShape a, RigidBodyShape b)
     {
+        if (a is ColliderShape shapeA && b is ColliderShape shapeB && ColliderShape.ClearOverlap(shapeA, shapeB) is { } clear) return clear;
         RigidBody bodyA = a.RigidBody, bodyB = b.RigidBody;
-        if (a is ColliderShape { Round: { } roundA } && b is ColliderShape { Round: { } roundB }
-            && RoundShape.ClearOverlap(roundA, bodyA, roundB, bodyB) is { } clear)
-            return clear;
         return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
     }
 

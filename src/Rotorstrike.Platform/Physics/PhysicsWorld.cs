@@ -413,14 +413,15 @@ public sealed class PhysicsWorld : SceneSystem
     /// <summary>
     /// The broad phase pairs only what can come to something: never two static bodies (a huge trigger volume laid over
     /// the terrain would otherwise be paired with every triangle under it when the level starts), never two layers
-    /// switched off against each other, and a kinematic body with a body that is not dynamic only for a trigger. Solid
+    /// switched off against each other, never a trigger with a collider that sets off no triggers, and a kinematic body with a body that is not dynamic only for a trigger. Solid
     /// contacts need a dynamic body, so a ground vehicle driving kinematic over the terrain makes no pairs with its
     /// triangles as its box moves through the tree.
     /// </summary>
     /// <remarks>
     /// The tree asks about every pair of overlapping boxes it meets, some hundreds a step, so this reads each shape's
     /// body once: shapes of one body never pair (as in Jitter2's own filter). Pairs are judged once, when made: a body
-    /// that turns dynamic and layers switched back on rejoin the world to be paired again.
+    /// that turns dynamic, layers switched back on and a collider that sets off triggers again rejoin the world to be
+    /// paired again.
     /// </remarks>
     private bool MayPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
@@ -432,6 +433,7 @@ public sealed class PhysicsWorld : SceneSystem
         if (a is not IColliderShape colliderA || b is not IColliderShape colliderB) return true;
         Collider first = colliderA.Collider, second = colliderB.Collider;
         if (layers.Ignores(first.SceneObject.Layer, second.SceneObject.Layer)) return false;
+        if (first.IsTrigger && !second.SetsOffTriggers || second.IsTrigger && !first.SetsOffTriggers) return false;
         return motionA == MotionType.Dynamic || motionB == MotionType.Dynamic || first.IsTrigger || second.IsTrigger;
     }
 

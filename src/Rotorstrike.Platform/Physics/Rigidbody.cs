@@ -191,7 +191,7 @@ public sealed class Rigidbody : Component
         if (Body is null) return;
         Vector3 position = Transform.Position;
         Quaternion rotation = Transform.Rotation;
-        JitterConvert.Place(Body, position != SyncedPosition ? position : null, rotation != SyncedRotation ? rotation : null);
+        BodyPlacement.Place(Body, position != SyncedPosition ? position : null, rotation != SyncedRotation ? rotation : null);
         SyncedPosition = position;
         SyncedRotation = rotation;
     }
@@ -201,7 +201,7 @@ public sealed class Rigidbody : Component
     {
         if (Body is null) return;
         movedThisStep = pendingPosition.HasValue || pendingRotation.HasValue;
-        JitterConvert.Place(Body, pendingPosition, pendingRotation);
+        BodyPlacement.Place(Body, pendingPosition, pendingRotation);
         pendingPosition = null;
         pendingRotation = null;
         VelocityBeforeStep = Velocity;

@@ -46,7 +46,8 @@ internal readonly record struct RoundShape(Vector3 Center, Vector3 HalfAxis, flo
         return null;
     }
 
-    private Vector3 InWorld(RigidBody body, out Vector3 halfAxis)
+    /// <summary>The centre in the world, and the half axis turned into the world.</summary>
+    internal Vector3 InWorld(RigidBody body, out Vector3 halfAxis)
     {
         Quaternion orientation = body.Orientation.ToNumerics();
         halfAxis = Vector3.Transform(HalfAxis, orientation);

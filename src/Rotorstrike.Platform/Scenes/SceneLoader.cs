@@ -13,6 +13,9 @@ public static class SceneLoader
 
     public static int ActiveBuildIndex => Engine.Current.ActiveScene?.BuildIndex ?? -1;
 
+    /// <summary>The running game's scenes; a scene registered now can be loaded from the next frame.</summary>
+    public static SceneRegistry Registry => Engine.Current.Scenes.Registry;
+
     public static int SceneCount => Engine.Current.Scenes.Registry.Count;
 
     public static string SceneNameAt(int buildIndex) => Engine.Current.Scenes.Registry.NameAt(buildIndex);

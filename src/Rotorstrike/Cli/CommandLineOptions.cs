@@ -8,6 +8,9 @@ internal sealed record CommandLineOptions
     /// <summary>The scene to start in; null means the game's usual first scene.</summary>
     public string? Level { get; init; }
 
+    /// <summary>The level to open in the editor (a shipped level, one of the player's, or a new name); null to play.</summary>
+    public string? Edit { get; init; }
+
     public int? Helicopter { get; init; }
 
     public string? DataDir { get; init; }

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Rotorstrike.Game.Content;
+using Rotorstrike.Game.Editor;
 using Rotorstrike.Platform.Scenes;
 
 namespace Rotorstrike.Desktop.Cli;
@@ -17,6 +18,8 @@ internal sealed class CommandLineParser
     private const int MaxWindowSide = 16384;
 
     private readonly Option<string?> level = TextOption("--level", "NAME", "Start in this scene, e.g. Level01, or Custom/NAME for the level NAME.json in the data folder's levels.");
+    private readonly Option<string?> edit = TextOption("--edit", "NAME",
+        "Open the level editor on NAME: a shipped level such as Level05 (edited as a copy unless --dev), one of your levels, or a new name for a bare island.");
     private readonly Option<int?> helicopter;
     private readonly Option<string?> dataDir = TextOption(DataDirOption, "DIR", "Keep the save store and the log in DIR.");
     private readonly Option<string?> contentDir = TextOption(ContentDirOption, "DIR", "Read the game's content (levels/*.json, and helicopters.json, damage.json and weapons.json where present) from DIR instead of the shipped content.");
@@ -96,7 +99,7 @@ internal sealed class CommandLineParser
         helicopter = IntOption("--helicopter", "N", $"Fly helicopter N (0 to {helicopterCount - 1}).", 0, Math.Max(0, helicopterCount - 1));
         root = new RootCommand("Rotorstrike, a helicopter combat game.")
         {
-            level, helicopter, dataDir, contentDir, fullscreen, size, dev, promoServer, ads, headless, frames, autopilot, pilot, screenshot, seed, recordAudio, soundLog, soloSounds, digest,
+            level, edit, helicopter, dataDir, contentDir, fullscreen, size, dev, promoServer, ads, headless, frames, autopilot, pilot, screenshot, seed, recordAudio, soundLog, soloSounds, digest,
             recordInput, replay,
         };
     }
@@ -117,6 +120,7 @@ internal sealed class CommandLineParser
     private CommandLineOptions Read(ParseResult parsed) => new()
     {
         Level = parsed.GetValue(level),
+        Edit = parsed.GetValue(edit),
         Helicopter = parsed.GetValue(helicopter),
         DataDir = parsed.GetValue(dataDir),
         ContentDir = parsed.GetValue(contentDir),
@@ -172,6 +176,7 @@ internal sealed class CommandLineParser
         if (options.ContentDir is { } content && !Directory.Exists(content))
             errors.Add($"{ContentDirOption}: the folder \"{content}\" does not exist.");
         if (options.Level is { } name) CheckLevel(name, errors);
+        if (options.Edit is { } edited) CheckEdit(options, edited, errors);
         if (options.Headless && options.Screenshot is not null)
             errors.Add("--screenshot needs a window and cannot be used with --headless.");
         if (options.Headless && options.Fullscreen)
@@ -192,8 +197,17 @@ internal sealed class CommandLineParser
     /// <summary>The scene must exist, and a level must not be one whose file was refused.</summary>
     private void CheckLevel(string name, List<string> errors)
     {
-        if (scenes.IndexOf(name) < 0) errors.Add($"--level: no scene is named \"{name}\"; the scenes are {SceneList()}.");
+        if (name == EditorLaunch.SceneName) errors.Add($"--level: \"{name}\" is the level editor; open it with --edit NAME.");
+        else if (scenes.IndexOf(name) < 0) errors.Add($"--level: no scene is named \"{name}\"; the scenes are {SceneList()}.");
         else if (LevelCatalog.Current.Find(name) is { IsAvailable: false } refused) errors.Add($"--level: {name} is unavailable: {refused.Refusal}");
+    }
+
+    /// <summary>The editor opens a level by itself: not with a level to play or a pilot, and only on a name it can open.</summary>
+    private static void CheckEdit(CommandLineOptions options, string name, List<string> errors)
+    {
+        foreach (string other in (string[])["--level", "--autopilot", "--pilot", "--replay", "--record-input"])
+            if (options.WasGiven(other)) errors.Add($"--edit cannot be used with {other}: the editor opens a level to change, not to play.");
+        if (EditorOpening.SessionFor(name, LevelCatalog.Current, options.Dev, out string refusal) is null) errors.Add($"--edit: {refusal}");
     }
 
     private string SceneList()

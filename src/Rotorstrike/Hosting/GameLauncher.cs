@@ -4,6 +4,7 @@ using Rotorstrike.Desktop.Cli;
 using Rotorstrike.Game;
 using Rotorstrike.Game.Content;
 using Rotorstrike.Game.Content.Advertising;
+using Rotorstrike.Game.Editor;
 using Rotorstrike.Platform.Advertising;
 using Rotorstrike.Platform.Audio;
 using Rotorstrike.Platform.Core;
@@ -35,7 +36,7 @@ internal static class GameLauncher
             if (replayed is null) return Usage(error, [$"--replay {replayPath}: {refusal}."]);
             options = replayed;
         }
-        string? startScene = options.Level ?? DefaultStartScene(scenes);
+        string? startScene = options.Edit is null ? options.Level ?? DefaultStartScene(scenes) : EditorLaunch.SceneName;
         if (startScene is null) return Usage(error, [$"no scene to start in: neither \"{SplashScene}\" nor \"{FirstLevel}\" is registered."]);
 
         using StorageSession storage = StorageSession.Open(options.DataDir);
@@ -47,6 +48,7 @@ internal static class GameLauncher
         try
         {
             Apply(options, storage);
+            if (options.Edit is { } edited) EditorLaunch.Prepare(EditorOpening.SessionFor(edited, LevelCatalog.Current, options.Dev, out _)!);
             ReplayPlayback? playback = replay is null ? null : StartReplay(engine, replay);
             RunRecording? inputs = RunRecording.Start(engine, options, startScene);
             int exitCode = options.Headless
@@ -88,6 +90,7 @@ internal static class GameLauncher
             PromoServer = options.PromoServer,
             AdsEnabled = options.AdsEnabled,
             Helicopter = options.Helicopter,
+            DataFolder = Path.GetFullPath(DataDirectory.Resolve(options.DataDir)),
         };
         Ads.Install(options.AdsEnabled ? new StandInAds() : NoAds.Instance);
         if (options.Size is { } size) Camera.ScreenSize = new Vector2(size.Width, size.Height);

@@ -17,6 +17,12 @@ internal sealed class RunRecording : IReplaySaver
 {
     public const string ReplayFolder = "replays";
 
+    /// <summary>
+    /// Input a recording holds at most: 16 MB, about twelve hours of input that changes in every frame, most of a day
+    /// of the built-in pilot's and far longer by hand; a longer session keeps its beginning.
+    /// </summary>
+    public const long MaxInputBytes = 16L * 1024 * 1024;
+
     private readonly InputRecorder recorder;
     private readonly List<KeyValuePair<string, string>> options;
     private readonly string replayFolder;
@@ -36,7 +42,7 @@ internal sealed class RunRecording : IReplaySaver
     {
         if (options.Replay is not null || (options.RecordInput is null && options.Headless)) return null;
         List<KeyValuePair<string, string>> described = ReplayOptions.Describe(options, startScene, Device.Today, Settings.Status);
-        var recording = new RunRecording(InputRecorder.Start(engine), described, Path.Combine(DataDirectory.Resolve(options.DataDir), ReplayFolder));
+        var recording = new RunRecording(InputRecorder.Start(engine, MaxInputBytes), described, Path.Combine(DataDirectory.Resolve(options.DataDir), ReplayFolder));
         GameOptions.Current.Replays = recording;
         return recording;
     }

@@ -39,6 +39,7 @@ internal sealed class RaylibInputSource : IInputSource
     private readonly bool[] tappedKeys = new bool[Keys.Length];
     private readonly bool[] tappedButtons = new bool[MouseButtons.Length];
     private Vector2 motion;
+    private float wheel;
     private bool cursorHeld;
     private Vector2 takenAt;
     private bool justLetGo;
@@ -55,8 +56,15 @@ internal sealed class RaylibInputSource : IInputSource
         return toggled;
     }
 
-    /// <summary>Notes the presses since the window last polled its events; call after every drawn frame.</summary>
+    /// <summary>Notes the presses and the wheel's turn since the window last polled its events; call after every poll.</summary>
     public void CollectTaps()
+    {
+        CollectPresses();
+        // The window reports the turn of its last poll until it polls again, so it is taken only here, once a poll.
+        wheel += Raylib.GetMouseWheelMove();
+    }
+
+    private void CollectPresses()
     {
         for (KeyboardKey code = (KeyboardKey)Raylib.GetKeyPressed(); code != KeyboardKey.Null; code = (KeyboardKey)Raylib.GetKeyPressed())
         {
@@ -76,7 +84,7 @@ internal sealed class RaylibInputSource : IInputSource
 
     public void Read(InputState state)
     {
-        CollectTaps();
+        CollectPresses();
         if (enterHeldForWindow && !Raylib.IsKeyDown(KeyboardKey.Enter) && !Raylib.IsKeyDown(KeyboardKey.KpEnter)) enterHeldForWindow = false;
         for (int i = 0; i < Keys.Length; i++)
         {
@@ -95,6 +103,8 @@ internal sealed class RaylibInputSource : IInputSource
         HoldCursor(PlayerInput.MouseAims);
         state.MouseMotion = motion;
         motion = Vector2.Zero;
+        state.MouseWheel = wheel;
+        wheel = 0f;
         state.MousePosition = cursorHeld ? HeldPointer : FreePointer();
         if (Raylib.IsGamepadAvailable(Gamepad)) ReadGamepad(state);
     }

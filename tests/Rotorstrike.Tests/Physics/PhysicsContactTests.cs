@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorstrike.Platform.Core;
+using Rotorstrike.Platform.Maths;
 using Rotorstrike.Platform.Physics;
 using Rotorstrike.Platform.Scene;
 using Rotorstrike.Tests.Engine;
@@ -190,6 +191,62 @@ public class PhysicsContactTests
         fixture.Step(3);
 
         Assert.Contains("collision-enter:Floor", heard.Calls);
+    }
+
+    [Fact]
+    public void A_collider_that_sets_off_no_triggers_falls_through_one_unheard_onto_what_is_solid_and_is_heard_once_it_does()
+    {
+        var fixture = new SceneFixture();
+        ContactRecorder zone = PhysicsScene.Box(fixture.Scene, "Zone", Vector3.Zero, new Vector3(6f), trigger: true).AddComponent<ContactRecorder>();
+        PhysicsScene.Box(fixture.Scene, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f), layer: 9);
+        Rigidbody probe = PhysicsScene.Body(fixture.Scene, "Probe", new Vector3(0f, 2.5f, 0f), new Rigidbody());
+        SphereCollider shape = probe.SceneObject.GetComponent<SphereCollider>()!;
+        shape.SetsOffTriggers = false;
+        ContactRecorder heard = probe.SceneObject.AddComponent<ContactRecorder>();
+
+        fixture.Step(40);
+        Assert.Equal(new[] { "collision-enter:Floor" }, heard.Calls);
+        Assert.Empty(zone.Calls);
+        Assert.Equal(0.5f, probe.Transform.Position.Y, 0.05f);
+
+        shape.SetsOffTriggers = true;
+        fixture.Step(2);
+        Assert.Equal(new[] { "trigger-enter:Probe" }, zone.Calls);
+    }
+
+    /// <summary>
+    /// A body that is not dynamic, moved a little each frame as a vehicle on its route is, keeps a box in the broad
+    /// phase wider than itself: it still meets what it reaches beyond that box, leaves it again while still inside the
+    /// box, and rays see its exact bounds, not the box's.
+    /// </summary>
+    [Theory]
+    [InlineData("kinematic body")]
+    [InlineData("collider alone")]
+    public void A_body_moved_in_small_steps_meets_and_leaves_what_it_reaches_and_rays_see_its_exact_bounds(string mover)
+    {
+        var fixture = new SceneFixture();
+        PhysicsScene.Box(fixture.Scene, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(30f, 1f, 10f));
+        ContactRecorder ball = PhysicsScene.Body(fixture.Scene, "Ball", new Vector3(0f, 0.5f, 0f), new Rigidbody()).SceneObject.AddComponent<ContactRecorder>();
+        SceneObject moving = PhysicsScene.Box(fixture.Scene, "Mover", new Vector3(-8f, 0.5f, 0f), Vector3.One);
+        if (mover == "kinematic body") moving.Add(new Rigidbody { IsKinematic = true });
+        fixture.Step(30);
+        Assert.Equal(new[] { "collision-enter:Floor" }, ball.Calls);
+
+        for (float x = -8f; x < -0.9f; x += 0.1f)
+        {
+            moving.Transform.Position = new Vector3(x, 0.5f, 0f);
+            fixture.Step();
+        }
+        Assert.Contains("collision-enter:Mover", ball.Calls);
+
+        moving.Transform.Position = new Vector3(-2.5f, 0.5f, 0f);
+        fixture.Step(3);
+        Assert.Equal("collision-exit:Mover", ball.Calls[^1]);
+        var down = new Vector3(0f, -1f, 0f);
+        Assert.True(Platform.Physics.Physics.Raycast(new Ray(new Vector3(-2.5f, 5f, 0f), down), out RaycastHit onTop));
+        Assert.Equal(("Mover", 4f), (onTop.SceneObject.Name, onTop.Distance));
+        Assert.True(Platform.Physics.Physics.Raycast(new Ray(new Vector3(-1.7f, 5f, 0f), down), out RaycastHit beside));
+        Assert.Equal(("Floor", 5f), (beside.SceneObject.Name, beside.Distance));
     }
 
     private static void Leave(SceneObject visitor, string how)

@@ -19,6 +19,9 @@ public class RoundShapeTests
     [InlineData("capsule", 1f, 0f)]
     [InlineData("capsule", 1f, 70f)]
     [InlineData("huge capsule", 1f, 0f)]
+    [InlineData("box", 1f, 0f)]
+    [InlineData("box", 2f, 35f)]
+    [InlineData("flat box", 3f, 60f)]
     public void Sphere_tests_agree_with_the_engine_away_from_the_surface(string target, float scale, float tiltDegrees)
     {
         var world = new World();
@@ -27,19 +30,22 @@ public class RoundShapeTests
         {
             "sphere" => ((RigidBodyShape)new SphereShape(2f), 2f * scale + 0.5f),
             "capsule" => (new CapsuleShape(1.5f, 4f), 1.5f * scale + 0.5f),
+            "box" => (new BoxShape(1f, 2f, 3f), 1.9f * scale + 0.5f),
+            "flat box" => (new BoxShape(4f, 0.2f, 1f), 2.1f * scale + 0.5f),
             _ => (new CapsuleShape(900f, 300f), 900f + 0.5f),
         };
         (ColliderShape other, RigidBody otherBody) = Place(world, inner, new Vector3(3f, 1f, -2f), tilt, new Vector3(scale), new Vector3(10f, 5f, 7f));
+        otherBody.Orientation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.4f).ToJitter();
+        Vector3 centre = otherBody.Position.ToNumerics() + Vector3.Transform(new Vector3(3f, 1f, -2f), otherBody.Orientation.ToNumerics());
         (ColliderShape ball, RigidBody ballBody) = Place(world, new SphereShape(0.5f), Vector3.Zero, Quaternion.Identity, Vector3.One, Vector3.Zero);
 
-        Vector3 centre = new Vector3(13f, 6f, 5f);
         Vector3 outward = Vector3.Normalize(new Vector3(1f, 0.1f, 0.3f));
         int undecided = 0, steps = 400;
         for (int i = 0; i <= steps; i++)
         {
             ballBody.Position = (centre + outward * (reach * 2f * i / steps)).ToJitter();
             bool engine = NarrowPhase.Overlap(ball, other, ballBody.Orientation, otherBody.Orientation, ballBody.Position, otherBody.Position);
-            bool? clear = RoundShape.ClearOverlap(ball.Round!.Value, ballBody, other.Round!.Value, otherBody);
+            bool? clear = ColliderShape.ClearOverlap(ball, other);
             if (clear is null) undecided++;
             else Assert.Equal(engine, clear.Value);
         }
@@ -47,8 +53,10 @@ public class RoundShapeTests
     }
 
     [Fact]
-    public void Only_spheres_and_capsules_under_a_uniform_scale_have_a_round_form()
+    public void Only_spheres_and_capsules_under_a_uniform_scale_have_a_round_form_and_only_boxes_a_box_form()
     {
+        Assert.Equal(new Vector3(1f, 3f, 0.5f), BoxForm.Of(new BoxShape(1f, 2f, 0.5f), Vector3.Zero, Quaternion.Identity, new Vector3(2f, 3f, -2f))!.Value.HalfExtents);
+        Assert.Null(BoxForm.Of(new SphereShape(1f), Vector3.Zero, Quaternion.Identity, Vector3.One));
         Assert.NotNull(RoundShape.Of(new SphereShape(1f), Vector3.Zero, Quaternion.Identity, new Vector3(2f)));
         Assert.Null(RoundShape.Of(new SphereShape(1f), Vector3.Zero, Quaternion.Identity, new Vector3(1f, 2f, 1f)));
         Assert.Null(RoundShape.Of(new BoxShape(1f), Vector3.Zero, Quaternion.Identity, Vector3.One));
@@ -59,7 +67,7 @@ public class RoundShapeTests
     private static (ColliderShape, RigidBody) Place(World world, RigidBodyShape inner, Vector3 offset, Quaternion rotation, Vector3 scale, Vector3 bodyPosition)
     {
         var shape = new ColliderShape(inner, offset.ToJitter(), JitterConvert.RotationScale(rotation, scale), new SphereCollider(),
-            RoundShape.Of(inner, offset, rotation, scale));
+            RoundShape.Of(inner, offset, rotation, scale), BoxForm.Of(inner, offset, rotation, scale));
         RigidBody body = world.CreateRigidBody();
         body.AddShape(shape);
         body.Position = bodyPosition.ToJitter();

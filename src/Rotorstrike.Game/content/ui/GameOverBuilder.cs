@@ -21,10 +21,11 @@ public static class GameOverBuilder
 
     private const float CardWidth = 680f;
 
-    public static void Build(SceneObject root, Ace_InGameUiController display)
+    /// <param name="homeCaption">What the failed screen's home button says.</param>
+    public static void Build(SceneObject root, Ace_InGameUiController display, string homeCaption)
     {
         SceneObject panel = Node(root, "GameEndMenu", RectTransform.Stretch());
-        SceneObject failed = BuildFailedScreen(panel);
+        SceneObject failed = BuildFailedScreen(panel, homeCaption);
         var offer = new WatchVideo { gameEnd = failed, HUD = display.HudMenu };
         offer.Watchvediomenu = BuildOffer(panel, offer);
         panel.Add(offer);
@@ -55,7 +56,7 @@ public static class GameOverBuilder
         return screen;
     }
 
-    private static SceneObject BuildFailedScreen(SceneObject panel)
+    private static SceneObject BuildFailedScreen(SceneObject panel, string homeCaption)
     {
         SceneObject screen = MenuKit.Screen(panel, "MissionFailed", MenuKit.Dim);
         SceneObject card = MenuKit.CardPanel(screen, "FailedCard", new Vector2(CardWidth, 500f));
@@ -75,7 +76,7 @@ public static class GameOverBuilder
         var middle = new Vector2(0.5f, 0f);
         var size = new Vector2(220f, 72f);
         AceButton retry = MenuKit.FocusButton(card, RetryButtonName, "RETRY", LevelMenuPictures.Retry, middle, new Vector2(-125f, 398f), size, MenuKit.AccentFace);
-        AceButton home = MenuKit.FocusButton(card, HomeButtonName, "HOME", LevelMenuPictures.Home, middle, new Vector2(125f, 398f), size, MenuKit.SlateFace);
+        AceButton home = MenuKit.FocusButton(card, HomeButtonName, homeCaption, LevelMenuPictures.Home, middle, new Vector2(125f, 398f), size, MenuKit.SlateFace);
         MenuKit.Navigate(screen, retry, home);
         screen.Add(screenLogic);
         return screen;

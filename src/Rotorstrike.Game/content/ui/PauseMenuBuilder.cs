@@ -27,13 +27,14 @@ public static class PauseMenuBuilder
     public const string MenuName = "ResumeMenu";
 
     /// <summary>Builds the menu on <paramref name="root"/> and its button on <paramref name="hud"/>; the display gets the menu as its <see cref="Ace_InGameUiController.ResumeMenu"/>.</summary>
-    public static void Build(SceneObject root, SceneObject hud, Ace_InGameUiController display)
+    /// <param name="homeCaption">What the home button says.</param>
+    public static void Build(SceneObject root, SceneObject hud, Ace_InGameUiController display, string homeCaption)
     {
         SceneObject menu = MenuKit.Screen(root, MenuName, MenuKit.Dim);
         display.ResumeMenu = menu;
         SceneObject pauseButton = BuildPauseButton(hud, menu);
         var replays = root.AddComponent<ReplaySaveKey>();
-        (SceneObject card, AceButton resume, SettingsPanel settings) = BuildCard(menu, hud, replays);
+        (SceneObject card, AceButton resume, SettingsPanel settings) = BuildCard(menu, hud, replays, homeCaption);
         AddCompanions(root);
         root.Add(new PauseShortcut
         {
@@ -55,7 +56,7 @@ public static class PauseMenuBuilder
     }
 
     /// <summary>The card with its buttons, and over it the settings panel that the settings button swaps in for it.</summary>
-    private static (SceneObject Card, AceButton Resume, SettingsPanel Settings) BuildCard(SceneObject menu, SceneObject hud, ReplaySaveKey replays)
+    private static (SceneObject Card, AceButton Resume, SettingsPanel Settings) BuildCard(SceneObject menu, SceneObject hud, ReplaySaveKey replays, string homeCaption)
     {
         SceneObject card = MenuKit.CardPanel(menu, "PauseCard", new Vector2(460f, 604f));
         Image(card, "Glow", RectTransform.At(new Vector2(0.5f, 0f), new Vector2(0f, -60f), new Vector2(420f, 220f)), LevelMenuPictures.Glow, HudPalette.Accent.WithAlpha(0.22f));
@@ -69,7 +70,7 @@ public static class PauseMenuBuilder
         AceButton retry = MenuKit.FocusButton(card, RetryButtonName, "RETRY", LevelMenuPictures.Retry, top, new Vector2(0f, 214f), size, MenuKit.SlateFace);
         AceButton settingsButton = MenuKit.FocusButton(card, SettingsButtonName, "SETTINGS", MenuPictures.Gear, top, new Vector2(0f, 298f), size, MenuKit.SlateFace);
         AceButton saveReplay = MenuKit.FocusButton(card, SaveReplayButtonName, "SAVE REPLAY", LevelMenuPictures.Video, top, new Vector2(0f, 382f), size, MenuKit.SlateFace);
-        AceButton home = MenuKit.FocusButton(card, HomeButtonName, "HOME", LevelMenuPictures.Home, top, new Vector2(0f, 466f), size, MenuKit.SlateFace);
+        AceButton home = MenuKit.FocusButton(card, HomeButtonName, homeCaption, LevelMenuPictures.Home, top, new Vector2(0f, 466f), size, MenuKit.SlateFace);
         saveReplay.SceneObject.GetComponent<UiButton>()!.OnClick.Add(replays.Save);
         Label(card, "Hint", TopLeft(0f, 550f, 460f, 30f), "ESC  /  START   RESUME     F9   SAVE REPLAY", 17f, TextAlignment.MiddleCenter, HudPalette.Label);
         SettingsPanel settings = SettingsPanelBuilder.Build(menu, returnTo: card);

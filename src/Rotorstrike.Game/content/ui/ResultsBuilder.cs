@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorstrike.Game.Editor;
 using Rotorstrike.Game.Hud;
 using Rotorstrike.Game.Toolkit;
 using Rotorstrike.Platform.Maths;
@@ -12,7 +13,8 @@ namespace Rotorstrike.Game.Content.Ui;
 /// <summary>
 /// Builds the two panels of a completed level: the "mission complete" banner that waits for a tap over the running
 /// display, and the results screen with its three stars, the counted coins, score and best score, the new-best
-/// sticker and the retry, home and next-level buttons.
+/// sticker and the retry, home and next-level buttons (a test flight's home button goes back to the editor, and it
+/// has no next level).
 /// </summary>
 public static class ResultsBuilder
 {
@@ -26,6 +28,8 @@ public static class ResultsBuilder
 
     private static readonly Color4 StarGold = new(1f, 0.84f, 0.2f);
     private static readonly Color4 StarSlotColour = new(0f, 0f, 0f, 0.45f);
+    private static readonly Vector2 ButtonAnchor = new(0.5f);
+    private static readonly Vector2 ButtonSize = new(200f, 70f);
 
     public static void Build(SceneObject root, string sceneName, Ace_InGameUiController display)
     {
@@ -68,21 +72,36 @@ public static class ResultsBuilder
         screen.newSticker = Sticker(card);
 
         SceneObject buttons = Node(card, "buttonGroup", TopLeft(0f, 470f, CardWidth, 120f));
-        var middle = new Vector2(0.5f);
-        var size = new Vector2(200f, 70f);
-        AceButton retry = MenuKit.FocusButton(buttons, RetryButtonName, "RETRY", LevelMenuPictures.Retry, middle, new Vector2(-220f, 0f), size, MenuKit.SlateFace);
-        AceButton home = MenuKit.FocusButton(buttons, HomeButtonName, "HOME", LevelMenuPictures.Home, middle, Vector2.Zero, size, MenuKit.SlateFace);
-        AceButton next = MenuKit.FocusButton(buttons, NextButtonName, "NEXT", LevelMenuPictures.Next, middle, new Vector2(220f, 0f), size, MenuKit.AccentFace);
         MenuKit.PopIn(buttons, 0.6f, 0.35f, Ease.EaseOutBack);
         screen.buttonGroup = buttons;
-        MenuKit.Navigate(menu, next, retry, home);
+        if (EditorPlaytest.IsTestFlight(sceneName)) AddTestFlightButtons(menu, buttons);
+        else AddLevelButtons(menu, buttons);
         menu.Add(screen);
         return menu;
     }
 
-    /// <summary>"Level03" as "LEVEL 03".</summary>
-    private static string LevelCaption(string sceneName) =>
-        sceneName.StartsWith("Level", StringComparison.Ordinal) ? "LEVEL " + sceneName["Level".Length..] : sceneName.ToUpperInvariant();
+    private static void AddLevelButtons(SceneObject menu, SceneObject buttons)
+    {
+        AceButton retry = MenuKit.FocusButton(buttons, RetryButtonName, "RETRY", LevelMenuPictures.Retry, ButtonAnchor, new Vector2(-220f, 0f), ButtonSize, MenuKit.SlateFace);
+        AceButton home = MenuKit.FocusButton(buttons, HomeButtonName, "HOME", LevelMenuPictures.Home, ButtonAnchor, Vector2.Zero, ButtonSize, MenuKit.SlateFace);
+        AceButton next = MenuKit.FocusButton(buttons, NextButtonName, "NEXT", LevelMenuPictures.Next, ButtonAnchor, new Vector2(220f, 0f), ButtonSize, MenuKit.AccentFace);
+        MenuKit.Navigate(menu, next, retry, home);
+    }
+
+    /// <summary>A test flight has no next level: its home button goes back to the editor.</summary>
+    private static void AddTestFlightButtons(SceneObject menu, SceneObject buttons)
+    {
+        AceButton retry = MenuKit.FocusButton(buttons, RetryButtonName, "RETRY", LevelMenuPictures.Retry, ButtonAnchor, new Vector2(-115f, 0f), ButtonSize, MenuKit.SlateFace);
+        AceButton home = MenuKit.FocusButton(buttons, HomeButtonName, EditorPlaytest.HomeCaption, LevelMenuPictures.Home, ButtonAnchor, new Vector2(115f, 0f), ButtonSize, MenuKit.AccentFace);
+        MenuKit.Navigate(menu, home, retry);
+    }
+
+    /// <summary>"Level03" as "LEVEL 03"; a test flight as itself.</summary>
+    private static string LevelCaption(string sceneName)
+    {
+        if (EditorPlaytest.IsTestFlight(sceneName)) return EditorPlaytest.Label;
+        return sceneName.StartsWith("Level", StringComparison.Ordinal) ? "LEVEL " + sceneName["Level".Length..] : sceneName.ToUpperInvariant();
+    }
 
     /// <summary>
     /// The counting's pace: the share of the remaining distance covered each frame grows with the stage's elapsed

@@ -6,6 +6,7 @@ using Rotorstrike.Game.Editor;
 using Rotorstrike.Game.Menus;
 using Rotorstrike.Game.Toolkit;
 using Rotorstrike.Platform.Scene;
+using Rotorstrike.Platform.Scenes;
 using Rotorstrike.Platform.Storage;
 using Rotorstrike.Platform.UI;
 using Rotorstrike.Tests.Game.Levels;
@@ -33,6 +34,9 @@ public sealed class CustomLevelTests : IDisposable
     }
 
     private string CustomFolder => LevelCatalog.CustomFolderIn(dataDir);
+
+    /// <summary>The first tile of the player's own levels: the first of the page after the shipped levels.</summary>
+    private static int FirstCustomSlot => Shipped.Length + 1 + (Shipped.Length % 15 == 0 ? 0 : 15 - Shipped.Length % 15);
 
     public void Dispose()
     {
@@ -71,7 +75,7 @@ public sealed class CustomLevelTests : IDisposable
             LevelPageBuilder.Build(canvas, scene.CreateObject("Loading"), levels).SetActive(true);
         });
         host.Step();
-        int first = Shipped.Length + 1 + (Shipped.Length % 15 == 0 ? 0 : 15 - Shipped.Length % 15);
+        int first = FirstCustomSlot;
         SceneObject broken = Find(LevelPageBuilder.ButtonName(first)), reef = Find(LevelPageBuilder.ButtonName(first + 2));
 
         Assert.Equal(LevelPageBuilder.GridPageName + ((first + 14) / 15), reef.Transform.Parent!.SceneObject.Name);
@@ -85,6 +89,44 @@ public sealed class CustomLevelTests : IDisposable
         Assert.False(broken.GetComponent<UiButton>()!.Interactable);
         Assert.Contains("Custom/Broken is unavailable: Broken.json", Find("Refusals").GetComponent<UiText>()!.Text);
     }
+
+    [Theory]
+    [InlineData("edit")]
+    [InlineData("new")]
+    public void The_edit_button_opens_the_editor_on_its_file_s_level_and_the_new_level_tile_on_a_bare_island_with_a_free_name(string button)
+    {
+        LevelCatalog levels = LevelCatalog.Current.WithCustom(CustomFolder);
+        var registry = new SceneRegistry()
+            .Register(MainMenuBuilder.SceneName, scene =>
+            {
+                SceneObject canvas = scene.CreateObject("Canvas");
+                canvas.Add(new Canvas());
+                LevelPageBuilder.Build(canvas, scene.CreateObject("Loading"), levels).SetActive(true);
+            })
+            .Register(EditorLaunch.SceneName, EditorSceneBuilder.Build);
+        host = new GameSceneHost(registry);
+        host.Load(MainMenuBuilder.SceneName);
+        Find("LevelGrid").GetComponent<LevelGridPager>()!.Next();
+        host.Step();
+        int reef = FirstCustomSlot + 2;
+
+        Assert.True(host.Scene.GetSystem<UiSystem>()!.Click(button == "edit" ? LevelPageBuilder.EditButtonName(reef) : LevelPageBuilder.NewLevelButtonName));
+        host.Step();
+
+        Assert.Equal(EditorLaunch.SceneName, host.Scene.Name);
+        EditorSession session = EditorLaunch.Current!;
+        (string name, string text) = button == "edit"
+            ? ("Reef", File.ReadAllText(Path.Combine(CustomFolder, "Reef.json")))
+            : (LevelSaving.NewNameStem + "1", LevelDocument.Write(LevelEdits.NewLevel()));
+        Assert.Equal((name, text), (session.Name, session.Text));
+        Assert.False(session.CanUndo);
+    }
+
+    [Theory]
+    [InlineData(new string[0], "MyLevel1")]
+    [InlineData(new[] { "Reef", "MyLevel1" }, "MyLevel2")]
+    [InlineData(new[] { "mylevel1", "MYLEVEL2", "MyLevel4" }, "MyLevel3")]
+    public void A_new_level_takes_the_first_free_name_in_any_case(string[] taken, string free) => Assert.Equal(free, LevelSaving.FreeName(taken));
 
     [Fact]
     public async Task A_custom_level_is_won_by_the_built_in_pilot_beside_broken_files_and_touches_no_shipped_level_s_keys()

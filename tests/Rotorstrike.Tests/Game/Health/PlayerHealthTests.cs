@@ -45,6 +45,21 @@ public sealed class PlayerHealthTests : IDisposable
         Assert.Equal(0, level.Count(AceEvents.OnGameEnd));
     }
 
+    [Fact]
+    public void Once_the_mission_is_won_neither_enemy_rounds_nor_terrain_harm_the_helicopter()
+    {
+        level.Controller!.PresentMission = Missions.Ended;
+        Collider ground = level.Scene.CreateObject("Terrain").Add(new BoxCollider());
+
+        for (int i = 0; i < 6; i++) HitNextFrame("EnemyBullet(Clone)");
+        HitNextFrame("EnemyMissile9");
+        Player.OnMoverHit(new MoverHit(ground, Vector3.Zero, Vector3.UnitY, -Vector3.UnitY, 1f));
+
+        Assert.Equal(1f, Player.health);
+        Assert.Equal(0, level.Count(AceEvents.OnGameEnd));
+        Assert.Equal(0, level.Count(AceEvents.ShakeCameraSmall) + level.Count(AceEvents.ShakeCameraBig));
+    }
+
     [Theory]
     [InlineData("EnemyMissile5", 0.9f, 1, 1)]
     [InlineData("Pooled EnemyMissile_9", 0.82f, 1, 1)]

@@ -243,15 +243,31 @@ public sealed class LevelEndTests : IDisposable
         Assert.Equal(1f, Time.TimeScale);
     }
 
-    [Fact]
-    public void A_helicopter_lost_after_the_mission_is_met_still_wins_the_level()
+    /// <summary>Seconds from the mission met to the helicopter's loss: after it, within the last kill's recount, and after the loss's late end.</summary>
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(-0.4f)]
+    [InlineData(-1.5f)]
+    public void A_mission_met_around_the_helicopters_loss_wins_the_level_behind_one_end_panel(float lossAfterWin)
     {
-        AceEvents.OnMissionComplete.Raise();
-        AceEvents.OnGameEnd.Raise();
+        if (lossAfterWin < 0f)
+        {
+            AceEvents.OnGameEnd.Raise();
+            scene.StepSeconds(-lossAfterWin);
+            AceEvents.OnMissionComplete.Raise();
+        }
+        else
+        {
+            AceEvents.OnMissionComplete.Raise();
+            scene.StepSeconds(lossAfterWin);
+            AceEvents.OnGameEnd.Raise();
+        }
         scene.StepSeconds(4f);
 
         Assert.False(Display.GameEndMenu!.ActiveSelf);
         Assert.True(Display.PreMissionComplete!.ActiveSelf);
+        Assert.True(Display.HudMenu!.ActiveSelf);
+        Assert.False(scene.Camera.Blur);
         scene.Click();
         Assert.True(Display.LevelFinishMenu!.ActiveSelf);
     }

@@ -21,19 +21,18 @@ public sealed class ResultsScreenTests : IDisposable
     [InlineData(0.71f, 3)]
     [InlineData(0.7f, 2)]
     [InlineData(0.5f, 1)]
-    [InlineData(0f, 0)]
-    public void The_health_left_earns_the_stars_and_only_a_starred_level_counts_pays_and_shows_its_buttons(float health, int stars)
+    [InlineData(0f, 1)]
+    [InlineData(-0.2f, 1)]
+    public void The_health_left_earns_the_stars_and_every_won_level_counts_pays_and_shows_its_buttons(float health, int stars)
     {
         GameEnd results = Open(health, score: 2, coins: 3, prepare: store => store.SetInt(StoredKeys.TotalCurrency, 50));
         scene!.StepSeconds(CountedSeconds);
 
         Assert.Equal(stars, new[] { results.Star1, results.Star2, results.Star3 }.Count(star => star!.ActiveSelf));
-        Assert.Equal(stars > 0, results.buttonGroup!.ActiveSelf);
-        Assert.Equal(stars > 0 ? 350 : 50, Settings.GetInt(StoredKeys.TotalCurrency));
-        Assert.Equal(stars > 0, Settings.HasKey(StoredKeys.LevelStars("Level03")));
-        Assert.Equal(stars > 0, Settings.HasKey(StoredKeys.LevelCompleted("Level03")));
-        Assert.Equal(stars > 0 ? RunSummary.Complete : RunSummary.Running, RunSummary.Result);
-        if (stars == 0) return;
+        Assert.True(results.buttonGroup!.ActiveSelf);
+        Assert.Equal(350, Settings.GetInt(StoredKeys.TotalCurrency));
+        Assert.Equal(1, Settings.GetInt(StoredKeys.LevelCompleted("Level03")));
+        Assert.Equal(RunSummary.Complete, RunSummary.Result);
         Assert.Equal(stars, Settings.GetInt(StoredKeys.LevelStars("Level03")));
         Assert.Equal(" 300  ", results.ErnedCurrencyText!.Text);
         Assert.Equal(" 200", results.finalScore!.Text);

@@ -46,8 +46,12 @@ public sealed class LevelGridTests : IDisposable
         Assert.False(Find(LevelPageBuilder.ButtonName(1)).ActiveInHierarchy);
         Assert.True(button.GetComponent<UiButton>()!.Interactable);
         Assert.Equal("Level16", Actions(button)[0].levelToLoad);
-        Assert.False(Find(LevelPageBuilder.NextPageName).ActiveSelf);
         Assert.True(page.ActiveSelf);
+        // The page of the player's own levels comes last, with only the tile that starts a new one.
+        Assert.True(Find(LevelPageBuilder.NextPageName).ActiveSelf);
+        pager.Next();
+        Assert.True(Find(LevelPageBuilder.NewLevelButtonName).ActiveInHierarchy);
+        Assert.False(Find(LevelPageBuilder.NextPageName).ActiveSelf);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Rotorstrike.Game;
 using Rotorstrike.Game.Content;
 using Rotorstrike.Game.Content.Menus;
 using Rotorstrike.Game.Core;
+using Rotorstrike.Game.Editor;
 using Rotorstrike.Game.Menus;
 using Rotorstrike.Game.Remote;
 using Rotorstrike.Game.Toolkit;
@@ -30,15 +31,16 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
-    public void The_game_is_registered_as_splash_menu_then_the_fifteen_levels()
+    public void The_game_is_registered_as_splash_menu_then_the_fifteen_levels_then_the_editor_and_its_test_flight()
     {
         SceneRegistry registry = GameScenes.CreateRegistry();
 
         IReadOnlyList<LevelEntry> levels = LevelCatalog.Current.Levels;
-        Assert.Equal(2 + levels.Count, registry.Count);
+        Assert.Equal(2 + levels.Count + 2, registry.Count);
         Assert.Equal("Splash Screen", registry.NameAt(0));
         Assert.Equal("MainMenu", registry.NameAt(1));
         for (int i = 0; i < levels.Count; i++) Assert.Equal((levels[i].SceneName, $"Level{i + 1:00}"), (registry.NameAt(i + 2), levels[i].SceneName));
+        Assert.Equal([EditorLaunch.SceneName, EditorPlaytest.SceneName], [registry.NameAt(registry.Count - 2), registry.NameAt(registry.Count - 1)]);
     }
 
     [Fact]

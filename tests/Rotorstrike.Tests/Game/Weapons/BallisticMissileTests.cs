@@ -53,14 +53,14 @@ public sealed class BallisticMissileTests : IDisposable
     }
 
     [Fact]
-    public void A_player_missile_whose_ray_hits_nothing_aims_500_units_from_the_origin_along_its_nose()
+    public void A_player_missile_whose_ray_hits_nothing_aims_500_units_along_that_ray()
     {
         MissileController missile = level.Spawn<MissileController>(ProjectileTemplates.BallisticMissile(), Vector3.Zero);
         missile.isPlayer = true;
 
         missile.GoPlayerMissile(new Vector3(10f, 0f, 0f), Mathx.Euler(0f, 90f, 0f), new Vector3(0f, 100f, 0f), Vector3.UnitY);
 
-        ProjectileScene.AssertNear(new Vector3(500f, 0f, 0f), missile.Target);
+        ProjectileScene.AssertNear(new Vector3(0f, 600f, 0f), missile.Target);
         Assert.Equal(BulletStates.movement, missile.currentBulletState);
     }
 

@@ -6,6 +6,7 @@ using Rotorstrike.Game.Player;
 using Rotorstrike.Game.Toolkit;
 using Rotorstrike.Game.Weapons;
 using Rotorstrike.Platform.Input;
+using Rotorstrike.Platform.Rendering;
 
 namespace Rotorstrike.Tests.Game.Weapons;
 
@@ -34,15 +35,19 @@ public sealed class PlayerGunControllerTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_bullet_flies_to_the_point_under_the_crosshair_or_10000_along_the_muzzle_when_there_is_none(bool enemyAhead)
+    public void A_bullet_flies_to_the_point_under_the_crosshair_or_10000_along_the_aim_ray_when_there_is_none(bool enemyAhead)
     {
         GunScene scene = Open(enemyAhead);
+        Vector3 eye = new(2f, 1f, -40f);
+        Camera.Main!.Transform.Position = eye;
         scene.Keys.Press(Key.Space);
         scene.Step();
 
         playerBullet bullet = scene.Gun.BulletPool!.AllObjects[0].GetComponent<playerBullet>()!;
-        Vector3 expected = enemyAhead ? new Vector3(0f, 0f, 56f) : scene.Gun.Gun!.Forward * PlayerGunController.AimDistance;
-        Assert.True(Vector3.Distance(expected, bullet.targetPos) < 0.05f, $"aimed at {bullet.targetPos}, expected {expected}");
+        Vector3 expected = enemyAhead ? new Vector3(eye.X, eye.Y, 56f) : eye + Vector3.UnitZ * PlayerGunController.AimDistance;
+        // The ray starts on the camera's near plane, a fraction of a metre ahead of the eye.
+        float tolerance = enemyAhead ? 0.05f : 0.5f;
+        Assert.True(Vector3.Distance(expected, bullet.targetPos) < tolerance, $"aimed at {bullet.targetPos}, expected {expected}");
         Assert.Equal([enemyAhead], scene.Raised[AceEvents.isEnemyOnSight].Cast<bool>().Distinct());
         Assert.Equal(
             [SoundLibrary.GunLoop, PlayerGunController.GunTweenCall, 0.01f],
