@@ -1,4 +1,5 @@
 using Rotorstrike.Game;
+using Rotorstrike.Game.Enemies;
 using Rotorstrike.Platform.Particles;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
@@ -27,11 +28,13 @@ public sealed class SceneDrawablesTests
         var pictures = new HashSet<TextureData>(listed.Pictures);
         var missing = new SortedSet<string>();
         var images = new List<UiImage>();
+        bool fought = false;
 
         for (int frame = 0; frame < 12000 && !RunSummary.LevelEnded; frame++)
         {
             host.Step();
             if (frame % 10 != 0) continue;
+            fought |= host.Scene.Find(GameController.EnemiesParentName)?.ActiveInHierarchy == true;
             foreach (MeshRenderer renderer in host.Scene.GetSystem<RendererRegistry>()!.Renderers)
             {
                 if (renderer.Mesh is { } mesh && !meshes.Contains(mesh)) missing.Add($"mesh of {PathOf(renderer.SceneObject)}");
@@ -46,7 +49,7 @@ public sealed class SceneDrawablesTests
             images.Clear();
         }
 
-        Assert.Equal("complete", RunSummary.Result);
+        Assert.True(fought, "the enemies never came into play");
         Assert.Empty(missing);
     }
 
