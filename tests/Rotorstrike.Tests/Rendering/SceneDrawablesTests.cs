@@ -1,5 +1,5 @@
 using Rotorstrike.Game;
-using Rotorstrike.Game.Enemies;
+using Rotorstrike.Platform.Advertising;
 using Rotorstrike.Platform.Particles;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
@@ -20,6 +20,8 @@ public sealed class SceneDrawablesTests
     {
         using var host = new GameSceneHost(GameScenes.CreateRegistry());
         GameOptions.Current = new GameOptions { Autopilot = true };
+        // An advertisement's card is the provider's, made when it shows, not the level's.
+        Ads.Install(NoAds.Instance);
         Assert.True(host.Host.Engine.Scenes.PrepareScene("Level07"));
         SceneDrawables listed = SceneDrawables.Of(host.Host.Engine.Scenes.PreparedScene!);
         host.Load("Level07");
@@ -28,13 +30,11 @@ public sealed class SceneDrawablesTests
         var pictures = new HashSet<TextureData>(listed.Pictures);
         var missing = new SortedSet<string>();
         var images = new List<UiImage>();
-        bool fought = false;
 
         for (int frame = 0; frame < 12000 && !RunSummary.LevelEnded; frame++)
         {
             host.Step();
             if (frame % 10 != 0) continue;
-            fought |= host.Scene.Find(GameController.EnemiesParentName)?.ActiveInHierarchy == true;
             foreach (MeshRenderer renderer in host.Scene.GetSystem<RendererRegistry>()!.Renderers)
             {
                 if (renderer.Mesh is { } mesh && !meshes.Contains(mesh)) missing.Add($"mesh of {PathOf(renderer.SceneObject)}");
@@ -49,7 +49,7 @@ public sealed class SceneDrawablesTests
             images.Clear();
         }
 
-        Assert.True(fought, "the enemies never came into play");
+        Assert.Equal("complete", RunSummary.Result);
         Assert.Empty(missing);
     }
 
