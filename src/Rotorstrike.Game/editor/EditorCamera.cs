@@ -35,7 +35,7 @@ public sealed class EditorCamera : Component
 
     private void Move(EditorView view, bool map)
     {
-        float step = Speed * Time.UnscaledDeltaTime * (Shift() ? FastFactor : 1f);
+        float step = Speed * Time.UnscaledDeltaTime * (EditorKeys.Shift ? FastFactor : 1f);
         var keys = new Vector2(Axis(Key.D, Key.A), Axis(Key.W, Key.S));
         if (map) MoveMap(view, keys * step * view.MapHeight / 600f);
         else MoveFree(view, keys * step, Axis(Key.R, Key.F) * step);
@@ -45,7 +45,7 @@ public sealed class EditorCamera : Component
     {
         view.MapCentre += pan;
         // Shift with the wheel turns the selection instead.
-        if (!Shift() && PlayerInput.MouseWheel != 0f)
+        if (!EditorKeys.Shift && PlayerInput.MouseWheel != 0f)
             view.MapHeight = Math.Clamp(view.MapHeight * MathF.Pow(MapZoomPerNotch, PlayerInput.MouseWheel), LowestMap, HighestMap);
     }
 
@@ -59,7 +59,7 @@ public sealed class EditorCamera : Component
         }
         Quaternion heading = Mathx.Euler(0f, view.Yaw, 0f);
         Vector3 along = Vector3.Transform(Vector3.UnitZ, heading) * flat.Y + Vector3.Transform(Vector3.UnitX, heading) * flat.X;
-        Vector3 wheel = Shift() ? Vector3.Zero : Vector3.Transform(Vector3.UnitZ, Look(view)) * (PlayerInput.MouseWheel * WheelStep);
+        Vector3 wheel = EditorKeys.Shift ? Vector3.Zero : Vector3.Transform(Vector3.UnitZ, Look(view)) * (PlayerInput.MouseWheel * WheelStep);
         view.Position += along + Vector3.UnitY * rise + wheel;
     }
 
@@ -72,6 +72,4 @@ public sealed class EditorCamera : Component
     private static Quaternion Look(EditorView view) => Mathx.Euler(view.Pitch, view.Yaw, 0f);
 
     private static float Axis(Key positive, Key negative) => (PlayerInput.GetKey(positive) ? 1f : 0f) - (PlayerInput.GetKey(negative) ? 1f : 0f);
-
-    private static bool Shift() => PlayerInput.GetKey(Key.LeftShift) || PlayerInput.GetKey(Key.RightShift);
 }

@@ -13,6 +13,7 @@ internal static class EditorCommands
     public const float RadiusStep = 10f;
     public const float DefaultRadius = 50f;
     public const float HeightStep = 5f;
+    public const float SeaLevelStep = 1f;
 
     /// <summary>The tallies a mission made in the editor can count, in the order the panel steps through them.</summary>
     public static readonly IReadOnlyList<MissionCounter> Counters =
@@ -82,6 +83,9 @@ internal static class EditorCommands
 
     public static void ChangeHeight(EditorState state, float by) =>
         state.Apply("terrain height", LevelEdits.SetTerrainHeight(MathF.Max(HeightStep, state.Session.Level.Terrain.Height + by)));
+
+    public static void ChangeSeaLevel(EditorState state, float by) =>
+        state.Apply("sea level", LevelEdits.SetSeaLevel(MathF.Max(0f, state.Session.Level.Terrain.SeaLevel + by)));
 
     /// <summary>The mission's one target: what it counts, and how many.</summary>
     public static (MissionCounter Counter, int Required) Mission(LevelData level) =>

@@ -12,7 +12,8 @@ namespace Rotorstrike.Game.Editor;
 /// The editor's mouse and keys on the island. A click on the ground places the palette's kind (or the spawn, or a
 /// point of the selected enemy's route); with the select tool a click picks what is under the pointer and a drag
 /// moves it, as one step when let go. Q and E, or Shift with the wheel, turn the selection; Delete removes it;
-/// Ctrl+Z and Ctrl+Y undo and redo, Ctrl+S saves; Tab switches between the free view and the map; Escape leaves.
+/// Ctrl+Z and Ctrl+Y undo and redo, Ctrl+S saves; Tab switches between the free view and the map; F5 flies the level
+/// as a test flight; Escape leaves.
 /// A step that changes the island's terrain or look builds the scene again on the same session.
 /// </summary>
 public sealed class EditorControls : Component
@@ -22,8 +23,6 @@ public sealed class EditorControls : Component
 
     /// <summary>A press that moves less than this, in pixels, is a click, not a drag.</summary>
     private const float DragPixels = 4f;
-
-    private const float PinHeadHeight = 14f;
 
     internal EditorState? State;
     internal IslandTerrain? Island;
@@ -62,18 +61,19 @@ public sealed class EditorControls : Component
             return;
         }
         if (state.AskingToLeave) return;
-        if (Control())
+        if (EditorKeys.Control)
         {
             if (PlayerInput.GetKeyDown(Key.Z)) state.Undo();
             if (PlayerInput.GetKeyDown(Key.Y)) state.Redo();
             if (PlayerInput.GetKeyDown(Key.S)) state.Save();
             return;
         }
+        if (PlayerInput.GetKeyDown(TestFlightKeys.ReturnKey) && EditorPlaytest.Start(state.Session) is { } refusal) state.Say(refusal, refusal: true);
         if (PlayerInput.GetKeyDown(Key.Tab)) state.ToggleMapView();
         if (PlayerInput.GetKeyDown(Key.Delete)) EditorCommands.Delete(state);
         if (PlayerInput.GetKeyDown(Key.Q)) EditorCommands.Turn(state, -EditorCommands.TurnStep);
         if (PlayerInput.GetKeyDown(Key.E)) EditorCommands.Turn(state, EditorCommands.TurnStep);
-        if (Shift() && PlayerInput.MouseWheel != 0f) EditorCommands.Turn(state, EditorCommands.TurnStep * MathF.Sign(PlayerInput.MouseWheel));
+        if (EditorKeys.Shift && PlayerInput.MouseWheel != 0f) EditorCommands.Turn(state, EditorCommands.TurnStep * MathF.Sign(PlayerInput.MouseWheel));
     }
 
     private void ReadPointer(EditorState state, IslandTerrain island)
@@ -106,7 +106,7 @@ public sealed class EditorControls : Component
                 state.Select(EditorSelection.Enemy(level.Enemies.Count));
                 break;
             case EditorToolKind.Prop:
-                state.Apply("place " + tool.Name, LevelEdits.PlaceProp(tool.Name, point.X, point.Y));
+                state.Apply("place " + tool.Name, PlaceProp(tool.Name, point));
                 state.Select(EditorSelection.Prop(level.Props.Count));
                 break;
             case EditorToolKind.Spawn:
@@ -118,6 +118,14 @@ public sealed class EditorControls : Component
                 break;
         }
     }
+
+    /// <summary>Crates hang in the air and pay out as the game's levels make them; the other props stand on the ground.</summary>
+    private static Func<LevelData, LevelData> PlaceProp(string kind, Vector2 point) => kind switch
+    {
+        LevelEdits.CoinCrateKind => LevelEdits.PlaceCoinCrate(point.X, point.Y),
+        LevelEdits.HealthCrateKind => LevelEdits.PlaceHealthCrate(point.X, point.Y),
+        _ => LevelEdits.PlaceProp(kind, point.X, point.Y),
+    };
 
     /// <summary>A drag ends in one step: the selection moved to where it was let go.</summary>
     private void EndDrag(EditorState state)
@@ -156,7 +164,8 @@ public sealed class EditorControls : Component
 
         void Consider(EditorSelection candidate, Vector3 foot)
         {
-            float distance = MathF.Min(ScreenDistance(camera, foot, pointer), ScreenDistance(camera, foot + Vector3.UnitY * PinHeadHeight, pointer));
+            Vector3 head = foot + Vector3.UnitY * (EditorMarkers.PinHeight * EditorMarkers.Growth(camera.Transform.Position, foot));
+            float distance = MathF.Min(ScreenDistance(camera, foot, pointer), ScreenDistance(camera, head, pointer));
             if (distance >= nearest) return;
             nearest = distance;
             best = candidate;
@@ -170,8 +179,4 @@ public sealed class EditorControls : Component
     }
 
     private bool OverPanel(Vector2 pointer) => Scene?.GetSystem<UiSystem>()?.Raycast(pointer) is not null;
-
-    private static bool Control() => PlayerInput.GetKey(Key.LeftControl) || PlayerInput.GetKey(Key.RightControl);
-
-    private static bool Shift() => PlayerInput.GetKey(Key.LeftShift) || PlayerInput.GetKey(Key.RightShift);
 }

@@ -9,8 +9,8 @@ namespace Rotorstrike.Game.Editor;
 /// <summary>
 /// Shows what the level places, as it stands: each enemy's and prop's model with a pin over it in its kind's colour,
 /// the spawn, and every route as a line of posts. A pin is white with a gold ring when selected and red with a red
-/// ring when the loader finds a fault in its object. The pins grow with their distance from the camera so they stay
-/// in sight from high above. Rebuilt only when the level or the selection changes; a drag moves its marker alone.
+/// ring when the loader finds a fault in its object. Pins and routes grow with their distance from the camera so they
+/// stay in sight from high above. Rebuilt only when the level or the selection changes; a drag moves its marker alone.
 /// </summary>
 public sealed class EditorMarkers : Component
 {
@@ -19,7 +19,7 @@ public sealed class EditorMarkers : Component
     public const string FaultRingName = "FaultRing";
     public const string SelectedRingName = "SelectedRing";
 
-    private const float PinHeight = 14f;
+    internal const float PinHeight = 14f;
     private const float PinRadius = 3f;
     private const float RouteLift = 1.5f;
 
@@ -38,7 +38,8 @@ public sealed class EditorMarkers : Component
     internal IslandTerrain? Island;
 
     private readonly List<(EditorSelection Selection, Transform Marker)> markers = [];
-    private readonly List<Transform> pins = [];
+    /// <summary>What grows with its distance from the camera: pins whole, a route's bars across but not along.</summary>
+    private readonly List<(Transform Part, Vector3 Size, bool KeepLength)> growing = [];
     private LevelData? shownLevel;
     private EditorSelection shownSelection;
     private SceneObject? shown;
@@ -56,7 +57,7 @@ public sealed class EditorMarkers : Component
         if (State is null || Island is null) return;
         if (!ReferenceEquals(shownLevel, State.Session.Level) || shownSelection != State.Selected) Rebuild(State, Island);
         ShowDrag(State, Island);
-        ScalePins();
+        Grow();
     }
 
     private void Rebuild(EditorState state, IslandTerrain island)
@@ -65,7 +66,7 @@ public sealed class EditorMarkers : Component
         shownSelection = state.Selected;
         shown?.Destroy();
         markers.Clear();
-        pins.Clear();
+        growing.Clear();
         shown = SceneObject.Create("Shown", SceneObject);
         IReadOnlyList<ContentError> faults = state.Session.Faults;
         LevelData level = state.Session.Level;
@@ -121,7 +122,7 @@ public sealed class EditorMarkers : Component
         Part(pin, "Head", Disc.Value, new Vector3(0f, PinHeight, 0f), new Vector3(PinRadius, 1f, PinRadius), head);
         if (faulty) Part(pin, FaultRingName, Disc.Value, new Vector3(0f, PinHeight - 0.3f, 0f), new Vector3(PinRadius * 1.8f, 0.6f, PinRadius * 1.8f), FaultColour);
         if (selected) Part(pin, SelectedRingName, Disc.Value, new Vector3(0f, PinHeight - 0.2f, 0f), new Vector3(PinRadius * 1.5f, 0.6f, PinRadius * 1.5f), SelectedColour);
-        pins.Add(pin.Transform);
+        growing.Add((pin.Transform, Vector3.One, false));
     }
 
     /// <summary>A post at each point of the loop and a bar from each to the next, round to the first.</summary>
@@ -133,11 +134,13 @@ public sealed class EditorMarkers : Component
         {
             Vector3 from = EditorGround.At(island, points[i]) + Vector3.UnitY * RouteLift;
             Vector3 to = EditorGround.At(island, points[(i + 1) % points.Count]) + Vector3.UnitY * RouteLift;
-            Part(route, "Post", Post.Value, from, new Vector3(2f), colour);
+            growing.Add((Part(route, "Post", Post.Value, from, new Vector3(2f), colour).Transform, new Vector3(2f), false));
             float length = Vector3.Distance(from, to);
             if (length < 0.01f) continue;
-            SceneObject bar = Part(route, "Bar", Post.Value, (from + to) * 0.5f, new Vector3(0.6f, 0.6f, length), colour);
+            var size = new Vector3(0.6f, 0.6f, length);
+            SceneObject bar = Part(route, "Bar", Post.Value, (from + to) * 0.5f, size, colour);
             bar.Transform.Rotation = Mathx.LookRotation(to - from);
+            growing.Add((bar.Transform, size, true));
         }
     }
 
@@ -159,14 +162,18 @@ public sealed class EditorMarkers : Component
             : EditorGround.At(island, to);
     }
 
-    private void ScalePins()
+    /// <summary>How much a marker's pin grows at <paramref name="at"/> seen from <paramref name="eye"/>.</summary>
+    internal static float Growth(Vector3 eye, Vector3 at) => MathF.Max(1f, Vector3.Distance(eye, at) / PinDistance);
+
+    private void Grow()
     {
         if (Camera.Main is not { } camera) return;
         Vector3 eye = camera.Transform.Position;
-        for (int i = 0; i < pins.Count; i++)
+        for (int i = 0; i < growing.Count; i++)
         {
-            float distance = Vector3.Distance(eye, pins[i].Position);
-            pins[i].LocalScale = new Vector3(MathF.Max(1f, distance / PinDistance));
+            (Transform part, Vector3 size, bool keepLength) = growing[i];
+            float growth = Growth(eye, part.Position);
+            part.LocalScale = keepLength ? new Vector3(size.X * growth, size.Y * growth, size.Z) : size * growth;
         }
     }
 }

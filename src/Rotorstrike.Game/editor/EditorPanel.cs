@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Rotorstrike.Game.Content;
 using Rotorstrike.Game.Content.Ui;
 using Rotorstrike.Game.Enemies;
@@ -11,11 +10,17 @@ namespace Rotorstrike.Game.Editor;
 /// <summary>Keeps the side panel's words up to date with the editor's state; rewritten only when the state changes.</summary>
 public sealed class EditorPanel : Component
 {
-    /// <summary>Faults listed in full; the rest are counted.</summary>
-    public const int ListedFaults = 5;
+    /// <summary>Lines the fault list has room for; the faults that do not fit are counted.</summary>
+    public const int FaultLines = 4;
+
+    /// <summary>Lines the last word to the player has room for.</summary>
+    public const int MessageLines = 3;
+
+    /// <summary>Characters of the panel's small text that fit across it.</summary>
+    public const int LineLength = 44;
 
     internal EditorState? State;
-    internal UiText? Heading, Selected, Biome, Seed, Height, Counter, Mission, FaultsHeading, Faults, NameField, Message;
+    internal UiText? Heading, Selected, Biome, Seed, Height, SeaLevel, Count, Counter, Mission, FaultsHeading, Faults, NameField, Message;
     internal SceneObject? LeavePopUp;
     internal readonly List<(EditorTool Tool, SceneObject Mark)> ToolMarks = [];
 
@@ -32,19 +37,21 @@ public sealed class EditorPanel : Component
     {
         LevelData level = state.Session.Level;
         foreach ((EditorTool tool, SceneObject mark) in ToolMarks) mark.SetActive(tool == state.Tool);
-        Set(Heading, $"{state.Session.Name}{(state.Unsaved ? " · unsaved changes" : "")}{(state.Session.UndoStep is { } step ? " · Ctrl+Z undoes " + step : "")}");
+        Set(Heading, state.Unsaved ? state.Session.Name + " · unsaved changes" : state.Session.Name);
         Set(Selected, Describe(level, state.Selected));
         Set(Biome, "BIOME: " + level.Look.Biome.ToUpperInvariant());
-        Set(Seed, level.Terrain.Seed.ToString(CultureInfo.InvariantCulture));
-        Set(Height, level.Terrain.Height.ToString("0", CultureInfo.InvariantCulture));
+        Set(Seed, "SEED " + level.Terrain.Seed.ToString(CultureInfo.InvariantCulture));
+        Set(Height, "HEIGHT " + level.Terrain.Height.ToString("0", CultureInfo.InvariantCulture));
+        Set(SeaLevel, "SEA LEVEL " + level.Terrain.SeaLevel.ToString("0", CultureInfo.InvariantCulture));
         (MissionCounter counter, int required) = EditorCommands.Mission(level);
-        Set(Counter, counter.ToString().ToUpperInvariant());
+        Set(Count, "COUNT " + required.ToString(CultureInfo.InvariantCulture));
+        Set(Counter, "MISSION COUNTS: " + counter.ToString().ToUpperInvariant());
         Set(Mission, required == 0 ? "Mission: none yet (COUNT + sets one)" : $"Mission: {level.Mission.Text}");
         ShowFaults(state.Session.Faults);
         Set(NameField, state.Typing ? state.NameText + "_" : "Name: " + state.NameText);
         if (Message is not null)
         {
-            Message.Text = state.Message;
+            Message.Text = string.Join('\n', Wrapped(state.Message).Take(MessageLines));
             Message.Color = state.MessageIsRefusal ? MenuKit.Failure : HudPalette.Label;
         }
         if (LeavePopUp is not null && LeavePopUp.ActiveSelf != state.AskingToLeave) LeavePopUp.SetActive(state.AskingToLeave);
@@ -52,12 +59,32 @@ public sealed class EditorPanel : Component
 
     private void ShowFaults(IReadOnlyList<ContentError> faults)
     {
-        Set(FaultsHeading, faults.Count == 0 ? "FAULTS: none, the level can be played" : $"FAULTS ({faults.Count}): the level cannot be played or saved");
-        var lines = new StringBuilder();
-        for (int i = 0; i < faults.Count && i < ListedFaults; i++)
-            lines.Append(faults[i].Field.Length == 0 ? faults[i].Rule : $"{faults[i].Field}: {faults[i].Rule}").Append('\n');
-        if (faults.Count > ListedFaults) lines.Append($"and {faults.Count - ListedFaults} more");
-        Set(Faults, lines.ToString().TrimEnd('\n'));
+        Set(FaultsHeading, faults.Count == 0 ? "FAULTS: none, the level can be played" : $"FAULTS ({faults.Count}): not playable yet");
+        var lines = new List<string>();
+        int listed = 0;
+        for (; listed < faults.Count; listed++)
+        {
+            List<string> fault = Wrapped(faults[listed].Field.Length == 0 ? faults[listed].Rule : $"{faults[listed].Field}: {faults[listed].Rule}");
+            if (lines.Count + fault.Count > FaultLines - (listed + 1 < faults.Count ? 1 : 0)) break;
+            lines.AddRange(fault);
+        }
+        if (listed < faults.Count) lines.Add($"and {faults.Count - listed} more");
+        Set(Faults, string.Join('\n', lines));
+    }
+
+    /// <summary>The text in lines of at most <see cref="LineLength"/> characters, broken at spaces where it can be.</summary>
+    internal static List<string> Wrapped(string text)
+    {
+        var lines = new List<string>();
+        while (text.Length > LineLength)
+        {
+            int cut = text.LastIndexOf(' ', LineLength);
+            if (cut <= 0) cut = LineLength;
+            lines.Add(text[..cut]);
+            text = text[cut..].TrimStart();
+        }
+        lines.Add(text);
+        return lines;
     }
 
     /// <summary>The selected object's fields: kind, place in its list, id, facing, and route.</summary>

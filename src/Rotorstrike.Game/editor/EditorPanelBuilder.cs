@@ -27,6 +27,9 @@ internal static class EditorPanelBuilder
     private const float Column = 108f;
     private const float ButtonWidth = 104f;
     private const float ToolColumns = 3;
+    private const float StepButton = 30f;
+    private const float StepperWidth = 156f;
+    private const float StepperColumn = Margin + StepperWidth + 8f;
 
     private static readonly Color4 Chosen = new(1f, 0.92f, 0.55f);
 
@@ -42,12 +45,12 @@ internal static class EditorPanelBuilder
         y = Selection(panel, state, shown, Heading(panel, "SELECTED", y + 4f));
         y = LevelFields(panel, state, shown, Heading(panel, "LEVEL", y + 4f));
         shown.FaultsHeading = Text(panel, "FaultsHeading", y + 4f, "", 15f, HudPalette.Accent);
-        shown.Faults = Text(panel, "Faults", y + 24f, "", 13f, MenuKit.Failure, lines: 5);
-        SaveRow(panel, state, shown, 640f);
-        shown.Message = Text(panel, "Message", 674f, "", 13f, HudPalette.Label, lines: 2);
-        var bottomLeft = new RectTransform { AnchorMin = Vector2.UnitY, AnchorMax = Vector2.UnitY, Pivot = Vector2.UnitY, AnchoredPosition = new Vector2(12f, -10f), SizeDelta = new Vector2(900f, 22f) };
+        shown.Faults = Text(panel, "Faults", y + 24f, "", 13f, MenuKit.Failure, lines: EditorPanel.FaultLines);
+        SaveRow(panel, state, shown, 624f);
+        shown.Message = Text(panel, "Message", 654f, "", 13f, HudPalette.Label, lines: EditorPanel.MessageLines);
+        var bottomLeft = new RectTransform { AnchorMin = Vector2.UnitY, AnchorMax = Vector2.UnitY, Pivot = Vector2.UnitY, AnchoredPosition = new Vector2(12f, -10f), SizeDelta = new Vector2(920f, 22f) };
         Label(canvas, "Keys", bottomLeft,
-            "Tab map view · W A S D, R F move · right drag look · wheel zoom · Q E turn · Delete · Ctrl+Z / Ctrl+Y undo, redo · Ctrl+S save · Esc leave",
+            "Tab map view · W A S D, R F move · right drag look · wheel zoom · Q E turn · Delete · Ctrl+Z / Ctrl+Y undo, redo · Ctrl+S save · F5 test flight · Esc leave",
             13f, TextAlignment.MiddleLeft, HudPalette.Text);
         shown.LeavePopUp = LeavePopUp(canvas, state, leaving);
         return shown;
@@ -85,30 +88,32 @@ internal static class EditorPanelBuilder
     {
         shown.Biome = Button(panel, "Biome", Margin, y, ButtonWidth * 2f + 4f, "", () => EditorCommands.NextBiome(state));
         y += Row;
-        shown.Seed = Stepper(panel, "Seed", y, () => EditorCommands.ChangeSeed(state, -1), () => EditorCommands.ChangeSeed(state, 1));
+        shown.Seed = Stepper(panel, "Seed", Margin, y, () => EditorCommands.ChangeSeed(state, -1), () => EditorCommands.ChangeSeed(state, 1));
+        shown.Height = Stepper(panel, "Height", StepperColumn, y,
+            () => EditorCommands.ChangeHeight(state, -EditorCommands.HeightStep), () => EditorCommands.ChangeHeight(state, EditorCommands.HeightStep));
         y += Row;
-        shown.Height = Stepper(panel, "Height", y, () => EditorCommands.ChangeHeight(state, -EditorCommands.HeightStep), () => EditorCommands.ChangeHeight(state, EditorCommands.HeightStep));
+        shown.SeaLevel = Stepper(panel, "Sea", Margin, y,
+            () => EditorCommands.ChangeSeaLevel(state, -EditorCommands.SeaLevelStep), () => EditorCommands.ChangeSeaLevel(state, EditorCommands.SeaLevelStep));
+        shown.Count = Stepper(panel, "Count", StepperColumn, y, () => EditorCommands.ChangeCount(state, -1), () => EditorCommands.ChangeCount(state, 1));
         y += Row;
-        shown.Counter = Button(panel, "Counter", Margin, y, ButtonWidth, "", () => EditorCommands.NextCounter(state));
-        Button(panel, "CountDown", Margin + Column, y, ButtonWidth, "COUNT -", () => EditorCommands.ChangeCount(state, -1));
-        Button(panel, "CountUp", Margin + 2f * Column, y, ButtonWidth, "COUNT +", () => EditorCommands.ChangeCount(state, 1));
+        shown.Counter = Button(panel, "Counter", Margin, y, ButtonWidth * 2f + 4f, "", () => EditorCommands.NextCounter(state));
         y += Row;
         shown.Mission = Text(panel, "MissionText", y, "", 14f, HudPalette.Text);
         return y + 20f;
     }
 
-    /// <summary>A value between a minus and a plus button.</summary>
-    private static UiText Stepper(SceneObject panel, string name, float y, Action down, Action up)
+    /// <summary>A value with its name between a minus and a plus button, e.g. "SEED 35", <see cref="StepperWidth"/> wide.</summary>
+    private static UiText Stepper(SceneObject panel, string name, float x, float y, Action down, Action up)
     {
-        Button(panel, name + "Down", Margin, y, ButtonWidth, name.ToUpperInvariant() + " -", down);
-        UiText value = Label(panel, name + "Value", TopLeft(Margin + Column, y, ButtonWidth, Row - 4f), "", 15f, TextAlignment.MiddleCenter, HudPalette.Text);
-        Button(panel, name + "Up", Margin + 2f * Column, y, ButtonWidth, name.ToUpperInvariant() + " +", up);
+        Button(panel, name + "Down", x, y, StepButton, "-", down);
+        UiText value = Label(panel, name + "Value", TopLeft(x + StepButton, y, StepperWidth - 2f * StepButton, Row - 4f), "", 13f, TextAlignment.MiddleCenter, HudPalette.Text);
+        Button(panel, name + "Up", x + StepperWidth - StepButton, y, StepButton, "+", up);
         return value;
     }
 
     private static void SaveRow(SceneObject panel, EditorState state, EditorPanel shown, float y)
     {
-        shown.NameField = Button(panel, NameFieldName, Margin, y, ButtonWidth * 2f + 4f, "", () => state.Type(!state.Typing), MenuKit.QuietFace);
+        shown.NameField = Button(panel, NameFieldName, Margin, y, ButtonWidth * 2f + 4f, "", () => state.Type(true), MenuKit.QuietFace);
         Button(panel, SaveButtonName, Margin + 2f * Column, y, ButtonWidth, "SAVE", () => state.Save(), MenuKit.PlayFace);
     }
 

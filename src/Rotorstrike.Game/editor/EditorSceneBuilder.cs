@@ -25,7 +25,7 @@ public static class EditorSceneBuilder
         IslandTerrain island = LevelBuilder.BuildIsland(scene, session.Level);
         SceneEnvironment environment = scene.GetOrAddSystem<SceneEnvironment>();
         environment.FogDensity *= FogShare;
-        StillClouds(scene);
+        HideClouds(scene);
 
         SceneObject camera = scene.CreateObject(CameraName);
         camera.Tag = Camera.MainCameraTag;
@@ -54,9 +54,6 @@ public static class EditorSceneBuilder
         return new EditorSession(LevelEdits.NewLevel(), "NewLevel");
     }
 
-    /// <summary>The clouds stay where the level puts them: nothing in the editor moves by itself.</summary>
-    private static void StillClouds(GameScene scene)
-    {
-        if (scene.Find(QualityManager.CloudsName)?.GetComponent<CloudDrift>() is { } drift) drift.Enabled = false;
-    }
+    /// <summary>No clouds: they drift by themselves, and from above they hide the markers under them.</summary>
+    private static void HideClouds(GameScene scene) => scene.Find(QualityManager.CloudsName)?.SetActive(false);
 }

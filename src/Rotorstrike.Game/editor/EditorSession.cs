@@ -12,17 +12,26 @@ public sealed class EditorSession
     private readonly Stack<(string Step, LevelData Level)> undo = new();
     private readonly Stack<(string Step, LevelData Level)> redo = new();
     private IReadOnlyList<ContentError>? faults;
+    private string name;
 
     public EditorSession(LevelData level, string name)
     {
         Level = level;
-        Name = name;
+        this.name = name;
     }
 
     public LevelData Level { get; private set; }
 
-    /// <summary>The file name the level is saved under, without its folder or ".json".</summary>
-    public string Name { get; set; }
+    /// <summary>The file name the level is saved under, without its folder or ".json"; the faults name the file by it.</summary>
+    public string Name
+    {
+        get => name;
+        set
+        {
+            name = value;
+            faults = null;
+        }
+    }
 
     public bool CanUndo => undo.Count > 0;
 

@@ -23,7 +23,7 @@ internal static class EditorTyping
             return;
         }
         if (PlayerInput.GetKeyDown(Key.Backspace) && state.NameText.Length > 0) state.SetName(state.NameText[..^1]);
-        bool shift = PlayerInput.GetKey(Key.LeftShift) || PlayerInput.GetKey(Key.RightShift);
+        bool shift = EditorKeys.Shift;
         for (Key key = Key.A; key <= Key.Z; key++)
             if (PlayerInput.GetKeyDown(key)) Append(state, (char)((shift ? 'A' : 'a') + (key - Key.A)));
         for (Key key = Key.Digit0; key <= Key.Digit9; key++)

@@ -10,7 +10,9 @@ internal sealed class EditorView
 
     public EditorView(float islandSize)
     {
-        Position = new Vector3(0f, islandSize * 0.42f, -islandSize * 0.72f);
+        // Both views start with the island left of the middle, clear of the side panel.
+        Position = new Vector3(islandSize * 0.16f, islandSize * 0.42f, -islandSize * 0.72f);
+        MapCentre = new Vector2(islandSize * 0.2f, 0f);
         MapHeight = islandSize * 1.1f;
     }
 

@@ -1,6 +1,7 @@
 using Rotorstrike.Game.Content;
 using Rotorstrike.Desktop.Cli;
 using Rotorstrike.Desktop.Hosting;
+using Rotorstrike.Game.Editor;
 using Rotorstrike.Platform.Scenes;
 
 namespace Rotorstrike.Tests.Desktop;
@@ -81,6 +82,10 @@ public sealed class CommandLineParserTests
     [InlineData("--record-audio mix.mp3", "--record-audio")]
     [InlineData("--headless --screenshot shot.png", "--headless")]
     [InlineData("--data-dir \"\"", "--data-dir")]
+    [InlineData("--edit ../outside", "letters, digits")]
+    [InlineData("--edit Level01 --level Level01", "--edit cannot be used with --level")]
+    [InlineData("--edit Level01 --autopilot", "--edit cannot be used with --autopilot")]
+    [InlineData("--level Editor", "--edit NAME")]
     public void BadArgumentsAreNamedInTheError(string commandLine, string named)
     {
         CommandLineResult result = new CommandLineParser(Scenes, HelicopterCatalog.All.Count).Parse(Split(commandLine));
@@ -88,6 +93,21 @@ public sealed class CommandLineParserTests
         Assert.Null(result.Options);
         Assert.False(result.IsInformational);
         Assert.Contains(result.Errors, e => e.Contains(named, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("Level05", false, "Level05_copy")]
+    [InlineData("Level05", true, "Level05")]
+    [InlineData("Fresh-Isle", false, "Fresh-Isle")]
+    public void EditOpensAShippedLevelAsACopyUnlessInDevelopmentAndANewNameOnABareIsland(string name, bool development, string savedAs)
+    {
+        CommandLineOptions options = ParseOk(development ? ["--edit", name, "--dev"] : ["--edit", name]);
+        EditorSession session = EditorOpening.SessionFor(name, LevelCatalog.Current, development, out _)!;
+
+        Assert.Equal(name, options.Edit);
+        Assert.Equal(savedAs, session.Name);
+        LevelData expected = LevelCatalog.Current.Find(name)?.Level ?? LevelEdits.NewLevel();
+        Assert.Equal(LevelDocument.Write(expected), session.Text);
     }
 
     [Fact]
