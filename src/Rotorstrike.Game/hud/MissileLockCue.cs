@@ -10,7 +10,8 @@ namespace Rotorstrike.Game.Hud;
 /// <summary>
 /// Brackets the enemy a missile launched now would go for, with its distance, while there is one: the gun's
 /// <see cref="PlayerGunController.MissileLock"/>, which is the missile's own search. Bright while a missile can be
-/// launched, dim while the rack is empty or refilling.
+/// launched, dim while the rack is empty or refilling. Its distance sits under the bracket, or over it where it would
+/// cover the crosshair's own distance, as when the locked enemy lies on the crosshair.
 /// </summary>
 public sealed class MissileLockCue : Component
 {
@@ -20,9 +21,15 @@ public sealed class MissileLockCue : Component
     public static readonly Color4 Ready = new(1f, 0.3f, 0.15f, 0.95f);
     public static readonly Color4 Waiting = new(1f, 1f, 1f, 0.45f);
 
+    /// <summary>How far below (or above) the bracket's centre its distance sits.</summary>
+    public const float LabelOffset = 60f;
+
     public UiImage? Bracket;
     /// <summary>Under the bracket, a child of it.</summary>
     public UiText? DistanceText;
+
+    /// <summary>The nearest enemy's distance under the crosshair, which the bracket's distance must not cover.</summary>
+    public UiText? CrosshairDistance;
 
     [NotCopied] private SceneObject? player;
     [NotCopied] private PlayerGunController? gun;
@@ -71,5 +78,16 @@ public sealed class MissileLockCue : Component
         Bracket.GetComponent<RectTransform>()!.Position = at;
         Bracket.Color = PlayerGunController.MissileReady ? Ready : Waiting;
         NumberLabel.Show(DistanceText, Prefix, NumberLabel.Rounded(distance), Suffix);
+        PlaceLabel();
+    }
+
+    private void PlaceLabel()
+    {
+        if (DistanceText?.SceneObject.GetComponent<RectTransform>() is not { } label) return;
+        label.AnchoredPosition = new Vector2(0f, LabelOffset);
+        if (CrosshairDistance is { SceneObject.ActiveInHierarchy: true } crosshair
+            && crosshair.SceneObject.GetComponent<RectTransform>() is { } crosshairLabel
+            && label.ScreenRect.Overlaps(crosshairLabel.ScreenRect))
+            label.AnchoredPosition = new Vector2(0f, -LabelOffset);
     }
 }

@@ -91,6 +91,9 @@ public sealed class PlayerControl : Component, ITriggerHandler, IMissionPlayer
     [NotCopied] private AceEventHandler? gameStartHandler, respawnHandler, gameEndHandler, missionCompleteHandler;
     [NotCopied] private Action? outerBoundCrossed, missionCompleteIdle;
 
+    /// <summary>The level's mission is met: from then on nothing the helicopter does loses the level.</summary>
+    [NotCopied] private bool missionWon;
+
     float IMissionPlayer.DetectAreaStayedTime => DetectAreaStayedTime;
 
     protected override void OnEnable()
@@ -137,6 +140,8 @@ public sealed class PlayerControl : Component, ITriggerHandler, IMissionPlayer
                 break;
             case playerStates.alive:
                 onAlive();
+                // A won level is not lost by straying out of its area afterwards.
+                if (missionWon) break;
                 if (IsPlayerInDanger)
                 {
                     PlayerisOutOfMission -= 0.5f * Time.DeltaTime;
@@ -357,8 +362,11 @@ public sealed class PlayerControl : Component, ITriggerHandler, IMissionPlayer
         SetChildrenActive(false);
     }
 
-    public void OnMissionComplete(object? sender, EventArgs? arguments) =>
+    public void OnMissionComplete(object? sender, EventArgs? arguments)
+    {
+        missionWon = true;
         StartRoutine(AceHelper.waitThenCallback(MissionCompleteIdleDelay, missionCompleteIdle ??= BecomeIdle));
+    }
 
     public void OnPlayerRespawn(object? sender, EventArgs? arguments)
     {
@@ -372,7 +380,10 @@ public sealed class PlayerControl : Component, ITriggerHandler, IMissionPlayer
         currenPlayerState = playerStates.alive;
     }
 
-    private void RaiseGameEnd() => AceEvents.OnGameEnd.Raise();
+    private void RaiseGameEnd()
+    {
+        if (!missionWon) AceEvents.OnGameEnd.Raise();
+    }
 
     private void BecomeIdle() => currenPlayerState = playerStates.idle;
 

@@ -15,4 +15,7 @@ public readonly record struct ScreenRect(float X, float Y, float Width, float He
 
     /// <summary>Inside or on the top or left edge; the bottom and right edges belong to the neighbour.</summary>
     public bool Contains(Vector2 point) => point.X >= X && point.X < X + Width && point.Y >= Y && point.Y < Y + Height;
+
+    /// <summary>Whether the two share some area; rectangles that only touch along an edge do not.</summary>
+    public bool Overlaps(ScreenRect other) => X < other.X + other.Width && other.X < X + Width && Y < other.Y + other.Height && other.Y < Y + Height;
 }

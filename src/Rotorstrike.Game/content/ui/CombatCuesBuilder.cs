@@ -39,9 +39,9 @@ public static class CombatCuesBuilder
         });
 
         UiImage bracket = Icon(cues, LockBracketName, Vector2.Zero, 88f, FeedbackPictures.LockBracket, MissileLockCue.Ready);
-        UiText distance = Label(bracket.SceneObject, LockDistanceName, RectTransform.At(new Vector2(0.5f), new Vector2(0f, 60f), new Vector2(200f, 24f)),
+        UiText distance = Label(bracket.SceneObject, LockDistanceName, RectTransform.At(new Vector2(0.5f), new Vector2(0f, MissileLockCue.LabelOffset), new Vector2(200f, 24f)),
             "", 17f, TextAlignment.MiddleCenter, HudPalette.Text);
-        cues.Add(new MissileLockCue { Bracket = bracket, DistanceText = distance });
+        cues.Add(new MissileLockCue { Bracket = bracket, DistanceText = distance, CrosshairDistance = hud.GetComponent<EnemyPointers>()?.DistanceText });
 
         var wedges = new UiImage[WedgeCount];
         for (int i = 0; i < wedges.Length; i++)

@@ -44,6 +44,33 @@ public sealed class CombatCuesInLevelTests : ShippedLevelTest
         Assert.Same(locked, missile.target);
     }
 
+    /// <summary>
+    /// The lock's distance sits under the bracket, and over it wherever it would cover the crosshair's distance (moved
+    /// here onto the lock's usual place, as it stands when the locked enemy lies on the crosshair).
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_lock_s_distance_moves_over_the_bracket_rather_than_cover_the_crosshair_s(bool crosshairUnderBracket)
+    {
+        LevelStart.Begin(host, keys, "Level01", 1.5f);
+        Transform helicopter = GameController.Static!.playerObj!.Transform;
+        MissileLockCue cue = host.Scene.FindComponent<MissileLockCue>()!;
+        RectTransform crosshairLabel = cue.CrosshairDistance!.SceneObject.GetComponent<RectTransform>()!;
+        FaceFrom(helicopter, NearestEnemy(helicopter.Position), distance: 55f);
+        Assert.NotNull(cue.Shown);
+        RectTransform label = cue.DistanceText!.SceneObject.GetComponent<RectTransform>()!;
+        Vector2 bracketCentre = cue.Bracket!.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
+
+        crosshairLabel.Position = crosshairUnderBracket ? label.ScreenRect.Center : Vector2.Zero;
+        host.Step();
+
+        Assert.True(cue.CrosshairDistance.SceneObject.ActiveInHierarchy);
+        Assert.False(label.ScreenRect.Overlaps(crosshairLabel.ScreenRect));
+        float below = MathF.Sign(label.ScreenRect.Center.Y - bracketCentre.Y);
+        Assert.Equal(crosshairUnderBracket ? -1f : 1f, below);
+    }
+
     [Fact]
     public void A_wedge_at_the_screen_edge_points_where_each_enemy_bullet_came_from()
     {

@@ -152,6 +152,30 @@ public sealed class FlightControllerTests : IDisposable
         Assert.Equal(1, scene.Raised[AceEvents.OnGameEnd]);
     }
 
+    /// <summary>Just as the mission is met: out of the mission area with two seconds of its countdown left, or crossing the outer bound.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Straying_out_of_the_area_as_the_mission_is_met_loses_nothing(bool overTheOuterBound)
+    {
+        FlightScene scene = Fly(build: s =>
+        {
+            AddMissionBound(s);
+            if (overTheOuterBound) Trigger(s, PlayerControl.MissionBoundOutName, Vector3.Zero, 150f);
+        });
+        if (!overTheOuterBound)
+        {
+            MoveTo(scene, new Vector3(200f, 50f, 0f));
+            scene.StepSeconds(18f);
+        }
+
+        AceEvents.OnMissionComplete.Raise();
+        if (overTheOuterBound) MoveTo(scene, new Vector3(400f, 50f, 0f));
+        scene.StepSeconds(3f);
+
+        Assert.Equal(0, scene.Raised[AceEvents.OnGameEnd]);
+    }
+
     [Fact]
     public void Each_detect_area_counts_once_for_6_seconds_and_disappears()
     {
