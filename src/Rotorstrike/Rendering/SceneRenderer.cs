@@ -79,6 +79,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Sends <paramref name="mesh"/> to the graphics card now if it is not there yet, as drawing it would.</summary>
+    public void Upload(Platform.Rendering.Mesh mesh) => meshes.TryGet(mesh, frame, out _);
+
+    /// <summary>Sends <paramref name="texture"/> to the graphics card now if it is not there yet, as drawing with it would.</summary>
+    public void Upload(TextureData texture) => textures.Get(texture, frame);
+
     public void Dispose()
     {
         blur.Dispose();
