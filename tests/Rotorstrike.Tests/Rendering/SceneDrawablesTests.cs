@@ -1,4 +1,5 @@
 using Rotorstrike.Game;
+using Rotorstrike.Platform.Advertising;
 using Rotorstrike.Platform.Particles;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
@@ -19,6 +20,8 @@ public sealed class SceneDrawablesTests
     {
         using var host = new GameSceneHost(GameScenes.CreateRegistry());
         GameOptions.Current = new GameOptions { Autopilot = true };
+        // An advertisement's card is the provider's, made when it shows, not the level's.
+        Ads.Install(NoAds.Instance);
         Assert.True(host.Host.Engine.Scenes.PrepareScene("Level07"));
         SceneDrawables listed = SceneDrawables.Of(host.Host.Engine.Scenes.PreparedScene!);
         host.Load("Level07");
