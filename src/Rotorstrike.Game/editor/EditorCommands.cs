@@ -87,6 +87,41 @@ internal static class EditorCommands
         else state.Apply($"enemy {index} in wave {wave + 1}", LevelEdits.AddToWave(Math.Min(wave, state.Session.Level.Waves.Count), index));
     }
 
+    /// <summary>
+    /// The enemy's part in the guarded areas as a place along the area buttons: 0 for none, then for each area (counted
+    /// from 0) 2·area + 1 for one of its guards and 2·area + 2 for one of the enemies it hides.
+    /// </summary>
+    public static int AreaPartOf(LevelData level, int index)
+    {
+        string id = level.Enemies[index].Id;
+        if (id.Length == 0) return 0;
+        for (int area = 0; area < level.Areas.Count; area++)
+            if (level.Areas[area].Guarded.Contains(id)) return 2 * area + 2;
+        for (int area = 0; area < level.Areas.Count; area++)
+            if (level.Areas[area].Group.Contains(id)) return 2 * area + 1;
+        return 0;
+    }
+
+    /// <summary>
+    /// Moves the selected enemy a part along the guarded areas (none, guards area 1, hidden in area 1, guards area 2,
+    /// ...); a step past the last hides it in a new area, whose guards are then chosen the same way.
+    /// </summary>
+    public static void ChangeArea(EditorState state, int by)
+    {
+        if (SelectedEnemy(state, "select an enemy to put it in a guarded area") is not { } index) return;
+        LevelData level = state.Session.Level;
+        int part = Math.Max(0, AreaPartOf(level, index) + by);
+        if (part == 0) state.Apply($"enemy {index} in no area", LevelEdits.SetAreaPart(index, null, guards: true));
+        else if (part > 2 * level.Areas.Count)
+            state.Apply($"enemy {index} hidden in a new area: now give it guards", LevelEdits.SetAreaPart(index, LevelEdits.FreeAreaName(level), guards: false));
+        else
+        {
+            string area = level.Areas[(part - 1) / 2].Name;
+            bool guards = part % 2 == 1;
+            state.Apply(guards ? $"enemy {index} guards {area}" : $"enemy {index} hidden in {area}", LevelEdits.SetAreaPart(index, area, guards));
+        }
+    }
+
     /// <summary>The next biome, with the palette, sky and sea of the first shipped level of that biome.</summary>
     public static void NextBiome(EditorState state)
     {

@@ -20,7 +20,7 @@ public sealed class EditorPanel : Component
     public const int LineLength = 44;
 
     internal EditorState? State;
-    internal UiText? Heading, Selected, Wave, Biome, Seed, Height, SeaLevel, Count, Counter, Mission, FaultsHeading, Faults, NameField, Message;
+    internal UiText? Heading, Selected, Wave, Area, Biome, Seed, Height, SeaLevel, Count, Counter, Mission, FaultsHeading, Faults, NameField, Message;
     internal SceneObject? LeavePopUp;
     internal readonly List<(EditorTool Tool, SceneObject Mark)> ToolMarks = [];
 
@@ -40,6 +40,7 @@ public sealed class EditorPanel : Component
         Set(Heading, state.Unsaved ? state.Session.Name + " · unsaved changes" : state.Session.Name);
         Set(Selected, Describe(level, state.Selected));
         Set(Wave, WaveText(level, state.Selected));
+        Set(Area, AreaText(level, state.Selected));
         Set(Biome, "BIOME: " + level.Look.Biome.ToUpperInvariant());
         Set(Seed, "SEED " + level.Terrain.Seed.ToString(CultureInfo.InvariantCulture));
         Set(Height, "HEIGHT " + level.Terrain.Height.ToString("0", CultureInfo.InvariantCulture));
@@ -96,7 +97,7 @@ public sealed class EditorPanel : Component
             case EditorPick.Enemy:
                 LevelData.EnemyLayout enemy = level.Enemies[selected.Index];
                 string id = enemy.Id.Length == 0 ? "no id" : "id " + enemy.Id;
-                return $"{enemy.Kind} (enemy {selected.Index}) · {id} · yaw {enemy.Yaw:0}°\n{RouteOf(enemy.Route)}";
+                return $"{enemy.Kind} (enemy {selected.Index}) · {id} · yaw {enemy.Yaw:0}°\n{RouteOf(enemy.Route)}{AreaOf(level, selected.Index)}";
             case EditorPick.Prop:
                 LevelData.PropLayout prop = level.Props[selected.Index];
                 return $"{prop.Kind} (prop {selected.Index}) · yaw {prop.Yaw:0}°\nat {prop.X:0}, {prop.Z:0}";
@@ -113,6 +114,24 @@ public sealed class EditorPanel : Component
         if (selected.Pick != EditorPick.Enemy) return "WAVE";
         int wave = EditorCommands.WaveOf(level, selected.Index);
         return wave < 0 ? "NO WAVE" : "WAVE " + (wave + 1).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>"GUARDS 1" for one of the first area's guards, "HIDDEN IN 1" for one it hides, "NO AREA" otherwise.</summary>
+    private static string AreaText(LevelData level, EditorSelection selected)
+    {
+        if (selected.Pick != EditorPick.Enemy) return "AREA";
+        int part = EditorCommands.AreaPartOf(level, selected.Index);
+        if (part == 0) return "NO AREA";
+        string area = ((part + 1) / 2).ToString(CultureInfo.InvariantCulture);
+        return part % 2 == 1 ? "GUARDS " + area : "HIDDEN IN " + area;
+    }
+
+    /// <summary>" · guards Gates" or " · hidden in Gates": the enemy's guarded area by its name, if it has one.</summary>
+    private static string AreaOf(LevelData level, int index)
+    {
+        int part = EditorCommands.AreaPartOf(level, index);
+        if (part == 0) return "";
+        return (part % 2 == 1 ? " · guards " : " · hidden in ") + level.Areas[(part - 1) / 2].Name;
     }
 
     private static string RouteOf(LevelData.RouteLayout? route) => route switch

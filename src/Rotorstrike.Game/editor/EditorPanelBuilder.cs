@@ -83,6 +83,7 @@ internal static class EditorPanelBuilder
         Button(panel, "ClearRoute", Margin + 2f * Column, y, ButtonWidth, "NO ROUTE", () => EditorCommands.ClearRoute(state));
         y += Row;
         shown.Wave = Stepper(panel, "Wave", Margin, y, () => EditorCommands.ChangeWave(state, -1), () => EditorCommands.ChangeWave(state, 1));
+        shown.Area = Stepper(panel, "Area", StepperColumn, y, () => EditorCommands.ChangeArea(state, -1), () => EditorCommands.ChangeArea(state, 1));
         return y + Row;
     }
 

@@ -54,6 +54,29 @@ public static partial class LevelEdits
         return named with { Areas = [.. named.Areas, new GuardedAreaLayout { Name = name, Group = groupIds, Guarded = guardedIds }] };
     };
 
+    /// <summary>
+    /// Gives enemy <paramref name="enemy"/> one part in the guarded area named <paramref name="area"/>: one of its guards,
+    /// or one of the enemies it hides, after taking it out of every area (and, to be hidden, out of its wave). A name no
+    /// area has starts a new area hiding the enemy, with no guards yet; no name leaves it in no area.
+    /// </summary>
+    public static Func<LevelData, LevelData> SetAreaPart(int enemy, string? area, bool guards) => level =>
+    {
+        if (!InRange(level.Enemies, enemy)) return level;
+        (LevelData named, string id) = WithId(level, enemy);
+        LevelData freed = guards ? Unguarded(named, id) : Released(Unguarded(named, id), id);
+        if (area is null) return freed;
+        int at = freed.Areas.ToList().FindIndex(found => found.Name == area);
+        if (at < 0) return guards ? freed : freed with { Areas = [.. freed.Areas, new GuardedAreaLayout { Name = area, Guarded = [id] }] };
+        GuardedAreaLayout joined = guards
+            ? freed.Areas[at] with { Group = [.. freed.Areas[at].Group, id] }
+            : freed.Areas[at] with { Guarded = [.. freed.Areas[at].Guarded, id] };
+        return freed with { Areas = Replaced(freed.Areas, at, joined) };
+    };
+
+    /// <summary>The first of "Area1", "Area2", ... that no guarded area of the level is named.</summary>
+    public static string FreeAreaName(LevelData level) =>
+        Enumerable.Range(1, level.Areas.Count + 1).Select(n => "Area" + n.ToString(CultureInfo.InvariantCulture)).First(name => level.Areas.All(area => area.Name != name));
+
     /// <summary>Removes the guarded area; the enemies it guarded are in play from the start.</summary>
     public static Func<LevelData, LevelData> DeleteArea(int area) =>
         level => InRange(level.Areas, area) ? level with { Areas = Without(level.Areas, area) } : level;
@@ -79,8 +102,16 @@ public static partial class LevelEdits
     private static LevelData Released(LevelData level, string id) => level with
     {
         Waves = [.. level.Waves.Select(wave => Dequeued(wave, id)).Where(wave => wave.Enemies.Count > 0)],
-        Areas = [.. level.Areas.Select(area => area with { Guarded = [.. area.Guarded.Where(name => name != id)] }).Where(area => area.Guarded.Count > 0)],
+        Areas = Unhidden(level.Areas, id),
     };
+
+    /// <summary>The level with <paramref name="id"/> out of every area's guards and guarded list; areas left guarding no one go.</summary>
+    private static LevelData Unguarded(LevelData level, string id) =>
+        level with { Areas = Unhidden(level.Areas.Select(area => area with { Group = [.. area.Group.Where(name => name != id)] }), id) };
+
+    /// <summary>The areas with <paramref name="id"/> out of their guarded lists; emptied ones go.</summary>
+    private static IReadOnlyList<GuardedAreaLayout> Unhidden(IEnumerable<GuardedAreaLayout> areas, string id) =>
+        [.. areas.Select(area => area with { Guarded = [.. area.Guarded.Where(name => name != id)] }).Where(area => area.Guarded.Count > 0)];
 
     /// <summary>A wave without the enemy; no more of it in play than it still queues.</summary>
     private static WaveLayout Dequeued(WaveLayout wave, string id)

@@ -102,6 +102,50 @@ public sealed class EditorSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_area_buttons_hide_the_selected_enemy_in_a_new_area_make_another_its_guard_take_it_out_and_undo_puts_it_back()
+    {
+        var session = new EditorSession(LevelEdits.NewLevel(), "Areas");
+        session.Apply("guard", LevelEdits.PlaceEnemy("GunTurret", 100f, 50f));
+        session.Apply("hidden", LevelEdits.PlaceEnemy("Tanker", -80f, 20f));
+        session.Apply("wave", LevelEdits.AddToWave(0, 1));
+        OpenInMapView(session);
+
+        // The tanker leaves its wave for an area of its own, which lacks guards until the turret is made one.
+        Click(PixelOf(-80f, 20f));
+        ClickButton("AreaUp");
+        Assert.Empty(Level.Waves);
+        Assert.Equal("HIDDEN IN 1", PanelText("AreaValue"));
+        Assert.Contains("areas[0].group", PanelText("Faults"));
+        Click(PixelOf(100f, 50f));
+        ClickButton("AreaUp");
+        AssertArea("Area1", ["g1"], ["t1"]);
+        Assert.Equal(["g1", "t1"], Level.Enemies.Select(enemy => enemy.Id));
+        Assert.DoesNotContain(session.Faults, fault => fault.Field.StartsWith("areas", StringComparison.Ordinal));
+        Assert.Equal("GUARDS 1", PanelText("AreaValue"));
+        Assert.Contains("guards Area1", PanelText("SelectedFields"));
+
+        // One more step puts the guard among the hidden, and a step back past the first leaves it in no area.
+        ClickButton("AreaUp");
+        AssertArea("Area1", [], ["t1", "g1"]);
+        ClickButton("AreaDown");
+        ClickButton("AreaDown");
+        Assert.Equal("NO AREA", PanelText("AreaValue"));
+        AssertArea("Area1", [], ["t1"]);
+        Tap(Key.Z, Key.LeftControl);
+        Tap(Key.Z, Key.LeftControl);
+        Tap(Key.Z, Key.LeftControl);
+        AssertArea("Area1", ["g1"], ["t1"]);
+    }
+
+    private void AssertArea(string name, string[] group, string[] guarded)
+    {
+        LevelData.GuardedAreaLayout area = Assert.Single(Level.Areas);
+        Assert.Equal(name, area.Name);
+        Assert.Equal(group, area.Group);
+        Assert.Equal(guarded, area.Guarded);
+    }
+
+    [Fact]
     public void A_fault_marks_the_object_its_field_names_in_red_the_panel_lists_it_with_its_rule_and_F5_will_not_fly_it()
     {
         var session = new EditorSession(LevelEdits.NewLevel(), "Faulty");
