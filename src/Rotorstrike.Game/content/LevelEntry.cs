@@ -17,7 +17,10 @@ public sealed record LevelEntry(string SceneName, LevelReading Reading)
     public static bool IsCustomScene(string sceneName) => sceneName.StartsWith(CustomPrefix, StringComparison.Ordinal);
 
     /// <summary>The name the level grid shows: the file's name without the prefix.</summary>
-    public string ShownName => IsCustom ? SceneName[CustomPrefix.Length..] : SceneName;
+    public string ShownName => ShownNameOf(SceneName);
+
+    /// <summary>The name a level's scene is shown to the player by: a player's level without the prefix.</summary>
+    public static string ShownNameOf(string sceneName) => IsCustomScene(sceneName) ? sceneName[CustomPrefix.Length..] : sceneName;
 
     public bool IsAvailable => Reading.IsValid;
 

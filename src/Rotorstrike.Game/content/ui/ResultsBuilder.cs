@@ -96,10 +96,11 @@ public static class ResultsBuilder
         MenuKit.Navigate(menu, home, retry);
     }
 
-    /// <summary>"Level03" as "LEVEL 03"; a test flight as itself.</summary>
+    /// <summary>"Level03" as "LEVEL 03", the player's "Custom/Reef" as "REEF"; a test flight as itself.</summary>
     private static string LevelCaption(string sceneName)
     {
         if (EditorPlaytest.IsTestFlight(sceneName)) return EditorPlaytest.Label;
+        if (LevelEntry.IsCustomScene(sceneName)) return LevelEntry.ShownNameOf(sceneName).ToUpperInvariant();
         return sceneName.StartsWith("Level", StringComparison.Ordinal) ? "LEVEL " + sceneName["Level".Length..] : sceneName.ToUpperInvariant();
     }
 

@@ -1,8 +1,10 @@
 using Rotorstrike.Desktop.Hosting;
 using Rotorstrike.Game.Content;
 using Rotorstrike.Game.Content.Menus;
+using Rotorstrike.Game.Content.Ui;
 using Rotorstrike.Game.Core;
 using Rotorstrike.Game.Editor;
+using Rotorstrike.Game.Hud;
 using Rotorstrike.Game.Menus;
 using Rotorstrike.Game.Toolkit;
 using Rotorstrike.Platform.Scene;
@@ -88,6 +90,23 @@ public sealed class CustomLevelTests : IDisposable
         Assert.Equal("Custom/Reef", actions[0].levelToLoad);
         Assert.False(broken.GetComponent<UiButton>()!.Interactable);
         Assert.Contains("Custom/Broken is unavailable: Broken.json", Find("Refusals").GetComponent<UiText>()!.Text);
+    }
+
+    [Theory]
+    [InlineData("Custom/Reef", "REEF")]
+    [InlineData("Custom/Level03", "LEVEL03")]
+    [InlineData("Level03", "LEVEL 03")]
+    public void The_results_card_names_a_player_s_level_as_the_level_grid_does_and_a_shipped_one_by_its_number(string sceneName, string caption)
+    {
+        host = GameSceneHost.Single(sceneName, scene =>
+        {
+            SceneObject canvas = scene.CreateObject("Canvas");
+            canvas.Add(new Canvas());
+            ResultsBuilder.Build(canvas, sceneName, canvas.Add(new Ace_InGameUiController()));
+        });
+        host.Step();
+
+        Assert.Equal(caption, Find("ResultsCard").Transform.Find("Level")!.SceneObject.GetComponent<UiText>()!.Text);
     }
 
     [Theory]
