@@ -44,7 +44,6 @@ internal sealed unsafe class BareFrame : IDisposable
         this.lit = lit;
         this.smoothing = smoothing;
         material = Raylib.LoadMaterialDefault();
-        if (lit is not null) material.Shader = lit.Shader;
         environment = SceneEnvironment.Of(scene);
         eyePosition = camera.Transform.Position;
         Transform eye = camera.Transform;
@@ -109,7 +108,11 @@ internal sealed unsafe class BareFrame : IDisposable
             albedo->Texture = texture;
             material.Maps[(int)MaterialMapIndex.Metalness].Texture = detail;
             albedo->Color = colour;
-            lit?.SetSurface(source);
+            if (lit is not null)
+            {
+                material.Shader = lit.ShaderFor(source);
+                lit.SetSurface(source);
+            }
             Raylib.DrawMesh(mesh, material, model);
         }
         Rlgl.SetCullFace(GlSpace.CullBack);

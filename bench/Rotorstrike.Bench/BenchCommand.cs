@@ -13,7 +13,7 @@ namespace Rotorstrike.Bench;
 /// every level is measured and one summary table is printed. <c>--render [--level NAME] [--msaa]</c> runs the render
 /// benchmark instead, in a window (with 4x multisampling on top given <c>--msaa</c>); <c>--drawn</c> times the drawn frame of
 /// every level, the menu and the results screen, in a window; <c>--scaling [--level NAME] [--crowds 1,2,4,8]</c> plays one level with
-/// its enemies placed so many times over.
+/// its enemies placed so many times over; <c>--to-screen</c> times the level button to the level on screen in the game's own window.
 /// </summary>
 internal static class BenchCommand
 {
@@ -44,6 +44,7 @@ internal static class BenchCommand
                 case "--render": mode = "render"; break;
                 case "--drawn": mode = "drawn"; break;
                 case "--scaling": mode = "scaling"; break;
+                case "--to-screen": mode = "to-screen"; break;
                 case "--level": focus = value; i++; break;
                 case "--crowds": crowds = [.. value.Split(',').Select(Number)]; i++; break;
                 case "--msaa": multisampling = true; break;
@@ -51,7 +52,7 @@ internal static class BenchCommand
                 case "--size": size = BenchWindow.Size.Parse(value); i++; break;
                 default:
                     output.WriteLine($"Unknown option '{args[i]}'. Options: --levels A,B --frames N --warmup-frames N --seed N, " +
-                                     "--scaling [--level NAME] [--crowds 1,2,4,8], --drawn [--levels A,B] [--size WxH], or --render [--level NAME] [--size WxH] [--msaa]");
+                                     "--scaling [--level NAME] [--crowds 1,2,4,8], --drawn [--levels A,B] [--size WxH], --to-screen, or --render [--level NAME] [--size WxH] [--msaa]");
                     return 2;
             }
         }
@@ -66,6 +67,7 @@ internal static class BenchCommand
             case "render": return RenderBenchmark.Run(focus, size, RenderPlayedFrames, RenderDrawnFrames, multisampling, output);
             case "drawn": return DrawnFrameBenchmark.Run(levels, size, output);
             case "scaling": ScalingBenchmark.Run(focus, crowds, frames, seed, output); return 0;
+            case "to-screen": return ToScreenBenchmark.Run(output);
         }
         RunLevels(levels, frames, warmupFrames, seed, codeWarmup, output);
         PhysicsBenchmark.Run();

@@ -35,11 +35,12 @@ public static partial class LevelEdits
 
     /// <summary>
     /// A guarded area named <paramref name="name"/>: the enemies of <paramref name="guarded"/> come into play once every
-    /// enemy of <paramref name="group"/> is destroyed.
+    /// enemy of <paramref name="group"/> is destroyed. An enemy cannot be both: hidden, it could never be destroyed to
+    /// open the area, so such an area is not made.
     /// </summary>
     public static Func<LevelData, LevelData> MakeGuardedArea(string name, IReadOnlyList<int> group, IReadOnlyList<int> guarded) => level =>
     {
-        if (!group.All(i => InRange(level.Enemies, i)) || !guarded.All(i => InRange(level.Enemies, i))) return level;
+        if (!group.All(i => InRange(level.Enemies, i)) || !guarded.All(i => InRange(level.Enemies, i)) || group.Intersect(guarded).Any()) return level;
         LevelData named = level;
         var groupIds = new List<string>();
         var guardedIds = new List<string>();

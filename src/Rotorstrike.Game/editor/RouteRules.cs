@@ -25,7 +25,7 @@ public static class RouteRules
             LevelData.EnemyLayout enemy = level.Enemies[i];
             if (enemy.Route is not { } route || Medium(enemy.Kind) is not { } onWater) continue;
             ground ??= IslandTerrain.HeightsOf(level.Terrain);
-            CheckRoute(enemy, route, onWater, ground, $"enemies[{i}].route", file, faults);
+            CheckRoute(enemy, route, onWater, ground, $"enemies[{i}]", file, faults);
         }
         return faults;
     }
@@ -37,27 +37,34 @@ public static class RouteRules
         return Driving.Contains(kind) ? false : null;
     }
 
-    /// <summary>A drawn point out of place is named by its own field; a circle is named by its radius, once.</summary>
+    /// <summary>
+    /// A drawn route starts where its mover stands, so that place is checked too; a drawn point out of place is named by
+    /// its own field, and a circle by its radius, once.
+    /// </summary>
     private static void CheckRoute(LevelData.EnemyLayout enemy, LevelData.RouteLayout route, bool onWater, HeightField ground, string field,
         string file, List<ContentError> faults)
     {
-        List<Vector2> points = LevelRoutes.MapPoints(enemy, route);
         bool drawn = route.Points.Count > 0;
+        var start = new Vector2(enemy.X, enemy.Z);
+        if (drawn && !Fits(start, onWater, ground)) faults.Add(new ContentError(file, field, Rule("stands at", start, enemy.Kind, onWater)));
+        List<Vector2> points = LevelRoutes.MapPoints(enemy, route);
         for (int j = 0; j < points.Count; j++)
         {
-            Vector2 point = points[j];
-            if (ground.SampleHeight(point.X, point.Y) < 0f == onWater) continue;
-            faults.Add(new ContentError(file, drawn ? $"{field}.points[{j}]" : $"{field}.radius", Rule(enemy.Kind, onWater, point, drawn)));
-            if (!drawn) return;
+            if (Fits(points[j], onWater, ground)) continue;
+            if (!drawn)
+            {
+                faults.Add(new ContentError(file, $"{field}.route.radius", Rule("takes its circle through", points[j], enemy.Kind, onWater)));
+                return;
+            }
+            faults.Add(new ContentError(file, $"{field}.route.points[{j}]", Rule("is", points[j], enemy.Kind, onWater)));
         }
     }
 
-    private static string Rule(string kind, bool onWater, Vector2 point, bool drawn)
+    private static bool Fits(Vector2 point, bool onWater, HeightField ground) => ground.SampleHeight(point.X, point.Y) < 0f == onWater;
+
+    private static string Rule(string saying, Vector2 point, string kind, bool onWater)
     {
-        string where = string.Create(CultureInfo.InvariantCulture, $"({point.X:0.#}, {point.Y:0.#})");
-        string place = drawn ? $"is {where}, " : $"takes the route through {where}, ";
-        return onWater
-            ? $"{place}on land; a {kind} sails on water only"
-            : $"{place}at sea; a {kind} drives on land only";
+        string where = string.Create(CultureInfo.InvariantCulture, $"{saying} ({point.X:0.#}, {point.Y:0.#})");
+        return onWater ? $"{where}, on land; a {kind} sails on water only" : $"{where}, at sea; a {kind} drives on land only";
     }
 }

@@ -13,7 +13,8 @@ namespace Rotorstrike.Game.Menus;
 
 /// <summary>
 /// The loading panel: a second after it is shown it starts loading the scene its <see cref="currentType"/> names and
-/// shows the progress as an empty or full ball with 0% or 100%. When the scene cannot be found the panel says so and
+/// shows the progress as an empty or full ball with 0% or 100%. The scene is built ahead early in that second, once the
+/// panel is up, so the load after it only has to switch the scene on. When the scene cannot be found the panel says so and
 /// offers <see cref="failurePanel"/> (the way back to the menu) instead of waiting for ever.
 /// </summary>
 public sealed class Loading : Component
@@ -23,6 +24,9 @@ public sealed class Loading : Component
 
     /// <summary>Seconds the panel shows before the load starts.</summary>
     public const float StartDelay = 1f;
+
+    /// <summary>Seconds into the wait at which the scene is built ahead: the panel is on the screen by then.</summary>
+    private const float PrepareDelay = 0.1f;
 
     /// <summary>The loader's progress stops here until the new scene takes over.</summary>
     private const float LoaderProgressCap = 0.9f;
@@ -78,7 +82,9 @@ public sealed class Loading : Component
     private IEnumerator LoadAfterDelay()
     {
         // Counted in real time, so a panel shown over a paused level still loads.
-        float until = Time.UnscaledTime + StartDelay;
+        float shownAt = Time.UnscaledTime, until = shownAt + StartDelay;
+        while (Time.UnscaledTime < shownAt + PrepareDelay) yield return null;
+        SceneLoader.PrepareScene(Target);
         while (Time.UnscaledTime < until) yield return null;
         canUpdate = true;
         async = StartLoad();

@@ -28,17 +28,58 @@ public static class CodeWarmup
         Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
         var clock = Stopwatch.StartNew();
         int compiled = 0;
+        var overValues = new HashSet<Type>();
         foreach (Assembly assembly in assemblies.Distinct())
             foreach (Type declared in TypesOf(assembly))
             {
                 if (Closed(declared) is not { } type) continue;
-                foreach (MethodBase method in type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared)))
+                foreach (MethodBase method in MethodsOf(type))
+                {
                     if (TryCompile(method)) compiled++;
+                    NoteGenericsOverValues(method, overValues);
+                }
+                foreach (FieldInfo field in type.GetFields(Declared)) NoteGenericOverValues(field.FieldType, overValues);
             }
+        foreach (Type type in overValues)
+            foreach (MethodBase method in MethodsOf(type))
+                if (TryCompile(method)) compiled++;
         Physics.PhysicsWarmup.Run();
         string line = $"compiled {compiled} methods ahead of play and stepped a small physics world in {clock.Elapsed.TotalMilliseconds:F0} ms";
         Log.Info(line);
         return line;
+    }
+
+    private static IEnumerable<MethodBase> MethodsOf(Type type) => type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared));
+
+    /// <summary>
+    /// Notes the generic types over value types that a method names in its signature and its locals (a list of
+    /// contacts, an optional vector): their code is made for each value type apart, so compiling the game's own
+    /// methods does not reach it.
+    /// </summary>
+    private static void NoteGenericsOverValues(MethodBase method, HashSet<Type> found)
+    {
+        foreach (ParameterInfo parameter in method.GetParameters()) NoteGenericOverValues(parameter.ParameterType, found);
+        if (method is MethodInfo { ReturnType: var returned }) NoteGenericOverValues(returned, found);
+        IList<LocalVariableInfo>? locals;
+        try
+        {
+            locals = method.GetMethodBody()?.LocalVariables;
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or BadImageFormatException)
+        {
+            return;
+        }
+        if (locals is null) return;
+        foreach (LocalVariableInfo local in locals) NoteGenericOverValues(local.LocalType, found);
+    }
+
+    private static void NoteGenericOverValues(Type type, HashSet<Type> found)
+    {
+        while (type.HasElementType) type = type.GetElementType()!;
+        if (!type.IsConstructedGenericType || type.ContainsGenericParameters || type.IsByRefLike) return;
+        Type[] arguments = type.GetGenericArguments();
+        if (arguments.Any(a => a.IsValueType) && found.Add(type))
+            foreach (Type argument in arguments) NoteGenericOverValues(argument, found);
     }
 
     private static IEnumerable<Type> TypesOf(Assembly assembly)

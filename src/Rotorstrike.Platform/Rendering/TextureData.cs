@@ -5,6 +5,11 @@ public sealed class TextureData
 {
     public const int MaxSize = 4096;
 
+    private readonly byte[] rgba;
+
+    /// <summary>Set while the pixels are still being painted in the background; reading them waits for it.</summary>
+    private Task? painting;
+
     /// <exception cref="ArgumentException">A side outside 1..<see cref="MaxSize"/>.</exception>
     public TextureData(int width, int height)
     {
@@ -12,15 +17,37 @@ public sealed class TextureData
             throw new ArgumentException($"Texture sides must be 1..{MaxSize}, got {width} × {height}.");
         Width = width;
         Height = height;
-        Rgba = new byte[width * height * 4];
+        rgba = new byte[width * height * 4];
+    }
+
+    /// <summary>
+    /// A picture of the given size whose pixels <paramref name="paint"/> makes on a background thread: it can be handed
+    /// out at once, and whoever first reads its pixels waits until they are done. The painter must give a picture of
+    /// exactly this size and must only read shared data.
+    /// </summary>
+    public static TextureData PaintedInBackground(int width, int height, Func<TextureData> paint)
+    {
+        var texture = new TextureData(width, height);
+        texture.painting = Task.Run(() => texture.TakePixels(paint()));
+        return texture;
     }
 
     public int Width { get; }
 
     public int Height { get; }
 
+    /// <summary>False while the pixels are still being painted in the background (reading them would wait).</summary>
+    public bool IsPainted => painting is not { IsCompleted: false };
+
     /// <summary>Four bytes a pixel, rows from the top.</summary>
-    public byte[] Rgba { get; }
+    public byte[] Rgba
+    {
+        get
+        {
+            if (painting is { } unfinished) WaitForPainting(unfinished);
+            return rgba;
+        }
+    }
 
     /// <summary>Starts at 1 and grows with each <see cref="MarkChanged"/>, so a renderer knows when to upload again.</summary>
     public int Version { get; private set; } = 1;
@@ -41,4 +68,17 @@ public sealed class TextureData
     public void MarkChanged() => Version++;
 
     private int PixelOffset(int x, int y) => (y * Width + x) * 4;
+
+    private void TakePixels(TextureData painted)
+    {
+        if (painted.Width != Width || painted.Height != Height)
+            throw new InvalidOperationException($"A {Width} × {Height} picture was painted {painted.Width} × {painted.Height}.");
+        painted.Rgba.CopyTo(rgba, 0);
+    }
+
+    private void WaitForPainting(Task unfinished)
+    {
+        unfinished.GetAwaiter().GetResult();
+        painting = null;
+    }
 }

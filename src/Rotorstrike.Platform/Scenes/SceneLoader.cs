@@ -24,6 +24,9 @@ public static class SceneLoader
 
     public static bool LoadScene(int buildIndex) => Engine.Current.Scenes.LoadScene(buildIndex);
 
+    /// <summary>Builds a scene ahead of its load (see <see cref="SceneManager.PrepareScene"/>); false for no such scene.</summary>
+    public static bool PrepareScene(string nameOrIndex) => Engine.Current.Scenes.PrepareScene(nameOrIndex);
+
     public static SceneLoadOperation? LoadSceneAsync(string name) => Engine.Current.Scenes.LoadSceneAsync(name);
 
     public static SceneLoadOperation? LoadSceneAsync(int buildIndex) => Engine.Current.Scenes.LoadSceneAsync(buildIndex);

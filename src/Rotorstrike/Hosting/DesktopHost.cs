@@ -114,9 +114,8 @@ internal static class DesktopHost
         var clock = new FixedStepClock();
         var motion = new MotionInterpolation(engine);
         int frames = 0;
-        GameScene? drawnScene = null;
-        int drawsOfScene = 0;
         ReplayViewer? viewer = replay is null ? null : new ReplayViewer(replay);
+        using var arrivals = new SceneArrivals(engine.Scenes);
         while (!Raylib.WindowShouldClose() && !device.QuitRequested && viewer is not { Left: true })
         {
             if (input.TakeFullscreenToggle()) FullscreenSwitch.Toggle();
@@ -140,14 +139,14 @@ internal static class DesktopHost
                     viewer.End();
                     break;
                 }
-                bool saved = DrawFrame(engine.ActiveScene, renderer, motion, 1f, options.Screenshot, viewer);
+                bool saved = DrawFrame(engine.ActiveScene, renderer, arrivals, motion, 1f, options.Screenshot, viewer);
                 output.WriteLine(RunSummary.Describe(frames, options.Digest));
                 return saved ? ExitCodes.Ok : ExitCodes.Failure;
             }
             if (drawEveryFrame || frames > frameLimit - WarmUpDraws)
             {
-                DrawFrame(engine.ActiveScene, renderer, motion, measured || viewer is { Paused: true } ? 1f : clock.Alpha, DevScreenshotKey.Requested(options), viewer);
-                ReportShown(engine.ActiveScene, ref drawnScene, ref drawsOfScene);
+                DrawFrame(engine.ActiveScene, renderer, arrivals, motion, measured || viewer is { Paused: true } ? 1f : clock.Alpha, DevScreenshotKey.Requested(options), viewer);
+                arrivals.AfterDraw(engine.ActiveScene);
             }
             else Raylib.PollInputEvents();
             input.CollectTaps();
@@ -157,26 +156,11 @@ internal static class DesktopHost
         return ExitCodes.Ok;
     }
 
-    /// <summary>
-    /// Logs once per scene when it has settled on the screen: after its second drawn frame, as the first one (sending
-    /// its pictures to the graphics card) and the catching up on the steps that building it took are far longer than
-    /// the rest. A press and release that both fall inside one frame never reach the game, so whatever drives the
-    /// window waits for this line.
-    /// </summary>
-    private static void ReportShown(GameScene? scene, ref GameScene? drawnScene, ref int drawsOfScene)
-    {
-        if (scene is null) return;
-        if (scene != drawnScene)
-        {
-            drawnScene = scene;
-            drawsOfScene = 0;
-        }
-        if (++drawsOfScene == 2) Log.Info($"Scene '{scene.Name}' on screen.");
-    }
-
     /// <summary>Draws the 3D view and the widgets; saves the picture first when asked. False if the save failed.</summary>
-    private static bool DrawFrame(GameScene? scene, SceneRenderer renderer, MotionInterpolation motion, float alpha, string? screenshotPath, ReplayViewer? viewer)
+    private static bool DrawFrame(GameScene? scene, SceneRenderer renderer, SceneArrivals arrivals, MotionInterpolation motion, float alpha, string? screenshotPath,
+        ReplayViewer? viewer)
     {
+        arrivals.BeforeDraw(renderer);
         Raylib.BeginDrawing();
         renderer.SmoothEdges = DisplaySettings.SmoothEdges;
         renderer.Draw(scene, motion, alpha);

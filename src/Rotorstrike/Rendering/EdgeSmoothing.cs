@@ -1,3 +1,5 @@
+using Raylib_cs;
+
 namespace Rotorstrike.Desktop.Rendering;
 
 /// <summary>
@@ -10,10 +12,23 @@ namespace Rotorstrike.Desktop.Rendering;
 /// hard edges, with little room, do not ring. Folding both into the stretch spares a second target and the wait for
 /// the picture to finish before it is read again; with the smoothing turned off the pass only sharpens.
 /// </summary>
+/// <remarks>
+/// A software rasteriser runs every instruction of a shader for every pixel, the branch not taken included, so the
+/// blend along edges is a second pass: the first sharpens the flat pixels and leaves the edge pixels alone (their
+/// depth stays cleared), and the second, drawn behind the first, reaches only those through the depth test, which
+/// turns the others away before any shading. Both give each pixel what the one-pass shader would; without a depth
+/// buffer the second pass shades every pixel, which still gives that picture.
+/// </remarks>
 internal sealed class EdgeSmoothing : IDisposable
 {
     /// <summary>The compile-time switch that leaves the edge smoothing out of the shader.</summary>
     private const string SharpenOnly = "#define SHARPEN_ONLY\n";
+
+    /// <summary>The compile-time switch for the first of the two smoothing passes: flat pixels only.</summary>
+    private const string FlatOnly = "#define FLAT_ONLY\n";
+
+    /// <summary>The depth the edge pass is drawn at: behind the flat pass's pixels (at 0), before the cleared depth (1).</summary>
+    private const float EdgePassDepth = 0.5f;
 
     private const string FragmentSource = """
         in vec2 fragTexCoord;
@@ -76,11 +91,10 @@ internal sealed class EdgeSmoothing : IDisposable
         #ifdef SHARPEN_ONLY
             finalColor = vec4(sharpened(centre, middle, neighbours, darkest, brightest), 1.0);
         #else
-            if (brightest - darkest < max(minimumContrast, brightest * relativeContrast))
-            {
-                finalColor = vec4(sharpened(centre, middle, neighbours, darkest, brightest), 1.0);
-                return;
-            }
+        #ifdef FLAT_ONLY
+            if (brightest - darkest >= max(minimumContrast, brightest * relativeContrast)) discard;
+            finalColor = vec4(sharpened(centre, middle, neighbours, darkest, brightest), 1.0);
+        #else
             // The gradient across the edge, turned a quarter: it runs along the edge.
             vec2 along = vec2((downLeft + downRight) - (upLeft + upRight), (upLeft + downLeft) - (upRight + downRight));
             float damping = max(neighbours * (0.25 / 8.0), 1.0 / 128.0);
@@ -93,19 +107,28 @@ internal sealed class EdgeSmoothing : IDisposable
             vec3 smoothed = wideBrightness < darkest || wideBrightness > brightest ? close : wide;
             finalColor = vec4(sharpened(smoothed, middle, neighbours, darkest, brightest), 1.0);
         #endif
+        #endif
         }
         """;
 
+    /// <summary>Sharpens the flat pixels, or every pixel without smoothing.</summary>
     private readonly ScreenPass pass;
     private readonly int sharpening;
+
+    /// <summary>Blends the edge pixels the first pass left, when smoothing.</summary>
+    private readonly ScreenPass? edgePass;
+    private readonly int edgeSharpening;
     private float sharpeningSet = -1f;
 
     /// <param name="smoothEdges">False: the pass only stretches and sharpens (the "AntiAliasing" setting at 0).</param>
     public EdgeSmoothing(bool smoothEdges = true)
     {
-        string source = "#version 330\n" + (smoothEdges ? "" : SharpenOnly) + FragmentSource;
-        pass = new ScreenPass(source, "renderer: the view's stretch shader did not compile; the view is drawn unsmoothed and unsharpened");
+        const string failure = "renderer: the view's stretch shader did not compile; the view is drawn unsmoothed and unsharpened";
+        pass = new ScreenPass("#version 330\n" + (smoothEdges ? FlatOnly : SharpenOnly) + FragmentSource, failure);
         sharpening = pass.Location("sharpening");
+        if (!smoothEdges) return;
+        edgePass = new ScreenPass("#version 330\n" + FragmentSource, failure);
+        edgeSharpening = edgePass.Location("sharpening");
     }
 
     /// <summary>
@@ -115,9 +138,29 @@ internal sealed class EdgeSmoothing : IDisposable
     public void Draw(OffscreenTarget view, int width, int height)
     {
         float wanted = view.Width < width || view.Height < height ? 1f : 0f;
-        if (wanted != sharpeningSet) pass.SetFloat(sharpening, sharpeningSet = wanted);
+        if (wanted != sharpeningSet)
+        {
+            pass.SetFloat(sharpening, wanted);
+            edgePass?.SetFloat(edgeSharpening, wanted);
+            sharpeningSet = wanted;
+        }
+        if (edgePass is null)
+        {
+            pass.Draw(view, width, height);
+            return;
+        }
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthTest();
         pass.Draw(view, width, height);
+        Rlgl.DisableDepthMask();
+        edgePass.Draw(view, width, height, EdgePassDepth);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
     }
 
-    public void Dispose() => pass.Dispose();
+    public void Dispose()
+    {
+        pass.Dispose();
+        edgePass?.Dispose();
+    }
 }

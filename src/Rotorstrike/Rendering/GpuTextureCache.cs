@@ -16,6 +16,12 @@ internal sealed class GpuTextureCache : GpuResourceCache<TextureData, Texture2D>
         Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
+    /// <summary>
+    /// Sends a small mipmapped texture through once, so the graphics driver's first mipmap generation (which compiles
+    /// code of its own on a software renderer, over a hundred milliseconds) happens as the window opens, not in play.
+    /// </summary>
+    public GpuTextureCache() => Free(Upload(new TextureData(128, 128)));
+
     public Texture2D Get(TextureData data, long frame) => GetUploaded(data, frame);
 
     protected override int VersionOf(TextureData source) => source.Version;

@@ -10,10 +10,14 @@ namespace Rotorstrike.Desktop.Rendering;
 /// water surfaces add moving waves, sun glints and the sky mirrored at grazing angles.
 /// Works in GL space: the sun and the eye are handed over mirrored like the geometry.
 /// </summary>
+/// <remarks>
+/// The shader comes in variants, one per mix of the costly parts a surface may need (its texture, the detail layer,
+/// the water), compiled from one source: a software rasteriser runs every instruction of a shader for every pixel,
+/// the branches not taken included, so a surface without a texture or without water pays nothing for them.
+/// </remarks>
 internal sealed class LitShader : IDisposable
 {
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -31,8 +35,12 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+        #ifdef TEXTURED
             fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
+        #endif
+        #ifdef DETAIL
             fragDetailCoord = vertexTexCoord * detailTransform.zw + detailTransform.xy;
+        #endif
             fragColor = vertexColor;
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -40,7 +48,6 @@ internal sealed class LitShader : IDisposable
         """;
 
     private const string FragmentSource = """
-        #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec2 fragDetailCoord;
@@ -48,7 +55,6 @@ internal sealed class LitShader : IDisposable
         in vec3 fragNormal;
         uniform sampler2D texture0;
         uniform sampler2D texture1;
-        uniform float detailAmount;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -59,116 +65,170 @@ internal sealed class LitShader : IDisposable
         uniform float unlit;
         uniform float fogAmount;
         uniform float transparent;
-        uniform float water;
         uniform float time;
         uniform vec3 skyColor;
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            albedo.rgb *= mix(vec3(1.0), texture(texture1, fragDetailCoord).rgb * 2.0, detailAmount);
+        #else
+            vec4 albedo = colDiffuse * fragColor;
+        #endif
+        #ifdef DETAIL
+            // Mid grey leaves the colour as it is.
+            albedo.rgb *= texture(texture1, fragDetailCoord).rgb * 2.0;
+        #endif
             if (transparent < 0.5 && albedo.a < 0.5) discard;
-            vec3 normal = normalize(fragNormal);
             vec3 toEye = fragPosition - viewPosition;
             float distance = length(toEye);
+        #ifdef WATER
             toEye = -toEye / max(distance, 0.001);
-            if (water > 0.5)
-            {
-                // Three travelling swells tilt the surface; they calm with distance so the far sea does not shimmer.
-                vec2 p = fragPosition.xz;
-                float a = sin(dot(p, vec2(0.071, 0.043)) + time * 1.1);
-                float b = sin(dot(p, vec2(-0.037, 0.089)) + time * 1.6);
-                float c = sin(dot(p, vec2(0.23, -0.17)) + time * 2.7);
-                float calm = clamp(1.0 - distance / 1800.0, 0.25, 1.0);
-                normal = normalize(vec3((0.10 * a + 0.05 * b + 0.035 * c) * calm, 1.0, (0.06 * b - 0.07 * a + 0.035 * c) * calm));
-            }
+            // Three travelling swells tilt the surface; they calm with distance so the far sea does not shimmer.
+            vec2 p = fragPosition.xz;
+            float a = sin(dot(p, vec2(0.071, 0.043)) + time * 1.1);
+            float b = sin(dot(p, vec2(-0.037, 0.089)) + time * 1.6);
+            float c = sin(dot(p, vec2(0.23, -0.17)) + time * 2.7);
+            float calm = clamp(1.0 - distance / 1800.0, 0.25, 1.0);
+            vec3 normal = normalize(vec3((0.10 * a + 0.05 * b + 0.035 * c) * calm, 1.0, (0.06 * b - 0.07 * a + 0.035 * c) * calm));
+        #else
+            vec3 normal = normalize(fragNormal);
+        #endif
             float sun = max(dot(normal, -sunDirection), 0.0);
             float skyLight = 0.8 + 0.2 * normal.y;
             vec3 light = mix(ambientColor * skyLight + sunColor * sun, vec3(1.0), unlit);
             vec3 colour = albedo.rgb * light;
             float alpha = transparent > 0.5 ? albedo.a : 1.0;
-            if (water > 0.5)
-            {
-                float facing = max(dot(normal, toEye), 0.0);
-                float fresnel = pow(1.0 - facing, 4.0);
-                colour = mix(colour, skyColor, fresnel * 0.65);
-                float glint = pow(max(dot(normal, normalize(toEye - sunDirection)), 0.0), 140.0);
-                colour += sunColor * glint * 1.4;
-                alpha = max(alpha, fresnel);
-            }
+        #ifdef WATER
+            float facing = max(dot(normal, toEye), 0.0);
+            float fresnel = pow(1.0 - facing, 4.0);
+            colour = mix(colour, skyColor, fresnel * 0.65);
+            float glint = pow(max(dot(normal, normalize(toEye - sunDirection)), 0.0), 140.0);
+            colour += sunColor * glint * 1.4;
+            alpha = max(alpha, fresnel);
+        #endif
             float fog = (1.0 - exp(-pow(fogDensity * distance, 2.0))) * fogAmount;
             finalColor = vec4(mix(colour, fogColor, fog), alpha);
         }
         """;
 
-    private readonly int sunDirection, sunColor, ambientColor, fogColor, fogDensity, viewPosition;
-    private readonly int uvTransform, detailTransform, detailAmount, unlit, fogAmount, transparent, water, time, skyColor;
+    /// <summary>The costly parts a variant holds, one bit each; a variant's index is its mix of them.</summary>
+    [Flags]
+    private enum Parts
+    {
+        None = 0,
+        Textured = 1,
+        Detail = 2,
+        Water = 4,
+        All = Textured | Detail | Water,
+    }
+
+    private readonly Variant[] variants = new Variant[(int)Parts.All + 1];
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (Shader.Id == Rlgl.GetShaderIdDefault())
-            Log.Error("renderer: the lit shader did not compile; drawing without light and fog");
-        sunDirection = Location("sunDirection");
-        sunColor = Location("sunColor");
-        ambientColor = Location("ambientColor");
-        fogColor = Location("fogColor");
-        fogDensity = Location("fogDensity");
-        viewPosition = Location("viewPosition");
-        uvTransform = Location("uvTransform");
-        detailTransform = Location("detailTransform");
-        detailAmount = Location("detailAmount");
-        unlit = Location("unlit");
-        fogAmount = Location("fogAmount");
-        transparent = Location("transparent");
-        water = Location("water");
-        time = Location("time");
-        skyColor = Location("skyColor");
+        for (int i = 0; i < variants.Length; i++) variants[i] = new Variant((Parts)i);
     }
 
-    public Shader Shader { get; }
+    /// <summary>The variant that draws <paramref name="renderer"/>: with only the parts its surface needs.</summary>
+    public Shader ShaderFor(MeshRenderer renderer) => VariantFor(renderer).Shader;
 
-    /// <summary>Light, fog, eye and the water's clock for the whole frame.</summary>
+    /// <summary>Light, fog, eye and the water's clock for the whole frame, in every variant.</summary>
     public void SetFrame(SceneEnvironment environment, Vector3 gameEyePosition, float seconds = 0f)
     {
-        Set(time, seconds % 10000f);
-        Set(skyColor, GlSpace.Rgb(environment.SkyHorizon));
-        Vector3 sun = Vector3.Normalize(environment.SunDirection.LengthSquared() > 0f ? environment.SunDirection : -Vector3.UnitY);
-        Set(sunDirection, GlSpace.Mirror(sun));
-        Set(sunColor, GlSpace.Rgb(environment.SunColor));
-        Set(ambientColor, GlSpace.Rgb(environment.Ambient));
-        Set(fogColor, GlSpace.Rgb(environment.FogColor));
-        Set(fogDensity, Math.Max(environment.FogDensity, 0f));
-        Set(viewPosition, GlSpace.Mirror(gameEyePosition));
+        foreach (Variant variant in variants) variant.SetFrame(environment, gameEyePosition, seconds);
     }
 
-    /// <summary>The per-renderer switches and texture placement; the tint and textures travel in the GL material.</summary>
-    public void SetSurface(MeshRenderer renderer)
+    /// <summary>
+    /// The per-renderer switches and texture placement, in the variant <see cref="ShaderFor"/> gives; the tint and
+    /// textures travel in the GL material.
+    /// </summary>
+    public void SetSurface(MeshRenderer renderer) => VariantFor(renderer).SetSurface(renderer);
+
+    public void Dispose()
     {
-        if (renderer.SharedMaterial is { } shared)
-        {
-            Set(uvTransform, new Vector4(shared.MainTextureOffset, shared.MainTextureScale.X, shared.MainTextureScale.Y));
-            Set(detailTransform, new Vector4(shared.DetailTextureOffset, shared.DetailTextureScale.X, shared.DetailTextureScale.Y));
-            Set(detailAmount, shared.DetailTexture is null ? 0f : 1f);
-        }
-        else
-        {
-            Set(uvTransform, new Vector4(renderer.TextureOffset, renderer.TextureScale.X, renderer.TextureScale.Y));
-            Set(detailAmount, 0f);
-        }
-        Set(unlit, renderer.Unlit ? 1f : 0f);
-        Set(fogAmount, renderer.ReceivesFog ? 1f : 0f);
-        Set(transparent, renderer.Transparent ? 1f : 0f);
-        Set(water, renderer.WaterSurface ? 1f : 0f);
+        foreach (Variant variant in variants) variant.Dispose();
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    private Variant VariantFor(MeshRenderer renderer)
+    {
+        Parts parts = Parts.None;
+        if ((renderer.SharedMaterial is { } shared ? shared.MainTexture : renderer.Texture) is not null) parts |= Parts.Textured;
+        if (renderer.SharedMaterial?.DetailTexture is not null) parts |= Parts.Detail;
+        if (renderer.WaterSurface) parts |= Parts.Water;
+        return variants[(int)parts];
+    }
 
-    private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+    /// <summary>One compiled variant and where its uniforms are.</summary>
+    private sealed class Variant : IDisposable
+    {
+        private readonly int sunDirection, sunColor, ambientColor, fogColor, fogDensity, viewPosition;
+        private readonly int uvTransform, detailTransform, unlit, fogAmount, transparent, time, skyColor;
 
-    private void Set(int location, float value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
+        public Variant(Parts parts)
+        {
+            string defines = "#version 330\n" +
+                (parts.HasFlag(Parts.Textured) ? "#define TEXTURED\n" : "") +
+                (parts.HasFlag(Parts.Detail) ? "#define DETAIL\n" : "") +
+                (parts.HasFlag(Parts.Water) ? "#define WATER\n" : "");
+            Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
+            if (Shader.Id == Rlgl.GetShaderIdDefault())
+                Log.Error($"renderer: the lit shader ({parts}) did not compile; drawing without light and fog");
+            sunDirection = Location("sunDirection");
+            sunColor = Location("sunColor");
+            ambientColor = Location("ambientColor");
+            fogColor = Location("fogColor");
+            fogDensity = Location("fogDensity");
+            viewPosition = Location("viewPosition");
+            uvTransform = Location("uvTransform");
+            detailTransform = Location("detailTransform");
+            unlit = Location("unlit");
+            fogAmount = Location("fogAmount");
+            transparent = Location("transparent");
+            time = Location("time");
+            skyColor = Location("skyColor");
+        }
 
-    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+        public Shader Shader { get; }
 
-    private void Set(int location, Vector4 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec4);
+        public void SetFrame(SceneEnvironment environment, Vector3 gameEyePosition, float seconds)
+        {
+            Set(time, seconds % 10000f);
+            Set(skyColor, GlSpace.Rgb(environment.SkyHorizon));
+            Vector3 sun = Vector3.Normalize(environment.SunDirection.LengthSquared() > 0f ? environment.SunDirection : -Vector3.UnitY);
+            Set(sunDirection, GlSpace.Mirror(sun));
+            Set(sunColor, GlSpace.Rgb(environment.SunColor));
+            Set(ambientColor, GlSpace.Rgb(environment.Ambient));
+            Set(fogColor, GlSpace.Rgb(environment.FogColor));
+            Set(fogDensity, Math.Max(environment.FogDensity, 0f));
+            Set(viewPosition, GlSpace.Mirror(gameEyePosition));
+        }
+
+        public void SetSurface(MeshRenderer renderer)
+        {
+            if (renderer.SharedMaterial is { } shared)
+            {
+                Set(uvTransform, new Vector4(shared.MainTextureOffset, shared.MainTextureScale.X, shared.MainTextureScale.Y));
+                Set(detailTransform, new Vector4(shared.DetailTextureOffset, shared.DetailTextureScale.X, shared.DetailTextureScale.Y));
+            }
+            else
+            {
+                Set(uvTransform, new Vector4(renderer.TextureOffset, renderer.TextureScale.X, renderer.TextureScale.Y));
+            }
+            Set(unlit, renderer.Unlit ? 1f : 0f);
+            Set(fogAmount, renderer.ReceivesFog ? 1f : 0f);
+            Set(transparent, renderer.Transparent ? 1f : 0f);
+        }
+
+        public void Dispose() => Raylib.UnloadShader(Shader);
+
+        private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+
+        // A variant without a uniform has no location for it (-1), and setting it does nothing.
+        private void Set(int location, float value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
+
+        private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+
+        private void Set(int location, Vector4 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec4);
+    }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace Rotorstrike.Desktop.Rendering;
@@ -30,12 +29,28 @@ internal sealed class OffscreenTarget : IDisposable
 
     public static void End() => Raylib.EndTextureMode();
 
-    /// <summary>Draws the picture over the top-left <paramref name="width"/> x <paramref name="height"/> pixels of the screen, through whatever shader is active.</summary>
-    public void DrawStretched(int width, int height)
+    /// <summary>
+    /// Draws the picture over the top-left <paramref name="width"/> x <paramref name="height"/> pixels of the screen,
+    /// through whatever shader is active, at a <paramref name="depth"/> from 0 (nearest) to 1 (farthest) for a depth
+    /// test to pick pixels by.
+    /// </summary>
+    public void DrawStretched(int width, int height, float depth = 0f)
     {
-        // Render targets are stored bottom row first.
-        var source = new Rectangle(0, 0, Width, -Height);
-        Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+        // The screen's projection maps -z to depth; render targets are stored bottom row first.
+        float z = -depth;
+        Rlgl.SetTexture(target.Texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.Vertex3f(0f, 0f, z);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex3f(0f, height, z);
+        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.Vertex3f(width, height, z);
+        Rlgl.TexCoord2f(1f, 1f);
+        Rlgl.Vertex3f(width, 0f, z);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     public void Dispose() => Free();

@@ -12,8 +12,9 @@ using Transform = Rotorstrike.Platform.Scene.Transform;
 namespace Rotorstrike.Desktop.Rendering;
 
 /// <summary>
-/// Draws the active scene from the main camera: the sky, then every opaque renderer in view, then the transparent
-/// ones from back to front. Nothing is allocated per frame once the scene's meshes and textures are uploaded.
+/// Draws the active scene from the main camera: every opaque renderer in view from front to back, the sky behind them,
+/// then the transparent ones from back to front. Nothing is allocated per frame once the scene's meshes and textures
+/// are uploaded.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -29,10 +30,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly EdgeSmoothing smoothedStretch = new(smoothEdges: true);
     private readonly EdgeSmoothing sharpenedStretch = new(smoothEdges: false);
     private readonly ParticlePainter particles = new();
+    private readonly DrawQueue opaque = new();
+    private readonly DrawQueue transparent = new();
     private Material material;
-    private float[] transparentKeys = new float[64];
-    private MeshRenderer[] transparentRenderers = new MeshRenderer[64];
-    private int transparentCount;
     private long frame;
     private MotionInterpolation? motion;
     private float alpha = 1f;
@@ -42,7 +42,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         SmoothEdges = smoothEdges;
         material = Raylib.LoadMaterialDefault();
-        material.Shader = lit.Shader;
     }
 
     /// <summary>Whether the view's stretch over the window smooths its edges too (it always sharpens a reduced view).</summary>
@@ -81,6 +80,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             textures.FreeUnusedSince(frame - FreeUnusedAfterFrames);
         }
     }
+
+    /// <summary>Sends <paramref name="mesh"/> to the graphics card now if it is not there yet, as drawing it would.</summary>
+    public void Upload(Platform.Rendering.Mesh mesh) => meshes.TryGet(mesh, frame, out _);
+
+    /// <summary>Sends <paramref name="texture"/> to the graphics card now if it is not there yet, as drawing with it would.</summary>
+    public void Upload(TextureData texture) => textures.Get(texture, frame);
 
     public void Dispose()
     {
@@ -133,7 +138,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(GlSpace.ToColor(environment.FogColor));
         BeginView(camera);
         lit.SetFrame(environment, camera.Transform.Position, Time.LevelTime);
-        DrawOpaque(registry.Renderers, camera);
+        QueueInView(registry.Renderers, camera);
+        DrawQueued(opaque);
         sky.Draw(camera, environment, targetWidth, targetHeight);
         DrawTransparent();
         particles.Draw(registry.Scene, camera, environment, textures, frame);
@@ -160,12 +166,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    /// <summary>Draws the opaque renderers in view and queues the transparent ones by distance.</summary>
-    private void DrawOpaque(IReadOnlyList<MeshRenderer> renderers, Camera camera)
+    /// <summary>Sorts the renderers in view into the opaque queue, nearest first, and the transparent one, farthest first.</summary>
+    private void QueueInView(IReadOnlyList<MeshRenderer> renderers, Camera camera)
     {
         Frustum frustum = camera.CreateFrustum();
         Vector3 eye = camera.Transform.Position;
-        transparentCount = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer renderer = renderers[i];
@@ -173,35 +178,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Matrix4x4 world = WorldOf(renderer);
             Bounds bounds = renderer.WorldBoundsFor(world);
             if (!frustum.Intersects(bounds)) continue;
-            if (renderer.Transparent) Queue(renderer, Vector3.DistanceSquared(bounds.Center, eye));
-            else DrawOne(renderer, world);
+            float distanceSquared = Vector3.DistanceSquared(bounds.Center, eye);
+            if (renderer.Transparent) transparent.Add(renderer, world, -distanceSquared);
+            else opaque.Add(renderer, world, distanceSquared);
         }
+        opaque.Sort();
+        transparent.Sort();
     }
 
-    private void Queue(MeshRenderer renderer, float distanceSquared)
+    private void DrawQueued(DrawQueue queue)
     {
-        if (transparentCount == transparentKeys.Length)
-        {
-            Array.Resize(ref transparentKeys, transparentCount * 2);
-            Array.Resize(ref transparentRenderers, transparentCount * 2);
-        }
-        transparentKeys[transparentCount] = -distanceSquared;
-        transparentRenderers[transparentCount] = renderer;
-        transparentCount++;
+        for (int i = 0; i < queue.Count; i++) DrawOne(queue.RendererAt(i), queue.WorldAt(i));
+        queue.Clear();
     }
 
     private void DrawTransparent()
     {
-        if (transparentCount == 0) return;
-        Array.Sort(transparentKeys, transparentRenderers, 0, transparentCount);
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < transparentCount; i++)
-        {
-            MeshRenderer renderer = transparentRenderers[i];
-            DrawOne(renderer, WorldOf(renderer));
-        }
+        DrawQueued(transparent);
         Rlgl.EnableDepthMask();
-        Array.Clear(transparentRenderers, 0, transparentCount);
     }
 
     private Matrix4x4 WorldOf(MeshRenderer renderer) => motion?.WorldOf(renderer, alpha) ?? renderer.Transform.LocalToWorld;
@@ -216,6 +211,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         TextureData? detail = renderer.SharedMaterial?.DetailTexture;
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = detail is null ? GpuTextureCache.White : textures.Get(detail, frame);
         albedo->Color = GlSpace.ToColor(renderer.Color);
+        material.Shader = lit.ShaderFor(renderer);
         lit.SetSurface(renderer);
         // A mirroring transform turns the winding once more.
         bool mirrored = world.GetDeterminant() < 0f;

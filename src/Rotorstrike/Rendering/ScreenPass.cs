@@ -41,13 +41,20 @@ internal sealed class ScreenPass : IDisposable
 
     public void SetFloat(int location, float value) => Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Float);
 
-    /// <summary>Puts <paramref name="source"/> over the top-left <paramref name="width"/> x <paramref name="height"/> pixels of the screen.</summary>
-    public void Draw(OffscreenTarget source, int width, int height)
+    /// <summary>
+    /// Puts <paramref name="source"/> over the top-left <paramref name="width"/> x <paramref name="height"/> pixels of
+    /// the screen, replacing what is there (the pass writes whole colours, so there is nothing to blend), at
+    /// <paramref name="depth"/> (see <see cref="OffscreenTarget.DrawStretched"/>).
+    /// </summary>
+    public void Draw(OffscreenTarget source, int width, int height, float depth = 0f)
     {
         Raylib.SetShaderValue(shader, texel, new Vector2(1f / source.Width, 1f / source.Height), ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(shader);
-        source.DrawStretched(width, height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        source.DrawStretched(width, height, depth);
         Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose() => Raylib.UnloadShader(shader);

@@ -8,7 +8,7 @@ namespace Rotorstrike.Game.Content.Ui;
 /// <summary>
 /// The level screen's generated pictures, made once per run. Pictures are drawn at <see cref="PixelsPerUnit"/>
 /// pixels per reference unit so they stay sharp on large windows. Panels, edges and bars may be asked for from any
-/// thread, so a large one can be painted in the background before it is needed; each is painted once.
+/// thread; each is painted once, in the background, so building a screen of many panels does not wait for them.
 /// </summary>
 public static class HudPictures
 {
@@ -23,7 +23,8 @@ public static class HudPictures
 
     /// <summary>A rounded rectangle for a panel of <paramref name="width"/> × <paramref name="height"/> reference units.</summary>
     public static TextureData Panel(int width, int height, int corner) =>
-        Cached(Panels, (width, height, corner), () => TextureFactory.RoundedRect(width * PixelsPerUnit, height * PixelsPerUnit, corner * PixelsPerUnit));
+        Cached(Panels, (width, height, corner), () => TextureData.PaintedInBackground(Side(width), Side(height),
+            () => TextureFactory.RoundedRect(width * PixelsPerUnit, height * PixelsPerUnit, corner * PixelsPerUnit)));
 
     /// <summary>A rounded bar, lighter along its top half, for health and height fills.</summary>
     public static TextureData Bar(int width, int height) =>
@@ -139,4 +140,7 @@ public static class HudPictures
     /// <summary>The picture kept under <paramref name="key"/>; a caller that finds it being painted waits for it.</summary>
     private static TextureData Cached(ConcurrentDictionary<(int, int, int), Lazy<TextureData>> cache, (int, int, int) key, Func<TextureData> make) =>
         cache.GetOrAdd(key, static (_, paint) => new Lazy<TextureData>(paint), make).Value;
+
+    /// <summary>A picture's side in pixels, as the texture factory clamps it.</summary>
+    private static int Side(int units) => Math.Clamp(units * PixelsPerUnit, 1, TextureData.MaxSize);
 }

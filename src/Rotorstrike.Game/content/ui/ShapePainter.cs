@@ -12,10 +12,14 @@ namespace Rotorstrike.Game.Content.Ui;
 internal static class ShapePainter
 {
     /// <summary>
-    /// A picture of the shape; <paramref name="shade"/> gives the grey level at a point (1 when omitted). Rows are
-    /// painted in parallel, so both functions must only read.
+    /// A picture of the shape; <paramref name="shade"/> gives the grey level at a point (1 when omitted). It is handed
+    /// out at once and painted in the background, rows in parallel, so both functions must only read; reading its
+    /// pixels waits for the painting.
     /// </summary>
-    public static TextureData Paint(int width, int height, Func<Vector2, float> distance, Func<Vector2, float>? shade = null)
+    public static TextureData Paint(int width, int height, Func<Vector2, float> distance, Func<Vector2, float>? shade = null) =>
+        TextureData.PaintedInBackground(width, height, () => PaintNow(width, height, distance, shade));
+
+    private static TextureData PaintNow(int width, int height, Func<Vector2, float> distance, Func<Vector2, float>? shade)
     {
         var texture = new TextureData(width, height);
         var centre = new Vector2(width * 0.5f, height * 0.5f);

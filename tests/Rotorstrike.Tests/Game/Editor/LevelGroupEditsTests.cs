@@ -44,6 +44,8 @@ public sealed class LevelGroupEditsTests
             made(session.Level);
             Assert.Empty(session.Faults);
         }
+        // An enemy that guards the area it hides in could never open it.
+        Assert.Same(session.Level, LevelEdits.MakeGuardedArea("Locked", [0, 1], [1])(session.Level));
         for (int i = before.Count - 1; i >= 0; i--)
         {
             Assert.True(session.Undo());

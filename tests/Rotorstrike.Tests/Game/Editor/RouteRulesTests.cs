@@ -19,6 +19,7 @@ public sealed class RouteRulesTests : IDisposable
         { "ship drawn over land", "enemies[3].route.points[2]" },
         { "tanker drawn out to sea", "enemies[4].route.points[1]" },
         { "tanker circling out to sea", "enemies[4].route.radius" },
+        { "ship on land drawn out to sea", "enemies[4]" },
     };
 
     [Theory]
@@ -37,9 +38,13 @@ public sealed class RouteRulesTests : IDisposable
                 session.Apply(edit, LevelEdits.AddRoutePoint(4, turret.X + 10f, turret.Z));
                 session.Apply(edit, LevelEdits.AddRoutePoint(4, ship.X, ship.Z));
                 break;
-            default:
+            case "tanker circling out to sea":
                 session.Apply("tanker", LevelEdits.PlaceEnemy("Tanker", turret.X + 5f, turret.Z));
                 session.Apply(edit, LevelEdits.CircleRoute(4, 600f));
+                break;
+            default:
+                session.Apply("ship", LevelEdits.PlaceEnemy("Ship", turret.X + 5f, turret.Z));
+                session.Apply(edit, LevelEdits.AddRoutePoint(4, ship.X, ship.Z));
                 break;
         }
 

@@ -26,6 +26,9 @@ internal sealed class LevelScreenScene : IDisposable
 {
     private readonly GameSceneHost host;
 
+    /// <summary>The display and camera of each scene built, the active one's shown: a loading panel builds its scene ahead.</summary>
+    private readonly Dictionary<GameScene, (Ace_InGameUiController Display, Camera Camera)> built = new();
+
     public LevelScreenScene(string sceneName = "Level03", Action<MemorySettingsStore>? prepareStore = null)
     {
         var registry = new SceneRegistry().Register("Splash Screen", _ => { }).Register("MainMenu", _ => { });
@@ -41,11 +44,11 @@ internal sealed class LevelScreenScene : IDisposable
         host.Step();
     }
 
-    public Ace_InGameUiController Display { get; private set; } = null!;
+    public Ace_InGameUiController Display => built[Scene].Display;
 
     public GameController Controller { get; }
 
-    public Camera Camera { get; private set; } = null!;
+    public Camera Camera => built[Scene].Camera;
 
     public TestInputSource Controls { get; } = new();
 
@@ -109,10 +112,10 @@ internal sealed class LevelScreenScene : IDisposable
     {
         SceneObject eye = scene.CreateObject("Camera");
         eye.Tag = Camera.MainCameraTag;
-        Camera = eye.Add(new Camera());
+        Camera camera = eye.Add(new Camera());
         scene.CreateObject("GameController").Add(new GameController());
         scene.CreateObject("LevelAids").AddComponent<RunSummaryRecorder>();
-        Display = HudBuilder.Build(scene);
+        built[scene] = (HudBuilder.Build(scene), camera);
         LevelAudioBuilder.Build(scene);
     }
 }

@@ -134,7 +134,7 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
-    public void Choosing_the_first_level_in_the_menu_stores_it_and_loads_it_through_the_loading_panel()
+    public void Choosing_the_first_level_in_the_menu_stores_it_and_loads_it_through_the_loading_panel_built_ahead_in_its_wait()
     {
         OpenGame("MainMenu");
         UiSystem ui = host!.Scene.GetSystem<UiSystem>()!;
@@ -147,9 +147,13 @@ public sealed class SceneFlowTests : IDisposable
         host.Step(2);
         Assert.Equal("Level01", Rotorstrike.Platform.Storage.Settings.GetString(StoredKeys.LoadLevel));
         Assert.True(host.Scene.Find(LoadingPanelBuilder.PanelName)!.ActiveInHierarchy);
-        host.StepSeconds(1.3f);
+        host.StepSeconds(0.5f);
+        GameScene? builtAhead = host.Host.Engine.Scenes.PreparedScene;
+        Assert.Equal(("MainMenu", "Level01"), (host.Scene.Name, builtAhead?.Name));
+        host.StepSeconds(0.8f);
 
         Assert.Equal(["Level01"], loaded);
+        Assert.Same(builtAhead, host.Scene);
     }
 
     [Theory]
