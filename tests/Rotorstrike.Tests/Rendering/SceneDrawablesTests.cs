@@ -1,4 +1,5 @@
 using Rotorstrike.Game;
+using Rotorstrike.Platform.Advertising;
 using Rotorstrike.Platform.Particles;
 using Rotorstrike.Platform.Rendering;
 using Rotorstrike.Platform.Scene;
@@ -18,6 +19,9 @@ public sealed class SceneDrawablesTests
     public void A_level_built_ahead_lists_every_mesh_texture_and_picture_it_draws_while_it_is_fought()
     {
         using var host = new GameSceneHost(GameScenes.CreateRegistry());
+        // The level's own drawables only: a game run in this process before may have left the advertising stand-in
+        // installed, whose interstitial on the results screen brings its own panel.
+        Ads.Install(NoAds.Instance);
         GameOptions.Current = new GameOptions { Autopilot = true };
         Assert.True(host.Host.Engine.Scenes.PrepareScene("Level07"));
         SceneDrawables listed = SceneDrawables.Of(host.Host.Engine.Scenes.PreparedScene!);
