@@ -47,7 +47,7 @@ internal static partial class ToScreenBenchmark
                          "drawn frame, the loading panel's 1 s wait, the loader's frames and the first frame included");
         string[] names = ["fresh process", "second time"];
         for (int i = 0; i < rounds.Count; i++)
-            output.WriteLine($"{names[i],-14} {Goals.Mark(rounds[i], GoalSeconds, "F2")} s");
+            output.WriteLine($"{names[i],-14} {rounds[i].ToString("F2", CultureInfo.InvariantCulture)} s{(rounds[i] > GoalSeconds ? " !" : "")}");
         output.WriteLine(failure is null ? $"goal: {GoalSeconds} s in wall time" : "stopped: " + failure);
     }
 

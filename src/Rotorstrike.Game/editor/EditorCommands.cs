@@ -68,6 +68,25 @@ internal static class EditorCommands
             state.Apply($"route point for enemy {index}", LevelEdits.AddRoutePoint(index, x, z));
     }
 
+    /// <summary>The wave (counted from 0) that holds enemy <paramref name="index"/>, or -1 when it is in play from the start.</summary>
+    public static int WaveOf(LevelData level, int index)
+    {
+        string id = level.Enemies[index].Id;
+        if (id.Length == 0) return -1;
+        for (int wave = 0; wave < level.Waves.Count; wave++)
+            if (level.Waves[wave].Enemies.Contains(id)) return wave;
+        return -1;
+    }
+
+    /// <summary>Moves the selected enemy a wave later (past the last: a new wave) or earlier (before the first: in play from the start).</summary>
+    public static void ChangeWave(EditorState state, int by)
+    {
+        if (SelectedEnemy(state, "select an enemy to put it in a wave") is not { } index) return;
+        int wave = WaveOf(state.Session.Level, index) + by;
+        if (wave < 0) state.Apply($"enemy {index} in play from the start", LevelEdits.Release(index));
+        else state.Apply($"enemy {index} in wave {wave + 1}", LevelEdits.AddToWave(Math.Min(wave, state.Session.Level.Waves.Count), index));
+    }
+
     /// <summary>The next biome, with the palette, sky and sea of the first shipped level of that biome.</summary>
     public static void NextBiome(EditorState state)
     {

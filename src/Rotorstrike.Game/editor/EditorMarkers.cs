@@ -8,9 +8,9 @@ namespace Rotorstrike.Game.Editor;
 
 /// <summary>
 /// Shows what the level places, as it stands: each enemy's and prop's model with a pin over it in its kind's colour,
-/// the spawn, and every route as a line of posts. A pin is white with a gold ring when selected and red with a red
-/// ring when the loader finds a fault in its object. Pins and routes grow with their distance from the camera so they
-/// stay in sight from high above. Rebuilt only when the level or the selection changes; a drag moves its marker alone.
+/// the spawn, every route as a line of posts, and the circle of the mission's bounds in white. A pin is white with a
+/// gold ring when selected and red with a red ring when the loader finds a fault in its object. Pins and lines grow
+/// with their distance from the camera so they stay in sight from high above. Rebuilt only when the level or the selection changes; a drag moves its marker alone.
 /// </summary>
 public sealed class EditorMarkers : Component
 {
@@ -22,6 +22,7 @@ public sealed class EditorMarkers : Component
     internal const float PinHeight = 14f;
     private const float PinRadius = 3f;
     private const float RouteLift = 1.5f;
+    private const int BoundsPosts = 64;
 
     /// <summary>Distance from the camera at which a pin shows at its own size; nearer it never shrinks.</summary>
     private const float PinDistance = 160f;
@@ -29,6 +30,7 @@ public sealed class EditorMarkers : Component
     private static readonly Color4 FaultColour = new(1f, 0.08f, 0.06f);
     private static readonly Color4 SelectedColour = new(1f, 0.86f, 0.3f);
     private static readonly Color4 SpawnColour = new(0.3f, 1f, 0.45f);
+    private static readonly Color4 BoundsColour = new(0.92f, 0.95f, 1f, 0.8f);
     private static readonly Lazy<Mesh> Pole = new(() => MeshFactory.Cylinder(0.12f, 1f, 6));
     private static readonly Lazy<Mesh> Disc = new(() => MeshFactory.Cylinder(1f, 0.15f, 20));
     private static readonly Lazy<Mesh> Post = new(() => MeshFactory.Box(Vector3.One));
@@ -74,7 +76,7 @@ public sealed class EditorMarkers : Component
         {
             LevelData.EnemyLayout enemy = level.Enemies[i];
             Mark(EditorSelection.Enemy(i), enemy.Kind, new Vector2(enemy.X, enemy.Z), enemy.Yaw, 0f, state, faults, island);
-            if (enemy.Route is not null) DrawRoute(enemy, EditorModels.PinColour(enemy.Kind), island);
+            if (enemy.Route is { } route) DrawLoop("Route", LevelRoutes.MapPoints(enemy, route), EditorModels.PinColour(enemy.Kind), island);
         }
         for (int i = 0; i < level.Props.Count; i++)
         {
@@ -82,6 +84,7 @@ public sealed class EditorMarkers : Component
             Mark(EditorSelection.Prop(i), prop.Kind, new Vector2(prop.X, prop.Z), prop.Yaw, prop.Height, state, faults, island);
         }
         MarkSpawn(level.Spawn, state, faults, island);
+        DrawLoop("MissionBounds", BoundsPoints(level.MissionBounds), BoundsColour, island);
     }
 
     private void Mark(EditorSelection selection, string kind, Vector2 point, float yaw, float lift, EditorState state,
@@ -126,22 +129,33 @@ public sealed class EditorMarkers : Component
     }
 
     /// <summary>A post at each point of the loop and a bar from each to the next, round to the first.</summary>
-    private void DrawRoute(LevelData.EnemyLayout enemy, Color4 colour, IslandTerrain island)
+    private void DrawLoop(string name, List<Vector2> points, Color4 colour, IslandTerrain island)
     {
-        List<Vector2> points = LevelRoutes.MapPoints(enemy, enemy.Route!);
-        SceneObject route = SceneObject.Create("Route", shown!);
+        SceneObject loop = SceneObject.Create(name, shown!);
         for (int i = 0; i < points.Count; i++)
         {
             Vector3 from = EditorGround.At(island, points[i]) + Vector3.UnitY * RouteLift;
             Vector3 to = EditorGround.At(island, points[(i + 1) % points.Count]) + Vector3.UnitY * RouteLift;
-            growing.Add((Part(route, "Post", Post.Value, from, new Vector3(2f), colour).Transform, new Vector3(2f), false));
+            growing.Add((Part(loop, "Post", Post.Value, from, new Vector3(2f), colour).Transform, new Vector3(2f), false));
             float length = Vector3.Distance(from, to);
             if (length < 0.01f) continue;
             var size = new Vector3(0.6f, 0.6f, length);
-            SceneObject bar = Part(route, "Bar", Post.Value, (from + to) * 0.5f, size, colour);
+            SceneObject bar = Part(loop, "Bar", Post.Value, (from + to) * 0.5f, size, colour);
             bar.Transform.Rotation = Mathx.LookRotation(to - from);
             growing.Add((bar.Transform, size, true));
         }
+    }
+
+    /// <summary>The circle the helicopter must stay inside.</summary>
+    private static List<Vector2> BoundsPoints(LevelData.BoundsLayout bounds)
+    {
+        var points = new List<Vector2>(BoundsPosts);
+        for (int i = 0; i < BoundsPosts; i++)
+        {
+            (float sin, float cos) = MathF.SinCos(i * MathF.Tau / BoundsPosts);
+            points.Add(new Vector2(bounds.CenterX + sin * bounds.Radius, bounds.CenterZ + cos * bounds.Radius));
+        }
+        return points;
     }
 
     private static SceneObject Part(SceneObject parent, string name, Mesh mesh, Vector3 at, Vector3 scale, Color4 colour)

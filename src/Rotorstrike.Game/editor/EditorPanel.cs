@@ -20,7 +20,7 @@ public sealed class EditorPanel : Component
     public const int LineLength = 44;
 
     internal EditorState? State;
-    internal UiText? Heading, Selected, Biome, Seed, Height, SeaLevel, Count, Counter, Mission, FaultsHeading, Faults, NameField, Message;
+    internal UiText? Heading, Selected, Wave, Biome, Seed, Height, SeaLevel, Count, Counter, Mission, FaultsHeading, Faults, NameField, Message;
     internal SceneObject? LeavePopUp;
     internal readonly List<(EditorTool Tool, SceneObject Mark)> ToolMarks = [];
 
@@ -39,6 +39,7 @@ public sealed class EditorPanel : Component
         foreach ((EditorTool tool, SceneObject mark) in ToolMarks) mark.SetActive(tool == state.Tool);
         Set(Heading, state.Unsaved ? state.Session.Name + " · unsaved changes" : state.Session.Name);
         Set(Selected, Describe(level, state.Selected));
+        Set(Wave, WaveText(level, state.Selected));
         Set(Biome, "BIOME: " + level.Look.Biome.ToUpperInvariant());
         Set(Seed, "SEED " + level.Terrain.Seed.ToString(CultureInfo.InvariantCulture));
         Set(Height, "HEIGHT " + level.Terrain.Height.ToString("0", CultureInfo.InvariantCulture));
@@ -104,6 +105,14 @@ public sealed class EditorPanel : Component
             default:
                 return "nothing: click a marker with Select";
         }
+    }
+
+    /// <summary>"WAVE 2" for an enemy that comes in the second wave, "NO WAVE" for one in play from the start.</summary>
+    private static string WaveText(LevelData level, EditorSelection selected)
+    {
+        if (selected.Pick != EditorPick.Enemy) return "WAVE";
+        int wave = EditorCommands.WaveOf(level, selected.Index);
+        return wave < 0 ? "NO WAVE" : "WAVE " + (wave + 1).ToString(CultureInfo.InvariantCulture);
     }
 
     private static string RouteOf(LevelData.RouteLayout? route) => route switch

@@ -23,7 +23,7 @@ internal static class EditorPanelBuilder
 
     private const float Width = 344f;
     private const float Margin = 12f;
-    private const float Row = 30f;
+    private const float Row = 28f;
     private const float Column = 108f;
     private const float ButtonWidth = 104f;
     private const float ToolColumns = 3;
@@ -81,6 +81,8 @@ internal static class EditorPanelBuilder
         Button(panel, "RadiusDown", Margin, y, ButtonWidth, "CIRCLE -", () => EditorCommands.ChangeRadius(state, -EditorCommands.RadiusStep));
         Button(panel, "RadiusUp", Margin + Column, y, ButtonWidth, "CIRCLE +", () => EditorCommands.ChangeRadius(state, EditorCommands.RadiusStep));
         Button(panel, "ClearRoute", Margin + 2f * Column, y, ButtonWidth, "NO ROUTE", () => EditorCommands.ClearRoute(state));
+        y += Row;
+        shown.Wave = Stepper(panel, "Wave", Margin, y, () => EditorCommands.ChangeWave(state, -1), () => EditorCommands.ChangeWave(state, 1));
         return y + Row;
     }
 

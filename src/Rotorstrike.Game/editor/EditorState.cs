@@ -84,11 +84,8 @@ internal sealed class EditorState
         Changed();
     }
 
-    public void Drag(Vector2? to)
-    {
-        DragTo = to;
-        Changed();
-    }
+    /// <summary>Where the drag has got to; the markers follow it, and the panel, which does not show it, is left as it is.</summary>
+    public void Drag(Vector2? to) => DragTo = to;
 
     public void ToggleMapView()
     {

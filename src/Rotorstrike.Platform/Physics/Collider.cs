@@ -24,6 +24,9 @@ public abstract class Collider : Component
     [NotCopied] internal PhysicsWorld? World;
     [NotCopied] internal int Id;
 
+    /// <summary>The layer under which the world lists the collider for queries, its object's layer when last listed.</summary>
+    [NotCopied] internal int ListedLayer;
+
     /// <summary>How many trigger and solid contact pairs the tracker holds with this collider in them.</summary>
     [NotCopied] internal int TriggerPairs;
     [NotCopied] internal int CollisionPairs;

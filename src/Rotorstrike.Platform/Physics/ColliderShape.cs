@@ -15,6 +15,7 @@ internal sealed class ColliderShape(RigidBodyShape shape, JVector translation, J
     : TransformedShape(shape, translation, transform), IColliderShape, IUpdatableBoundingBox
 {
     private float looseness;
+    private JVector stretch;
 
     public Collider Collider { get; } = collider;
 
@@ -45,11 +46,13 @@ internal sealed class ColliderShape(RigidBodyShape shape, JVector translation, J
 
     /// <summary>
     /// Files the shape afresh in <paramref name="tree"/> with a box <paramref name="margin"/> wider than the shape on
-    /// every side, then fits its own box to it again, so contacts and queries still see the shape's exact bounds.
+    /// every side and stretched by <paramref name="ahead"/>, then fits its own box to it again, so contacts and queries
+    /// still see the shape's exact bounds.
     /// </summary>
-    public void FileLoosely(DynamicTree tree, float margin)
+    public void FileLoosely(DynamicTree tree, float margin, JVector ahead)
     {
         looseness = margin;
+        stretch = ahead;
         try
         {
             tree.Update(this);
@@ -57,6 +60,7 @@ internal sealed class ColliderShape(RigidBodyShape shape, JVector translation, J
         finally
         {
             looseness = 0f;
+            stretch = JVector.Zero;
             UpdateWorldBoundingBox();
         }
     }
@@ -67,6 +71,7 @@ internal sealed class ColliderShape(RigidBodyShape shape, JVector translation, J
         if (looseness == 0f) return;
         JBoundingBox box = WorldBoundingBox;
         var grow = new JVector(looseness);
-        WorldBoundingBox = new JBoundingBox(box.Min - grow, box.Max + grow);
+        JVector min = box.Min - grow + JVector.Min(stretch, JVector.Zero), max = box.Max + grow + JVector.Max(stretch, JVector.Zero);
+        WorldBoundingBox = new JBoundingBox(min, max);
     }
 }

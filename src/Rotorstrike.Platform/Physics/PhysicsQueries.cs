@@ -24,12 +24,12 @@ internal sealed class PhysicsQueries
     private Vector3 sweepDirection;
     private bool sweepTied;
 
-    /// <param name="colliders">The colliders in the world, for sweeps short enough to test them without the tree.</param>
-    public PhysicsQueries(World world, LayerCollisionMatrix layers, List<Collider> colliders)
+    /// <param name="nearby">The world's colliders by layer, for queries short enough to test them without the tree.</param>
+    public PhysicsQueries(World world, LayerCollisionMatrix layers, NearbyShapes nearby)
     {
         this.world = world;
         this.layers = layers;
-        nearby = new NearbyShapes(layers, colliders);
+        this.nearby = nearby;
         rayAccepts = Accepts;
         sweepAccepts = Accepts;
         rayOutsideOrigin = StartsOutside;
@@ -41,9 +41,17 @@ internal sealed class PhysicsQueries
     {
         filter = seen;
         DynamicTree tree = world.DynamicTree;
-        bool found = float.IsPositiveInfinity(maxDistance)
-            ? tree.RayCast(origin.ToJitter(), direction.ToJitter(), rayAccepts, rayOutsideOrigin, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
-            : tree.RayCast(origin.ToJitter(), direction.ToJitter(), maxDistance, rayAccepts, rayOutsideOrigin, out proxy, out normal, out lambda);
+        JVector start = origin.ToJitter(), along = direction.ToJitter();
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float lambda;
+        bool found;
+        if (float.IsPositiveInfinity(maxDistance))
+            found = tree.RayCast(start, along, rayAccepts, rayOutsideOrigin, out proxy, out normal, out lambda);
+        else if (RayNearby(start, along, maxDistance, seen, out proxy, out normal, out lambda) is { } near)
+            found = near;
+        else
+            found = tree.RayCast(start, along, maxDistance, rayAccepts, rayOutsideOrigin, out proxy, out normal, out lambda);
         if (!found || proxy is not IColliderShape shape)
         {
             hit = default;
@@ -51,6 +59,40 @@ internal sealed class PhysicsQueries
         }
         hit = new RaycastHit(shape.Collider, origin + direction * lambda, normal.ToNumerics(), lambda);
         return true;
+    }
+
+    /// <summary>
+    /// Answers a short ray from the shapes near it, each tested as the tree walk tests its leaves (the ray against the
+    /// leaf's box, then the shape): the nearest hit short of <paramref name="maxDistance"/> that does not start inside
+    /// its shape, which the walk finds whatever its order. Null when the walk must answer: too much nearby, or two
+    /// shapes hit at the nearest distance, where the walk's order picks the hit kept.
+    /// </summary>
+    private bool? RayNearby(in JVector start, in JVector along, float maxDistance, in QueryFilter seen,
+        out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
+    {
+        proxy = null;
+        normal = JVector.Zero;
+        lambda = maxDistance;
+        List<RigidBodyShape>? candidates = nearby.Gather(start, start + along * maxDistance, 0f, seen);
+        if (candidates is null) return null;
+        ReadOnlySpan<DynamicTree.Node> nodes = world.DynamicTree.Nodes;
+        float tiedAt = float.NaN;
+        foreach (RigidBodyShape shape in candidates)
+        {
+            IDynamicTreeProxy leaf = shape;
+            if (!nodes[leaf.NodePtr].ExpandedBox.RayIntersect(start, along, out float enter) || enter > maxDistance) continue;
+            if (!shape.RayCast(start, along, out JVector hitNormal, out float hitAt) || !(hitAt > 0f || hitNormal != JVector.Zero)) continue;
+            if (hitAt < lambda)
+            {
+                (proxy, normal, lambda) = (leaf, hitNormal, hitAt);
+            }
+            else if (hitAt == lambda && proxy is not null)
+            {
+                tiedAt = hitAt;
+            }
+        }
+        if (tiedAt == lambda) return null;
+        return proxy is not null;
     }
 
     /// <summary>Every solid collider a sphere touches along a unit direction, those touching it at the start included.</summary>

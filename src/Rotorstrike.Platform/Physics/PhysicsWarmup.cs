@@ -19,6 +19,9 @@ internal static class PhysicsWarmup
     /// <summary>Samples along each side of the terrain patch: some two thousand triangles.</summary>
     private const int TerrainSamples = 33;
 
+    /// <summary>Enough contact events that sorting them takes every path of the sort.</summary>
+    private const int ContactsToSort = 40;
+
     public static void Run()
     {
         using var world = new World { AllowDeactivation = false, SolveMode = SolveMode.Deterministic, SubstepCount = 2 };
@@ -33,6 +36,15 @@ internal static class PhysicsWarmup
             body.Position = new JVector(i * 0.7f - 2f, 2f + i, 0.3f * i);
         }
         for (int step = 0; step < Steps; step++) world.Step(0.02f, multiThread: false);
+        SortContacts();
+    }
+
+    /// <summary>Sorts a busy step's contact events as the contact tracker does, so the sort's code over them is compiled too.</summary>
+    private static void SortContacts()
+    {
+        var events = new List<ContactEvent>(ContactsToSort);
+        for (int i = 0; i < ContactsToSort; i++) events.Add(new ContactEvent(new ContactPair { Key = ContactsToSort - i, IsTrigger = i % 3 == 0 }, Begins: i % 2 == 0));
+        events.Sort();
     }
 
     /// <summary>A static body of terrain triangles, their broad-phase entries switched off as a level's are.</summary>

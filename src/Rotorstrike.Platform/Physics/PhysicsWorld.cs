@@ -34,6 +34,7 @@ public sealed class PhysicsWorld : SceneSystem
     private readonly LayerCollisionMatrix layers = new();
     private readonly ContactTracker contacts;
     private readonly PhysicsQueries queries;
+    private readonly NearbyShapes nearby;
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> unbuilt = new();
     private readonly List<Rigidbody> bodies = new();
@@ -58,7 +59,8 @@ public sealed class PhysicsWorld : SceneSystem
             BroadPhaseFilter = contacts,
         };
         world.DynamicTree.Filter = MayPair;
-        queries = new PhysicsQueries(world, layers, colliders);
+        nearby = new NearbyShapes(layers);
+        queries = new PhysicsQueries(world, layers, nearby);
     }
 
     public Vector3 Gravity
@@ -123,6 +125,7 @@ public sealed class PhysicsWorld : SceneSystem
         Flush();
         colliders.EnsureCapacity(colliders.Count + waitingColliders);
         unbuilt.EnsureCapacity(waitingColliders);
+        nearby.MakeRoom();
         bodies.EnsureCapacity(bodies.Count + waitingBodies);
     }
 
@@ -141,6 +144,7 @@ public sealed class PhysicsWorld : SceneSystem
         bodies.Clear();
         colliders.Clear();
         unbuilt.Clear();
+        nearby.Clear();
         Dispose();
     }
 
@@ -228,6 +232,7 @@ public sealed class PhysicsWorld : SceneSystem
         if (disposed) return;
         if (collider.Id == 0) collider.Id = nextColliderId++;
         colliders.Add(collider);
+        nearby.Add(collider);
         unbuilt.Add(collider);
         if (collider is CharacterMover) RebuildSubtree(collider);
     }
@@ -238,6 +243,7 @@ public sealed class PhysicsWorld : SceneSystem
         contacts.EndPairsOf(collider);
         Detach(collider);
         colliders.Remove(collider);
+        nearby.Remove(collider);
         unbuilt.Remove(collider);
         if (collider is CharacterMover) RebuildSubtree(collider);
     }
@@ -290,7 +296,17 @@ public sealed class PhysicsWorld : SceneSystem
     /// <summary>Counts a switched-off collider made ready for play, so the world's lists have room for it.</summary>
     internal void PrepareCollider(Collider collider)
     {
-        if (!disposed && !collider.InWorld) waitingColliders++;
+        if (disposed || collider.InWorld) return;
+        waitingColliders++;
+        nearby.Expect(collider);
+    }
+
+    /// <summary>The colliders of an object that moved to another layer are listed for queries under the new one.</summary>
+    protected internal override void OnLayerChanged(SceneObject node)
+    {
+        if (disposed) return;
+        foreach (Collider collider in colliders)
+            if (collider.SceneObject == node) nearby.Relist(collider);
     }
 
     /// <summary>Takes a rigid body out of play: its colliders leave it (to stand alone if still enabled) and it waits at rest.</summary>

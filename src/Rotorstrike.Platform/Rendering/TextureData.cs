@@ -7,8 +7,8 @@ public sealed class TextureData
 
     private readonly byte[] rgba;
 
-    /// <summary>Set while the pixels are still being painted in the background; reading them waits for it.</summary>
-    private Task? painting;
+    /// <summary>The painting still owed, if any: the background painter runs it, or the first reader of the pixels does.</summary>
+    private Lazy<bool>? painting;
 
     /// <exception cref="ArgumentException">A side outside 1..<see cref="MaxSize"/>.</exception>
     public TextureData(int width, int height)
@@ -21,14 +21,16 @@ public sealed class TextureData
     }
 
     /// <summary>
-    /// A picture of the given size whose pixels <paramref name="paint"/> makes on a background thread: it can be handed
-    /// out at once, and whoever first reads its pixels waits until they are done. The painter must give a picture of
-    /// exactly this size and must only read shared data.
+    /// A picture of the given size whose pixels <paramref name="paint"/> makes later: it can be handed out at once, and
+    /// the background painter paints it (one picture at a time, at low priority) unless a reader of its pixels comes
+    /// first, who then paints it there and then, or waits for the painting under way. The painter must give a picture
+    /// of exactly this size and must only read shared data.
     /// </summary>
     public static TextureData PaintedInBackground(int width, int height, Func<TextureData> paint)
     {
         var texture = new TextureData(width, height);
-        texture.painting = Task.Run(() => texture.TakePixels(paint()));
+        texture.painting = new Lazy<bool>(() => texture.TakePixels(paint()), LazyThreadSafetyMode.ExecutionAndPublication);
+        BackgroundPainter.Queue(texture);
         return texture;
     }
 
@@ -36,15 +38,15 @@ public sealed class TextureData
 
     public int Height { get; }
 
-    /// <summary>False while the pixels are still being painted in the background (reading them would wait).</summary>
-    public bool IsPainted => painting is not { IsCompleted: false };
+    /// <summary>False while the pixels are still to be painted (reading them would paint them, or wait for them).</summary>
+    public bool IsPainted => painting is not { IsValueCreated: false };
 
     /// <summary>Four bytes a pixel, rows from the top.</summary>
     public byte[] Rgba
     {
         get
         {
-            if (painting is { } unfinished) WaitForPainting(unfinished);
+            FinishPainting();
             return rgba;
         }
     }
@@ -69,16 +71,19 @@ public sealed class TextureData
 
     private int PixelOffset(int x, int y) => (y * Width + x) * 4;
 
-    private void TakePixels(TextureData painted)
+    /// <summary>Paints the pixels now if they are still owed, or waits for the painting under way.</summary>
+    internal void FinishPainting()
+    {
+        if (painting is not { } owed) return;
+        _ = owed.Value;
+        painting = null;
+    }
+
+    private bool TakePixels(TextureData painted)
     {
         if (painted.Width != Width || painted.Height != Height)
             throw new InvalidOperationException($"A {Width} × {Height} picture was painted {painted.Width} × {painted.Height}.");
         painted.Rgba.CopyTo(rgba, 0);
-    }
-
-    private void WaitForPainting(Task unfinished)
-    {
-        unfinished.GetAwaiter().GetResult();
-        painting = null;
+        return true;
     }
 }

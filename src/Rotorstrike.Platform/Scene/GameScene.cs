@@ -95,6 +95,12 @@ public sealed class GameScene
         return created;
     }
 
+    /// <summary>Tells the systems that <paramref name="node"/> moved to another physics layer.</summary>
+    internal void NoteLayerChanged(SceneObject node)
+    {
+        foreach (SceneSystem system in systems) system.OnLayerChanged(node);
+    }
+
     public T? GetSystem<T>() where T : SceneSystem
     {
         foreach (SceneSystem s in systems)

@@ -19,11 +19,17 @@ public sealed class SceneObject
 
     public string Tag { get; set; } = "Untagged";
 
-    /// <summary>Physics layer, 0 to 31.</summary>
+    /// <summary>Physics layer, 0 to 31. The scene's systems hear of every change.</summary>
     public int Layer
     {
         get => layer;
-        set => layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 31.");
+        set
+        {
+            if (value is < 0 or >= 32) throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 31.");
+            if (value == layer) return;
+            layer = value;
+            Scene?.NoteLayerChanged(this);
+        }
     }
 
     public Transform Transform { get; }

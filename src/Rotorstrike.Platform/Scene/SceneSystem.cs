@@ -20,6 +20,9 @@ public abstract class SceneSystem : IDisposable
     /// <summary>Called once the scene has been built and its objects switched on, before its first frame.</summary>
     protected internal virtual void OnSceneActivated() { }
 
+    /// <summary>Called when an object of the scene has moved to another physics layer.</summary>
+    protected internal virtual void OnLayerChanged(SceneObject node) { }
+
     /// <summary>Called when the scene starts to unload, before its objects are switched off and destroyed.</summary>
     protected internal virtual void OnSceneUnloading() { }
 

@@ -66,9 +66,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         else if (camera.Blur)
         {
-            blur.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            DrawView(camera, registry, environment, blur.Width, blur.Height);
-            blur.EndAndDraw();
+            DrawBlurred(camera, registry, environment);
         }
         else
         {
@@ -117,6 +115,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawView(camera, registry, environment, width, height);
         OffscreenTarget.End();
         (SmoothEdges ? smoothedStretch : sharpenedStretch).Draw(view, windowWidth, windowHeight);
+    }
+
+    /// <summary>The view at the 3D view's size for the window, blurred over the window.</summary>
+    private void DrawBlurred(Camera camera, RendererRegistry registry, SceneEnvironment environment)
+    {
+        int windowWidth = Raylib.GetRenderWidth(), windowHeight = Raylib.GetRenderHeight();
+        (int width, int height) = DisplaySettings.ViewTargetFor(windowWidth, windowHeight);
+        blur.Begin(width, height);
+        DrawView(camera, registry, environment, width, height);
+        blur.EndAndDraw(windowWidth, windowHeight);
     }
 
     /// <summary>The sky and the renderers in view, into a target of the given pixel size.</summary>

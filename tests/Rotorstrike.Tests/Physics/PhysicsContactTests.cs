@@ -215,24 +215,26 @@ public class PhysicsContactTests
     }
 
     /// <summary>
-    /// A body that is not dynamic, moved a little each frame as a vehicle on its route is, keeps a box in the broad
-    /// phase wider than itself: it still meets what it reaches beyond that box, leaves it again while still inside the
-    /// box, and rays see its exact bounds, not the box's.
+    /// A body moved a little each frame by its transform, as a vehicle on its route or a bullet on its line is, keeps a
+    /// box in the broad phase wider than itself: it still meets what it reaches beyond that box, leaves it again while
+    /// still inside the box, and rays see its exact bounds, not the box's.
     /// </summary>
     [Theory]
-    [InlineData("kinematic body")]
-    [InlineData("collider alone")]
-    public void A_body_moved_in_small_steps_meets_and_leaves_what_it_reaches_and_rays_see_its_exact_bounds(string mover)
+    [InlineData("kinematic body", 0.1f)]
+    [InlineData("collider alone", 0.1f)]
+    [InlineData("dynamic body", 0.3f)]
+    public void A_body_moved_in_small_steps_meets_and_leaves_what_it_reaches_and_rays_see_its_exact_bounds(string mover, float step)
     {
         var fixture = new SceneFixture();
         PhysicsScene.Box(fixture.Scene, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(30f, 1f, 10f));
         ContactRecorder ball = PhysicsScene.Body(fixture.Scene, "Ball", new Vector3(0f, 0.5f, 0f), new Rigidbody()).SceneObject.AddComponent<ContactRecorder>();
         SceneObject moving = PhysicsScene.Box(fixture.Scene, "Mover", new Vector3(-8f, 0.5f, 0f), Vector3.One);
         if (mover == "kinematic body") moving.Add(new Rigidbody { IsKinematic = true });
+        if (mover == "dynamic body") moving.Add(new Rigidbody { UseGravity = false, Constraints = RigidbodyConstraints.FreezeAll });
         fixture.Step(30);
         Assert.Equal(new[] { "collision-enter:Floor" }, ball.Calls);
 
-        for (float x = -8f; x < -0.9f; x += 0.1f)
+        for (float x = -8f; x < -0.7f; x += step)
         {
             moving.Transform.Position = new Vector3(x, 0.5f, 0f);
             fixture.Step();

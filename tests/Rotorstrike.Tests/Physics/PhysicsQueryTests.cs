@@ -152,6 +152,42 @@ public class PhysicsQueryTests
         }
     }
 
+    [Fact]
+    public void Bounded_rays_report_the_unbounded_hit_within_their_reach()
+    {
+        var fixture = new SceneFixture(HillyGround);
+        fixture.Step();
+
+        var random = new Random(7);
+        for (int i = 0; i < 600; i++)
+        {
+            var origin = new Vector3(Coordinate(random, i % 4 == 0), random.NextSingle() * 10f - 1f, Coordinate(random, i % 3 == 0));
+            var direction = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.8f, random.NextSingle() - 0.5f));
+            float reach = random.NextSingle() * 9f;
+            bool far = Physics.Raycast(new Ray(origin, direction), out RaycastHit all);
+            bool near = Physics.Raycast(new Ray(origin, direction), out RaycastHit within, reach);
+            Assert.Equal(far && all.Distance < reach, near);
+            if (near) Assert.Equal(all, within);
+        }
+    }
+
+    [Fact]
+    public void A_collider_moved_onto_a_layer_a_short_ray_sees_is_hit_and_is_missed_once_it_moves_off()
+    {
+        var fixture = new SceneFixture(HillyGround);
+        fixture.Step();
+        SceneObject crate = fixture.Scene.Find("Crate")!;
+        var down = new Ray(new Vector3(4f, 9f, -6f), -Vector3.UnitY);
+        int seen = 1 << 5;
+
+        Assert.False(Physics.Raycast(down, out _, 8f, seen));
+        crate.Layer = 5;
+        Assert.True(Physics.Raycast(down, out RaycastHit hit, 8f, seen));
+        Assert.Equal(("Crate", 3.5f), (hit.SceneObject.Name, hit.Distance));
+        crate.Layer = 0;
+        Assert.False(Physics.Raycast(down, out _, 8f, seen));
+    }
+
     /// <summary>Hilly terrain with two boxes on it and a sea box under it.</summary>
     private static void HillyGround(GameScene scene)
     {

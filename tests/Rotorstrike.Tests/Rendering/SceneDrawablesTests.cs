@@ -23,6 +23,8 @@ public sealed class SceneDrawablesTests
         // installed, whose interstitial on the results screen brings its own panel.
         Ads.Install(NoAds.Instance);
         GameOptions.Current = new GameOptions { Autopilot = true };
+        // An advertisement's card is the provider's, made when it shows, not the level's.
+        Ads.Install(NoAds.Instance);
         Assert.True(host.Host.Engine.Scenes.PrepareScene("Level07"));
         SceneDrawables listed = SceneDrawables.Of(host.Host.Engine.Scenes.PreparedScene!);
         host.Load("Level07");

@@ -24,6 +24,7 @@ public static class PicturesAhead
             LevelMenuPictures.Next, LevelMenuPictures.Video, LevelMenuPictures.Sticker, LevelMenuPictures.BigRing,
             LevelMenuPictures.Glow,
         ];
-        GC.KeepAlive(painted);
+        // Reading each picture's pixels paints it here, or waits for the background painter that got to it first.
+        foreach (TextureData picture in painted) _ = picture.Rgba;
     }
 }

@@ -153,6 +153,18 @@ public sealed class CustomLevelTests : IDisposable
         Assert.Contains("--level: Custom/Broken is unavailable: Broken.json: ", error);
     }
 
+    [Fact]
+    public async Task The_editor_opens_on_a_custom_level_from_the_command_line_and_refuses_a_broken_one_with_its_reason()
+    {
+        (string output, _) = (await GameProcess.RunWithLog(Desktop.XvfbRun.GameExecutable,
+            ["--headless", "--edit", "Reef", "--frames", "5", "--data-dir", dataDir], TimeSpan.FromMinutes(2)))!.Value;
+        (int exitCode, string error) = await GameProcess.Refusal("--headless", "--edit", "Broken", "--data-dir", dataDir);
+
+        Assert.StartsWith("level=Editor frames=5 result=running", output);
+        Assert.Equal(ExitCodes.Usage, exitCode);
+        Assert.Contains("--edit: Custom/Broken is unavailable: Broken.json: ", error);
+    }
+
     private static string[] Keys(string sceneName) =>
         [StoredKeys.LevelCompleted(sceneName), StoredKeys.LevelStars(sceneName), StoredKeys.BestScoreOf(sceneName)];
 

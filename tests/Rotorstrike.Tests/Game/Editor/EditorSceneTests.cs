@@ -67,7 +67,7 @@ public sealed class EditorSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_route_tool_draws_the_selected_ship_s_points_Q_and_E_turn_it_and_the_spawn_tool_sets_the_start_s_bearing()
+    public void The_route_tool_draws_the_selected_ship_s_points_Q_and_E_turn_it_the_spawn_tool_sets_the_start_and_the_wave_buttons_queue_it()
     {
         OpenInMapView(new EditorSession(LevelEdits.NewLevel(), "Route"));
 
@@ -90,6 +90,15 @@ public sealed class EditorSceneTests : IDisposable
         AssertNear((60f, 390f), points[0][0], points[0][1]);
         AssertNear((-60f, 390f), points[1][0], points[1][1]);
         Assert.Equal(90f, Level.Spawn.Bearing, 0.5f);
+
+        // The wave buttons queue the selected ship in a wave of its own, and take it out again.
+        ClickButton("Tool_Select");
+        Click(PixelOf(0f, 380f));
+        ClickButton("WaveUp");
+        Assert.Equal([Level.Enemies[0].Id], Assert.Single(Level.Waves).Enemies);
+        Assert.Equal("WAVE 1", PanelText("WaveValue"));
+        ClickButton("WaveDown");
+        Assert.Empty(Level.Waves);
     }
 
     [Fact]
