@@ -19,6 +19,12 @@ public sealed class EditorPanel : Component
     /// <summary>Characters of the panel's small text that fit across it.</summary>
     public const int LineLength = 44;
 
+    /// <summary>Characters of the panel's heading, a size larger, that fit across it.</summary>
+    public const int HeadingLength = 42;
+
+    /// <summary>What follows the level's name while it has unsaved changes: the longest that fits.</summary>
+    private static readonly string[] UnsavedMarks = [" · unsaved changes", " · unsaved", " *"];
+
     internal EditorState? State;
     internal UiText? Heading, Selected, Wave, Area, Biome, Seed, Height, SeaLevel, Count, Counter, Mission, FaultsHeading, Faults, NameField, Message;
     internal SceneObject? LeavePopUp;
@@ -37,7 +43,7 @@ public sealed class EditorPanel : Component
     {
         LevelData level = state.Session.Level;
         foreach ((EditorTool tool, SceneObject mark) in ToolMarks) mark.SetActive(tool == state.Tool);
-        Set(Heading, state.Unsaved ? state.Session.Name + " · unsaved changes" : state.Session.Name);
+        Set(Heading, HeadingText(state.Session.Name, state.Unsaved));
         Set(Selected, Describe(level, state.Selected));
         Set(Wave, WaveText(level, state.Selected));
         Set(Area, AreaText(level, state.Selected));
@@ -73,6 +79,10 @@ public sealed class EditorPanel : Component
         if (listed < faults.Count) lines.Add($"and {faults.Count - listed} more");
         Set(Faults, string.Join('\n', lines));
     }
+
+    /// <summary>The level's name, marked while it has unsaved changes, on the heading's one line.</summary>
+    internal static string HeadingText(string name, bool unsaved) =>
+        unsaved ? name + (UnsavedMarks.FirstOrDefault(mark => name.Length + mark.Length <= HeadingLength) ?? UnsavedMarks[^1]) : name;
 
     /// <summary>The text in lines of at most <see cref="LineLength"/> characters, broken at spaces where it can be.</summary>
     internal static List<string> Wrapped(string text)

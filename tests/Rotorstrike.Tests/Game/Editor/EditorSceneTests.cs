@@ -145,6 +145,17 @@ public sealed class EditorSceneTests : IDisposable
         Assert.Equal(guarded, area.Guarded);
     }
 
+    [Theory]
+    [InlineData("Level05_copy", false, "Level05_copy")]
+    [InlineData("Level05_copy", true, "Level05_copy · unsaved changes")]
+    [InlineData("An_island_with_a_long_name_1", true, "An_island_with_a_long_name_1 · unsaved")]
+    [InlineData("An_island_with_the_longest_name_allowed_", true, "An_island_with_the_longest_name_allowed_ *")]
+    public void The_heading_marks_unsaved_changes_in_words_that_fit_on_its_line(string name, bool unsaved, string heading)
+    {
+        Assert.Equal(heading, EditorPanel.HeadingText(name, unsaved));
+        Assert.InRange(heading.Length, 1, EditorPanel.HeadingLength);
+    }
+
     [Fact]
     public void A_fault_marks_the_object_its_field_names_in_red_the_panel_lists_it_with_its_rule_and_F5_will_not_fly_it()
     {
