@@ -71,9 +71,13 @@ public static class LevelBuilder
         SetEnvironment(scene.GetOrAddSystem<SceneEnvironment>(), level.Look);
         var island = new IslandTerrain(level.Terrain, level.Look);
         AddGround(scene, island, level.Look);
-        LevelScenery.Build(scene, island, level.Terrain.Seed, level.Look);
+        LevelScenery.Build(scene, island, level.Terrain.Seed, level.Look, StandingEnemies(level));
         return island;
     }
+
+    /// <summary>The map points of the enemies that stay put, which no plant may hide.</summary>
+    private static Vector2[] StandingEnemies(LevelData level) =>
+        level.Enemies.Where(enemy => enemy.Route is null).Select(enemy => new Vector2(enemy.X, enemy.Z)).ToArray();
 
     /// <summary>The biome's sky, fog and sun; the fog never thinner than the far edge of the view allows.</summary>
     private static void SetEnvironment(SceneEnvironment environment, LevelLook look)

@@ -11,7 +11,8 @@ namespace Rotorstrike.Game.Content;
 /// A level's scenery that the lowest quality level drops: the biome's plants on the island's lower slopes, its rocks
 /// and landmarks (arches and dunes in the desert, lava pools on volcanic ground) under "TreesParent", and clouds
 /// drifting high above under "Clouds", placed from the level's terrain seed so a level always looks the same; and the
-/// quality set-up that decides whether they show.
+/// quality set-up that decides whether they show. No plant, boulder or landmark stands over an enemy that stays put,
+/// so none hides one.
 /// </summary>
 public static class LevelScenery
 {
@@ -20,6 +21,8 @@ public static class LevelScenery
     private const float TreeLineFrom = 4.5f;
     private const float TreeLineShare = 0.5f;
     private const float SteepestRise = 0.9f;
+    /// <summary>How far from an enemy that stays put the nearest plant, boulder or landmark stands: clear of the widest crown.</summary>
+    public const float EnemyClearance = 10f;
     private const float CloudHeightLow = 175f;
     private const float CloudHeightHigh = 215f;
     private const int RockClusters = 90;
@@ -42,16 +45,19 @@ public static class LevelScenery
     private static readonly Color4 CloudWhite = new(0.97f, 0.97f, 0.99f);
     private static readonly Color4 CloudShade = new(0.84f, 0.86f, 0.90f);
 
-    /// <summary>The plants, rocks and landmarks on the ground, the clouds, and the quality set-up.</summary>
-    public static void Build(GameScene scene, IslandTerrain island, int seed, LevelLook look)
+    /// <summary>
+    /// The plants, rocks and landmarks on the ground, the clouds, and the quality set-up; none of them within
+    /// <see cref="EnemyClearance"/> of the map points in <paramref name="keepClear"/>.
+    /// </summary>
+    public static void Build(GameScene scene, IslandTerrain island, int seed, LevelLook look, IReadOnlyList<Vector2> keepClear)
     {
         var random = new Random(seed);
         var ground = new ModelKit(spills: true);
-        Plants(ground, island, random, look);
+        Plants(ground, island, random, look, keepClear);
         // The rocks and landmarks draw from generators of their own, so the plants stand where they always do.
-        Rocks(ground, island, new Random(seed ^ 0x51ab), look.Rock);
+        Rocks(ground, island, new Random(seed ^ 0x51ab), look.Rock, keepClear);
         SceneObject trees = scene.CreateObject(QualityManager.TreesName);
-        Landmarks(trees, ground, island, new Random(seed ^ 0x2c17), look);
+        Landmarks(trees, ground, island, new Random(seed ^ 0x2c17), look, keepClear);
         // One renderer per mesh, all on the one object that the quality set-up shows or hides.
         foreach (Mesh part in ground.BuildAll()) trees.Add(new MeshRenderer { Mesh = part });
         SceneObject clouds = scene.CreateObject(QualityManager.CloudsName);
@@ -64,9 +70,11 @@ public static class LevelScenery
         quality.AddComponent<QualityManager>();
     }
 
-    private static void Plants(ModelKit kit, IslandTerrain island, Random random, LevelLook look)
+    private static void Plants(ModelKit kit, IslandTerrain island, Random random, LevelLook look, IReadOnlyList<Vector2> keepClear)
     {
         float half = island.Size * 0.5f, treeLine = island.MaxHeight * TreeLineShare, density = BiomeFlora.Density(look.Biome);
+        // A plant kept off an enemy still takes its draws, grown where it is never drawn, so every other plant stays as it was.
+        var withheld = new ModelKit(spills: true);
         for (int i = 0; i < TreeAttempts; i++)
         {
             float x = Spread(random, half * 0.95f), z = Spread(random, half * 0.95f);
@@ -76,28 +84,38 @@ public static class LevelScenery
             float shade = LeafShades[random.Next(LeafShades.Length)];
             if (random.NextDouble() > density) continue;
             var leaves = new Color4(look.Foliage.R * shade, look.Foliage.G * shade, look.Foliage.B * shade);
-            BiomeFlora.Grow(kit, look.Biome, new Vector3(x, ground - 0.3f, z), size, leaves, random);
+            BiomeFlora.Grow(IsClear(keepClear, x, z) ? kit : withheld, look.Biome, new Vector3(x, ground - 0.3f, z), size, leaves, random);
         }
+    }
+
+    private static bool IsClear(IReadOnlyList<Vector2> keepClear, float x, float z)
+    {
+        foreach (Vector2 point in keepClear)
+            if (Vector2.DistanceSquared(point, new Vector2(x, z)) < EnemyClearance * EnemyClearance) return false;
+        return true;
     }
 
     /// <summary>
     /// The desert's arches and dunes in the ground mesh; the volcanic lava pools' crusts in it too, and their glow in a
     /// renderer of its own on <paramref name="parent"/>, drawn unlit.
     /// </summary>
-    private static void Landmarks(SceneObject parent, ModelKit ground, IslandTerrain island, Random random, LevelLook look)
+    private static void Landmarks(SceneObject parent, ModelKit ground, IslandTerrain island, Random random, LevelLook look, IReadOnlyList<Vector2> keepClear)
     {
         float half = island.Size * 0.45f;
+        // A landmark kept off an enemy is still made, where it is never drawn, so the others stay as they were.
+        var withheld = new ModelKit();
+        ModelKit At(Vector3 foot, ModelKit kit) => IsClear(keepClear, foot.X, foot.Z) ? kit : withheld;
         if (look.Biome == BiomeFlora.Desert)
         {
             for (int i = 0; i < Arches; i++)
             {
                 if (FindGround(island, random, half, SteepestRise) is { } foot)
-                    BiomeFlora.Arch(ground, foot, 0.8f + (float)random.NextDouble() * 0.6f, (float)random.NextDouble() * 180f, look.Rock);
+                    BiomeFlora.Arch(At(foot, ground), foot, 0.8f + (float)random.NextDouble() * 0.6f, (float)random.NextDouble() * 180f, look.Rock);
             }
             for (int i = 0; i < Dunes; i++)
             {
                 if (FindGround(island, random, half, SteepestRise) is { } foot)
-                    BiomeFlora.Dune(ground, foot, 0.7f + (float)random.NextDouble() * 0.8f, (float)random.NextDouble() * 180f, look.Lowland);
+                    BiomeFlora.Dune(At(foot, ground), foot, 0.7f + (float)random.NextDouble() * 0.8f, (float)random.NextDouble() * 180f, look.Lowland);
             }
         }
         if (look.Biome == BiomeFlora.Volcanic)
@@ -106,7 +124,7 @@ public static class LevelScenery
             for (int i = 0; i < LavaPools; i++)
             {
                 if (FindGround(island, random, half, FlattestRise) is { } foot)
-                    BiomeFlora.LavaPool(glow, ground, foot, 0.8f + (float)random.NextDouble() * 0.9f);
+                    BiomeFlora.LavaPool(At(foot, glow), At(foot, ground), foot, 0.8f + (float)random.NextDouble() * 0.9f);
             }
             parent.Add(new MeshRenderer { Mesh = glow.Build(), Unlit = true });
         }
@@ -129,7 +147,7 @@ public static class LevelScenery
     /// Clusters of one to three boulders, each a coarse lump stretched and turned at random and sunk well into the ground so it sits on
     /// the slope, in the biome's rock colour a shade lighter or darker.
     /// </summary>
-    private static void Rocks(ModelKit kit, IslandTerrain island, Random random, Color4 rock)
+    private static void Rocks(ModelKit kit, IslandTerrain island, Random random, Color4 rock, IReadOnlyList<Vector2> keepClear)
     {
         float half = island.Size * 0.5f, rockLine = island.MaxHeight * RockLineShare;
         for (int cluster = 0; cluster < RockClusters; cluster++)
@@ -149,7 +167,7 @@ public static class LevelScenery
                 Matrix4x4 placement = Matrix4x4.CreateScale(extent * 0.5f) *
                                       Matrix4x4.CreateFromYawPitchRoll(turn.Y * Mathx.Deg2Rad, turn.X * Mathx.Deg2Rad, turn.Z * Mathx.Deg2Rad) *
                                       Matrix4x4.CreateTranslation(x, ground + extent.Y * 0.15f, z);
-                kit.Part(Boulder.Value, placement, colour);
+                if (IsClear(keepClear, x, z)) kit.Part(Boulder.Value, placement, colour);
             }
         }
     }

@@ -19,6 +19,9 @@ public sealed class SceneDrawablesTests
     public void A_level_built_ahead_lists_every_mesh_texture_and_picture_it_draws_while_it_is_fought()
     {
         using var host = new GameSceneHost(GameScenes.CreateRegistry());
+        // The level's own drawables only: a game run in this process before may have left the advertising stand-in
+        // installed, whose interstitial on the results screen brings its own panel.
+        Ads.Install(NoAds.Instance);
         GameOptions.Current = new GameOptions { Autopilot = true };
         // An advertisement's card is the provider's, made when it shows, not the level's.
         Ads.Install(NoAds.Instance);
