@@ -56,6 +56,7 @@ public static class LevelBuilder
         MissionAreas.Build(scene, island, level);
         AddEnemies(scene, island, level);
         LevelPools.Add(scene);
+        DamageTable.ReadAhead();
         LevelEffects.Build(scene);
         scene.CreateObject("GameController").Add(new GameController { players = HelicopterTemplates.CreateTemplates(), Mission = level.Mission });
         LevelAids.Build(scene);

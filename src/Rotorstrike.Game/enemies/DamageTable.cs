@@ -47,6 +47,9 @@ public sealed class DamageTable
         set => current = value;
     }
 
+    /// <summary>Reads the table now if it has not been read, so a level's first hit does not stop to read and parse it.</summary>
+    public static void ReadAhead() => _ = Current;
+
     public PlayerDamage Player { get; }
 
     /// <summary>Why the file was refused; empty when it was read.</summary>

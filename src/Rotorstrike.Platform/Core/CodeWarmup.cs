@@ -29,6 +29,7 @@ public static class CodeWarmup
         var clock = Stopwatch.StartNew();
         int compiled = 0;
         var overValues = new HashSet<Type>();
+        var calledOverValues = new HashSet<MethodInfo>();
         foreach (Assembly assembly in assemblies.Distinct())
             foreach (Type declared in TypesOf(assembly))
             {
@@ -37,12 +38,15 @@ public static class CodeWarmup
                 {
                     if (TryCompile(method)) compiled++;
                     NoteGenericsOverValues(method, overValues);
+                    CalledGenerics.Note(method, calledOverValues);
                 }
                 foreach (FieldInfo field in type.GetFields(Declared)) NoteGenericOverValues(field.FieldType, overValues);
             }
         foreach (Type type in overValues)
             foreach (MethodBase method in MethodsOf(type))
                 if (TryCompile(method)) compiled++;
+        foreach (MethodInfo method in calledOverValues)
+            if (TryCompileInstance(method)) compiled++;
         Physics.PhysicsWarmup.Run();
         string line = $"compiled {compiled} methods ahead of play and stepped a small physics world in {clock.Elapsed.TotalMilliseconds:F0} ms";
         Log.Info(line);
@@ -130,6 +134,10 @@ public static class CodeWarmup
         return arguments;
     }
 
+    /// <summary>Compiles one instance of a generic method, for the type arguments it was called with.</summary>
+    private static bool TryCompileInstance(MethodInfo method) =>
+        TryPrepare(method.GetGenericMethodDefinition().MethodHandle, [.. method.GetGenericArguments().Select(a => a.TypeHandle)]);
+
     /// <summary>
     /// Compiles a method that has a body of its own, a generic one for reference types; false for abstract, native and
     /// runtime-made ones and for generic ones that take value types.
@@ -145,10 +153,15 @@ public static class CodeWarmup
             instantiation = [.. arguments.Select(a => a.TypeHandle)];
         }
         else if (method.ContainsGenericParameters) return false;
+        return TryPrepare(method.MethodHandle, instantiation);
+    }
+
+    private static bool TryPrepare(RuntimeMethodHandle method, RuntimeTypeHandle[]? instantiation)
+    {
         try
         {
-            if (instantiation is null) RuntimeHelpers.PrepareMethod(method.MethodHandle);
-            else RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
+            if (instantiation is null) RuntimeHelpers.PrepareMethod(method);
+            else RuntimeHelpers.PrepareMethod(method, instantiation);
             return true;
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or TypeLoadException or BadImageFormatException
