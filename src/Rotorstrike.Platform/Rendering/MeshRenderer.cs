@@ -21,6 +21,9 @@ public sealed class MeshRenderer : Component, SlotList<MeshRenderer>.IMember
     /// <summary>When set, its textures, tiling and offsets are drawn instead of this renderer's own.</summary>
     public Material? SharedMaterial;
 
+    /// <summary>The texture drawn: the shared material's main texture when there is one, else this renderer's own.</summary>
+    public TextureData? DrawnTexture => SharedMaterial is { } shared ? shared.MainTexture : Texture;
+
     /// <summary>Full colour without sun or ambient light (sky domes, effects, markers).</summary>
     public bool Unlit;
 

@@ -60,7 +60,7 @@ public sealed class SceneDrawables
         {
             case MeshRenderer renderer:
                 Add(meshes, renderer.Mesh);
-                Add(textures, renderer.SharedMaterial is { } shared ? shared.MainTexture : renderer.Texture);
+                Add(textures, renderer.DrawnTexture);
                 Add(textures, renderer.SharedMaterial?.DetailTexture);
                 break;
             case ParticleSystem particles:

@@ -153,7 +153,7 @@ internal sealed class LitShader : IDisposable
     private Variant VariantFor(MeshRenderer renderer)
     {
         Parts parts = Parts.None;
-        if ((renderer.SharedMaterial is { } shared ? shared.MainTexture : renderer.Texture) is not null) parts |= Parts.Textured;
+        if (renderer.DrawnTexture is not null) parts |= Parts.Textured;
         if (renderer.SharedMaterial?.DetailTexture is not null) parts |= Parts.Detail;
         if (renderer.WaterSurface) parts |= Parts.Water;
         return variants[(int)parts];

@@ -213,7 +213,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (!meshes.TryGet(renderer.Mesh!, frame, out RlMesh gpu)) return;
         MaterialMap* albedo = &material.Maps[(int)MaterialMapIndex.Albedo];
-        TextureData? main = renderer.SharedMaterial is { } shared ? shared.MainTexture : renderer.Texture;
+        TextureData? main = renderer.DrawnTexture;
         albedo->Texture = main is null ? GpuTextureCache.White : textures.Get(main, frame);
         // The lit shader reads the detail layer from the second texture unit.
         TextureData? detail = renderer.SharedMaterial?.DetailTexture;
